@@ -1,0 +1,171 @@
+using Microsoft.Extensions.Logging;
+
+namespace Gridline.Platform.Scenes;
+
+/// <summary>
+/// Owns the list of live components in creation order and runs their hooks, so that every stage
+/// of the frame visits components in the same, deterministic order.
+/// </summary>
+public sealed class ComponentLifecycle
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Component> _live = [];
+    private readonly List<Component> _toStart = [];
+    private readonly List<Component> _starting = [];
+    private int _ended;
+
+    internal ComponentLifecycle(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Components created and not yet ended, in creation order.</summary>
+    public IReadOnlyList<Component> Live => _live;
+
+    internal void Create(Component c)
+    {
+        if (c.Created || c.Ended)
+        {
+            return;
+        }
+
+        c.Created = true;
+        _live.Add(c);
+        _toStart.Add(c);
+        Guard(c, static x => x.Awake());
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        if (!c.Created || c.Ended)
+        {
+            return;
+        }
+
+        var now = c.Enabled && c.SceneObject.IsLive;
+        if (now == c.EnabledAndActive)
+        {
+            return;
+        }
+
+        c.EnabledAndActive = now;
+        if (now)
+        {
+            Guard(c, static x => x.OnEnable());
+        }
+        else
+        {
+            Guard(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void End(Component c)
+    {
+        if (c.Ended)
+        {
+            return;
+        }
+
+        if (c.EnabledAndActive)
+        {
+            c.EnabledAndActive = false;
+            Guard(c, static x => x.OnDisable());
+        }
+
+        c.Ended = true;
+        if (c.Created)
+        {
+            Guard(c, static x => x.OnDestroy());
+            _ended++;
+        }
+    }
+
+    /// <summary>Stage 3: Start for components created since the last frame, if enabled on an active object.</summary>
+    internal void RunStarts()
+    {
+        if (_toStart.Count == 0)
+        {
+            return;
+        }
+
+        // Components created by a Start wait for the next frame, as for any other creation.
+        _starting.AddRange(_toStart);
+        _toStart.Clear();
+        foreach (var c in _starting)
+        {
+            if (c.Ended)
+            {
+                continue;
+            }
+
+            if (!c.EnabledAndActive)
+            {
+                _toStart.Add(c); // starts on the first frame it is enabled
+                continue;
+            }
+
+            c.Started = true;
+            Guard(c, static x => x.Start());
+        }
+
+        _starting.Clear();
+    }
+
+    /// <summary>Stage 5: the per-frame step.</summary>
+    internal void RunUpdates()
+    {
+        // Components created during this loop are appended and wait for their Start.
+        var count = _live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _live[i];
+            if (c.Started && c.EnabledAndActive && !c.Ended)
+            {
+                try
+                {
+                    c.Update();
+                }
+#pragma warning disable CA1031 // One faulty component must not stop the game.
+                catch (Exception e)
+#pragma warning restore CA1031
+                {
+                    Report(c, e);
+                }
+            }
+        }
+    }
+
+    /// <summary>Drops ended components from the live list; done at the end of a frame, never mid-iteration.</summary>
+    internal void Compact()
+    {
+        if (_ended == 0)
+        {
+            return;
+        }
+
+        _live.RemoveAll(static c => c.Ended);
+        _toStart.RemoveAll(static c => c.Ended);
+        _ended = 0;
+    }
+
+    internal void Guard(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+#pragma warning disable CA1031 // One faulty component must not stop the game.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Report(c, e);
+        }
+    }
+
+    internal void Report(Component c, Exception e)
+    {
+        _runtime.Log.LogError(e, "{Component} on '{Object}' failed", c.GetType().Name, c.SceneObject.Name);
+        _runtime.Errors.Add(e);
+        if (_runtime.Options.RethrowComponentErrors)
+        {
+            throw new ComponentException($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,41 @@
+namespace Gridline.Platform.Scenes;
+
+/// <summary>The keys and gamepad buttons the game reads.</summary>
+public enum Key
+{
+    /// <summary>No key.</summary>
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    Space,
+    Escape,
+    Enter,
+    Tab,
+    Backspace,
+    Delete,
+    Home,
+    End,
+    F11,
+    C,
+    R,
+    H,
+    LeftShift,
+    GamepadA,
+    GamepadB,
+    GamepadX,
+    GamepadY,
+    GamepadStart,
+    GamepadBack,
+    GamepadLeftBumper,
+    GamepadRightBumper,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Gridline.Platform.Scenes;
+
+/// <summary>
+/// Triangle geometry generated in code (cars, wheels, roads, blocks). The renderer uploads it once
+/// and keeps it while <see cref="Version"/> stays the same.
+/// </summary>
+public sealed class MeshData
+{
+    /// <summary>Creates a mesh from vertex arrays and a triangle index list (counter-clockwise front faces).</summary>
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null)
+    {
+        if (positions.Length != normals.Length)
+        {
+            throw new ArgumentException("Every vertex needs a normal.", nameof(normals));
+        }
+
+        if (indices.Length % 3 != 0)
+        {
+            throw new ArgumentException("Indices must come in triangles.", nameof(indices));
+        }
+
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Indices = indices;
+        Uvs = uvs;
+        Bounds = ComputeBounds(positions);
+    }
+
+    /// <summary>For logs.</summary>
+    public string Name { get; }
+
+    /// <summary>Vertex positions.</summary>
+    public Vector3[] Positions { get; }
+
+    /// <summary>Vertex normals.</summary>
+    public Vector3[] Normals { get; }
+
+    /// <summary>Texture coordinates, if any.</summary>
+    public Vector2[]? Uvs { get; }
+
+    /// <summary>Triangle indices.</summary>
+    public int[] Indices { get; }
+
+    /// <summary>Local bounds (min, max).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds { get; }
+
+    /// <summary>Grows when the geometry is replaced in place.</summary>
+    public int Version { get; set; }
+
+    private static (Vector3, Vector3) ComputeBounds(Vector3[] p)
+    {
+        if (p.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+
+        var min = p[0];
+        var max = p[0];
+        foreach (var v in p)
+        {
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+
+        return (min, max);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Gridline.Platform.Scenes;
+
+/// <summary>One graphics quality preset; the renderer applies its fields.</summary>
+/// <param name="Name">Shown in menus and logs.</param>
+/// <param name="ResolutionScale">The 3D view is drawn at this fraction of the window's pixels, then scaled up.</param>
+/// <param name="DrawDistance">Objects beyond this many metres from the camera are not drawn.</param>
+/// <param name="Shadows">Whether cars cast blob shadows on the ground.</param>
+/// <param name="Reflections">Strength of the sky reflection on glossy paint, 0..1.</param>
+/// <param name="Fog">Whether distance fog blends far objects into the sky.</param>
+public sealed record QualityPreset(string Name, float ResolutionScale, float DrawDistance, bool Shadows, float Reflections, bool Fog);

@@ -1,0 +1,41 @@
+namespace Gridline.Platform.Scenes;
+
+/// <summary>The graphics quality presets 0..5 and the one in use.</summary>
+public sealed class QualitySettings
+{
+    /// <summary>The six presets, lowest first.</summary>
+    public static readonly IReadOnlyList<QualityPreset> Presets =
+    [
+        new("Very Low", 0.5f, 90f, false, 0f, false),
+        new("Low", 0.6f, 130f, false, 0.15f, true),
+        new("Medium", 0.75f, 180f, true, 0.35f, true),
+        new("High", 0.9f, 260f, true, 0.55f, true),
+        new("Very High", 1f, 340f, true, 0.75f, true),
+        new("Ultra", 1f, 450f, true, 1f, true),
+    ];
+
+    private int _level = 3;
+
+    /// <summary>The preset index in use, 0..5; the platform starts at 3 until a setting applies another.</summary>
+    public int Level
+    {
+        get => _level;
+        set
+        {
+            var clamped = Math.Clamp(value, 0, Presets.Count - 1);
+            if (clamped == _level)
+            {
+                return;
+            }
+
+            _level = clamped;
+            Changed?.Invoke(clamped);
+        }
+    }
+
+    /// <summary>The preset in use.</summary>
+    public QualityPreset Current => Presets[_level];
+
+    /// <summary>Raised when the level changes.</summary>
+    public event Action<int>? Changed;
+}

@@ -1,0 +1,86 @@
+using System.Reflection;
+using Microsoft.Extensions.Logging;
+
+namespace Gridline.Platform.Scenes;
+
+/// <summary>Operations scheduled with <see cref="Component.Invoke(string, float)"/>: each runs once, in stage 2, unless its component has ended.</summary>
+public sealed class Scheduler
+{
+    private readonly GameRuntime _runtime;
+    private readonly List<Entry> _entries = [];
+    private readonly List<Entry> _due = [];
+    private readonly Dictionary<(Type, string), MethodInfo?> _methods = [];
+    private long _sequence;
+
+    internal Scheduler(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Operations waiting to run.</summary>
+    public int Count => _entries.Count;
+
+    internal void Schedule(Component owner, string operation, float seconds)
+    {
+        var method = Resolve(owner.GetType(), operation);
+        if (method is null)
+        {
+            _runtime.Log.LogError("{Component} has no public operation '{Operation}' to schedule", owner.GetType().Name, operation);
+            return;
+        }
+
+        Add(owner, () => method.Invoke(owner, null), seconds);
+    }
+
+    internal void Schedule(Component owner, Action operation, float seconds) => Add(owner, operation, seconds);
+
+    private void Add(Component owner, Action operation, float seconds) =>
+        _entries.Add(new Entry(owner, operation, _runtime.Time.Time + Math.Max(0f, seconds), _sequence++));
+
+    private MethodInfo? Resolve(Type type, string name)
+    {
+        if (!_methods.TryGetValue((type, name), out var method))
+        {
+            method = type.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes);
+            _methods[(type, name)] = method;
+        }
+
+        return method;
+    }
+
+    /// <summary>Stage 2: runs what is due, earliest first, ties in scheduling order.</summary>
+    internal void RunDue(double now)
+    {
+        if (_entries.Count == 0)
+        {
+            return;
+        }
+
+        _due.Clear();
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            if (_entries[i].Due <= now + 1e-9)
+            {
+                _due.Add(_entries[i]);
+                _entries.RemoveAt(i);
+            }
+        }
+
+        if (_due.Count == 0)
+        {
+            return;
+        }
+
+        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var e in _due)
+        {
+            if (e.Owner.Ended || e.Owner.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            _runtime.Lifecycle.Guard(e.Owner, _ => e.Operation());
+        }
+
+        _due.Clear();
+    }
+
+    private readonly record struct Entry(Component Owner, Action Operation, double Due, long Sequence);
+}
