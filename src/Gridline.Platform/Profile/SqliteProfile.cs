@@ -1,0 +1,551 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+
+namespace Gridline.Platform.Profile;
+
+/// <summary>
+/// The player's profile, kept in a SQLite file. Opening reads every row into memory; reads and
+/// writes are then served by the in-memory table, and only values that actually changed are
+/// written back, in one transaction: from <see cref="Tick"/> at most once a second, at once on
+/// <see cref="Flush"/>, and on <see cref="Dispose"/>.
+/// </summary>
+/// <remarks>
+/// <para>A file that is not a profile (not SQLite, someone else's SQLite file, damaged) is moved
+/// aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" with a warning, and a fresh profile starts.
+/// A file that merely cannot be reached right now (locked, unreadable) is left alone; the session
+/// then runs from memory and an error says so.</para>
+/// <para>Write failures (disk full, read-only) never reach the caller: they are logged, the
+/// values stay pending and the next write retries them.</para>
+/// <para>Every member must be called from the frame loop thread.</para>
+/// </remarks>
+public sealed class SqliteProfile : IProfileStore
+{
+    /// <summary>Marks the file as a Gridline profile in the SQLite header ("GLPF"); <see cref="CreateSchemaSql"/> repeats it.</summary>
+    internal const int ApplicationId = 0x474C5046;
+
+    internal const int SchemaVersion = 1;
+
+    private const double TickWriteIntervalSeconds = 1.0;
+
+    // Pragmas take no parameters, so the marker is a literal here (0x474C5046).
+    private const string CreateSchemaSql = """
+        CREATE TABLE profile(
+            key TEXT PRIMARY KEY NOT NULL,
+            type INTEGER NOT NULL,
+            int_value INTEGER,
+            real_value REAL,
+            text_value TEXT
+        ) WITHOUT ROWID;
+        PRAGMA application_id = 1196183622;
+        PRAGMA user_version = 1;
+        """;
+
+    private const string UpsertSql = """
+        INSERT INTO profile(key, type, int_value, real_value, text_value)
+        VALUES ($key, $type, $int, $real, $text)
+        ON CONFLICT(key) DO UPDATE SET
+            type = excluded.type,
+            int_value = excluded.int_value,
+            real_value = excluded.real_value,
+            text_value = excluded.text_value
+        """;
+
+    private static readonly string[] SiblingSuffixes = ["-wal", "-shm", "-journal"];
+
+    private readonly ProfileTable _table = new();
+    private readonly ILogger _logger;
+    private readonly string _connectionString;
+
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteParameter? _keyParameter;
+    private SqliteParameter? _typeParameter;
+    private SqliteParameter? _intParameter;
+    private SqliteParameter? _realParameter;
+    private SqliteParameter? _textParameter;
+
+    private double _lastTickWrite = double.NegativeInfinity;
+    private int _failedWrites;
+    private bool _disposed;
+
+    /// <summary>Opens the profile at <paramref name="path"/>, creating the folder and the file when missing.</summary>
+    /// <param name="path">The profile file.</param>
+    /// <param name="logger">Receives the store's warnings and errors; none when null.</param>
+    public SqliteProfile(string path, ILogger? logger = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        FilePath = Path.GetFullPath(path);
+        _logger = logger ?? NullLogger.Instance;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // One long-lived connection: a pool would only keep the file open after Dispose.
+            Pooling = false,
+            // A second game instance holding the write lock must not stall the frame loop for
+            // long; a busy write simply fails and is retried a second later.
+            DefaultTimeout = 1,
+        }.ToString();
+
+        _connection = Open();
+    }
+
+    /// <summary>The full path of the profile file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>Write transactions committed so far.</summary>
+    internal int Commits { get; private set; }
+
+    /// <summary>Rows upserted by committed transactions so far.</summary>
+    internal long RowsWritten { get; private set; }
+
+    /// <summary>Values changed but not yet in the file.</summary>
+    internal int PendingCount => _table.DirtyCount;
+
+    /// <summary>The open connection, for tests that need to make writes fail; null when running from memory.</summary>
+    internal SqliteConnection? Connection => _connection;
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _table.GetInt(key, defaultValue);
+    }
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _table.SetInt(key, value);
+    }
+
+    /// <inheritdoc />
+    public float GetFloat(string key, float defaultValue)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _table.GetFloat(key, defaultValue);
+    }
+
+    /// <inheritdoc />
+    public void SetFloat(string key, float value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _table.SetFloat(key, value);
+    }
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _table.GetString(key, defaultValue);
+    }
+
+    /// <inheritdoc />
+    public void SetString(string key, string value)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _table.SetString(key, value);
+    }
+
+    /// <summary>
+    /// Writes every changed value now, synced to disk before returning (synchronous FULL), so a
+    /// crash or power loss right after keeps them. A failure is logged and retried later.
+    /// </summary>
+    public void Flush()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        WritePending();
+    }
+
+    /// <summary>
+    /// Writes the changed values when at least a second has passed since the last write made
+    /// here; a clock that goes backwards starts a new window. Costs a compare when nothing changed.
+    /// </summary>
+    public void Tick(double nowSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (_table.DirtyCount == 0)
+        {
+            return;
+        }
+
+        double elapsed = nowSeconds - _lastTickWrite;
+        if (elapsed >= 0 && elapsed < TickWriteIntervalSeconds)
+        {
+            return;
+        }
+
+        _lastTickWrite = nowSeconds;
+        WritePending();
+    }
+
+    /// <summary>Writes what is still pending and closes the file. Safe to call more than once.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        WritePending();
+        if (_table.DirtyCount > 0)
+        {
+            ProfileLog.LostOnClose(_logger, _table.DirtyCount, FilePath);
+        }
+
+        _upsert?.Dispose();
+        _upsert = null;
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    private void WritePending()
+    {
+        if (_connection is not null && _table.DirtyCount > 0)
+        {
+            TryWrite(_connection);
+        }
+    }
+
+    private void TryWrite(SqliteConnection connection)
+    {
+        int count = _table.DirtyCount;
+        try
+        {
+            var upsert = PrepareWriter(connection);
+            using (var transaction = connection.BeginTransaction())
+            {
+                upsert.Transaction = transaction;
+                foreach (var key in _table.DirtyKeys)
+                {
+                    _table.TryGet(key, out var entry);
+                    Bind(key, entry);
+                    upsert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+            }
+
+            _table.MarkClean();
+            Commits++;
+            RowsWritten += count;
+            if (_failedWrites > 0)
+            {
+                ProfileLog.WriteRecovered(_logger, FilePath, _failedWrites);
+                _failedWrites = 0;
+            }
+        }
+        catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException)
+        {
+            // Log the first failure of a run of failures only: a full disk would otherwise
+            // repeat the same error every second.
+            if (_failedWrites++ == 0)
+            {
+                ProfileLog.WriteFailed(_logger, count, FilePath, ex);
+            }
+        }
+    }
+
+    private SqliteCommand PrepareWriter(SqliteConnection connection)
+    {
+        if (_upsert is not null)
+        {
+            return _upsert;
+        }
+
+        var upsert = connection.CreateCommand();
+        try
+        {
+            upsert.CommandText = UpsertSql;
+            _keyParameter = upsert.Parameters.Add("$key", SqliteType.Text);
+            _typeParameter = upsert.Parameters.Add("$type", SqliteType.Integer);
+            _intParameter = upsert.Parameters.Add("$int", SqliteType.Integer);
+            _realParameter = upsert.Parameters.Add("$real", SqliteType.Real);
+            _textParameter = upsert.Parameters.Add("$text", SqliteType.Text);
+            upsert.Prepare();
+        }
+        catch
+        {
+            upsert.Dispose();
+            throw;
+        }
+
+        _upsert = upsert;
+        return upsert;
+    }
+
+    private void Bind(string key, ProfileEntry entry)
+    {
+        _keyParameter!.Value = key;
+        _typeParameter!.Value = (int)entry.Type;
+        _intParameter!.Value = entry.Type == ProfileValueType.Int ? entry.IntValue : DBNull.Value;
+        // SQLite has no NaN (the driver refuses it), so NaN goes in as NULL and comes back as NaN.
+        _realParameter!.Value = entry.Type == ProfileValueType.Float && !float.IsNaN(entry.FloatValue) ? (double)entry.FloatValue : DBNull.Value;
+        _textParameter!.Value = entry.Type == ProfileValueType.Text ? entry.Text : DBNull.Value;
+    }
+
+    private SqliteConnection? Open()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            return Load();
+        }
+        catch (Exception ex) when (IsNotAProfile(ex))
+        {
+            _table.Clear();
+            if (!TryMoveAside(ex))
+            {
+                return null;
+            }
+        }
+        catch (Exception ex) when (IsUnreachable(ex))
+        {
+            _table.Clear();
+            ProfileLog.CannotOpen(_logger, FilePath, ex);
+            return null;
+        }
+
+        try
+        {
+            return Load();
+        }
+        catch (Exception ex) when (IsNotAProfile(ex) || IsUnreachable(ex))
+        {
+            _table.Clear();
+            ProfileLog.CannotOpen(_logger, FilePath, ex);
+            return null;
+        }
+    }
+
+    /// <summary>Opens the file, checks that it is ours and reads every row; a missing or empty file becomes a new profile.</summary>
+    private SqliteConnection Load()
+    {
+        bool isNew = ReadHeader();
+        var connection = new SqliteConnection(_connectionString);
+        try
+        {
+            connection.Open();
+            if (isNew)
+            {
+                // Stamped before the switch to write-ahead logging, so the marker is in the main
+                // file from the start and the header check never needs the log.
+                Execute(connection, CreateSchemaSql, inTransaction: true);
+            }
+            else
+            {
+                CheckIntegrity(connection);
+                LoadRows(connection);
+            }
+
+            Configure(connection);
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Checks the SQLite header by hand, so that someone else's file is recognised without
+    /// SQLite opening it: closing a connection would fold that file's -wal into it and delete it.
+    /// </summary>
+    /// <returns>True for a missing or empty file.</returns>
+    private bool ReadHeader()
+    {
+        Span<byte> header = stackalloc byte[100];
+        int read;
+        try
+        {
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            read = stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false);
+        }
+        catch (FileNotFoundException)
+        {
+            return true;
+        }
+
+        if (read == 0)
+        {
+            return true;
+        }
+
+        if (read < header.Length || !header[..16].SequenceEqual("SQLite format 3\0"u8))
+        {
+            throw new InvalidDataException("not a SQLite file");
+        }
+
+        int applicationId = BinaryPrimitives.ReadInt32BigEndian(header[68..]);
+        if (applicationId != ApplicationId)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                $"application id 0x{applicationId:X8}, expected 0x{ApplicationId:X8}"));
+        }
+
+        int version = BinaryPrimitives.ReadInt32BigEndian(header[60..]);
+        if (version != SchemaVersion)
+        {
+            throw new InvalidDataException(string.Create(CultureInfo.InvariantCulture,
+                $"schema version {version}, expected {SchemaVersion}"));
+        }
+
+        return false;
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        // The file is small, so a full structural check is cheap, and damage found now can
+        // still be handled by starting fresh instead of failing every write later.
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check";
+        var result = check.ExecuteScalar() as string;
+        if (!string.Equals(result, "ok", StringComparison.Ordinal))
+        {
+            throw new InvalidDataException("damaged: " + (result ?? "no check result"));
+        }
+    }
+
+    private void LoadRows(SqliteConnection connection)
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, type, int_value, real_value, text_value FROM profile";
+        using var reader = select.ExecuteReader();
+        int skipped = 0;
+        while (reader.Read())
+        {
+            if (!TryLoadRow(reader))
+            {
+                skipped++;
+            }
+        }
+
+        if (skipped > 0)
+        {
+            ProfileLog.SkippedRows(_logger, FilePath, skipped);
+        }
+    }
+
+    private bool TryLoadRow(SqliteDataReader reader)
+    {
+        if (reader.IsDBNull(0) || reader.IsDBNull(1))
+        {
+            return false;
+        }
+
+        string key = reader.GetString(0);
+        switch ((ProfileValueType)reader.GetInt64(1))
+        {
+            case ProfileValueType.Int when !reader.IsDBNull(2):
+                long value = reader.GetInt64(2);
+                if (value is < int.MinValue or > int.MaxValue)
+                {
+                    return false;
+                }
+
+                _table.Load(key, ProfileValueType.Int, (int)value, null);
+                return true;
+
+            case ProfileValueType.Float:
+                // SQLite stores NaN as NULL.
+                float number = reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3);
+                _table.Load(key, ProfileValueType.Float, BitConverter.SingleToInt32Bits(number), null);
+                return true;
+
+            case ProfileValueType.Text when !reader.IsDBNull(4):
+                _table.Load(key, ProfileValueType.Text, 0, reader.GetString(4));
+                return true;
+
+            default:
+                return false;
+        }
+    }
+
+    private void Configure(SqliteConnection connection)
+    {
+        try
+        {
+            // FULL, not NORMAL: in WAL mode NORMAL can lose the last commits on power loss, and a
+            // flushed value must be durable the moment Flush returns; it costs ~0.25 ms a write.
+            Execute(connection, "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;", inTransaction: false);
+        }
+        catch (SqliteException ex) when (IsUnreachable(ex))
+        {
+            ProfileLog.ConfigureFailed(_logger, FilePath, ex);
+        }
+    }
+
+    private bool TryMoveAside(Exception reason)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string target = FilePath + ".corrupt-" + stamp;
+        for (int n = 2; File.Exists(target); n++)
+        {
+            target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.corrupt-{stamp}-{n}");
+        }
+
+        string why = reason.Message;
+        try
+        {
+            // Nothing may hold the file open while it moves.
+            SqliteConnection.ClearAllPools();
+            if (File.Exists(FilePath))
+            {
+                File.Move(FilePath, target);
+            }
+
+            // The journal files belong to the old content; left here they would be applied to the new file.
+            foreach (var suffix in SiblingSuffixes)
+            {
+                if (File.Exists(FilePath + suffix))
+                {
+                    File.Move(FilePath + suffix, target + suffix);
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            ProfileLog.MoveAsideFailed(_logger, FilePath, why, ex);
+            return false;
+        }
+
+        ProfileLog.MovedAside(_logger, FilePath, why, target, reason);
+        return true;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, bool inTransaction)
+    {
+        using var transaction = inTransaction ? connection.BeginTransaction() : null;
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+        transaction?.Commit();
+    }
+
+    /// <summary>The content is wrong: not SQLite, not ours, or damaged. Moving it aside fixes that.</summary>
+    private static bool IsNotAProfile(Exception ex) => ex switch
+    {
+        InvalidDataException => true,
+        SqliteException sqlite => !IsUnreachable(sqlite),
+        InvalidCastException or FormatException => true,
+        _ => false,
+    };
+
+    /// <summary>The file may be fine but cannot be used right now; moving it aside would throw away good progress.</summary>
+    private static bool IsUnreachable(Exception ex) => ex switch
+    {
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is
+            SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED or SQLitePCL.raw.SQLITE_NOMEM
+            or SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_INTERRUPT or SQLitePCL.raw.SQLITE_IOERR
+            or SQLitePCL.raw.SQLITE_FULL or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM
+            or SQLitePCL.raw.SQLITE_AUTH,
+        IOException or UnauthorizedAccessException => true,
+        _ => false,
+    };
+}
