@@ -1,0 +1,6 @@
+using Microsoft.Extensions.Logging;
+
+namespace Gridline.Platform.Tests.Profile;
+
+/// <summary>One line written to a <see cref="CapturingLogger"/>.</summary>
+public sealed record CapturedLog(LogLevel Level, EventId EventId, string Message, Exception? Exception);

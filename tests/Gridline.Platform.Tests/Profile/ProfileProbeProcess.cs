@@ -1,0 +1,113 @@
+using System.Diagnostics;
+
+namespace Gridline.Platform.Tests.Profile;
+
+/// <summary>
+/// Runs tests/Gridline.ProfileProbe, a separate process that writes a profile the way the game
+/// does, so a test can end it abruptly and check what reached the disk. Arguments are the
+/// probe's own: the profile file, then <c>[--no-flush] [--exit] [--int|--float|--text] key value ...</c>.
+/// </summary>
+public sealed class ProfileProbeProcess : IDisposable
+{
+    private readonly Process _process;
+
+    private ProfileProbeProcess(Process process) => _process = process;
+
+    /// <summary>The probe's exit code, once it has ended.</summary>
+    public int ExitCode => _process.ExitCode;
+
+    public static ProfileProbeProcess Start(string profilePath, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProbeAssembly());
+        start.ArgumentList.Add(profilePath);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return new ProfileProbeProcess(Process.Start(start) ?? throw new InvalidOperationException("the probe did not start"));
+    }
+
+    /// <summary>Waits until the probe prints <paramref name="line"/>; fails with its stderr if it ends or stalls first.</summary>
+    public async Task WaitForLineAsync(string line, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            while (await _process.StandardOutput.ReadLineAsync(cancel.Token) is { } read)
+            {
+                if (read == line)
+                {
+                    return;
+                }
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            Kill();
+            throw new TimeoutException($"the probe did not print '{line}' within {timeout}: {await _process.StandardError.ReadToEndAsync()}");
+        }
+
+        await _process.WaitForExitAsync();
+        throw new InvalidOperationException($"the probe ended (exit {_process.ExitCode}) before printing '{line}': {await _process.StandardError.ReadToEndAsync()}");
+    }
+
+    /// <summary>Ends the probe at once: SIGKILL on Linux, so nothing in it runs any more.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: false);
+        }
+
+        _process.WaitForExit();
+    }
+
+    public async Task WaitForExitAsync(TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        await _process.WaitForExitAsync(cancel.Token);
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    // The host that runs the tests also runs the probe; the SDK names it in DOTNET_HOST_PATH.
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <summary>
+    /// The probe is built next to the test project (the test project references it without
+    /// using its assembly), with the same configuration and framework as the tests.
+    /// GRIDLINE_PROFILE_PROBE overrides the location.
+    /// </summary>
+    private static string ProbeAssembly()
+    {
+        if (Environment.GetEnvironmentVariable("GRIDLINE_PROFILE_PROBE") is { Length: > 0 } overridden)
+        {
+            return overridden;
+        }
+
+        var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "Debug";
+        for (var folder = output; folder is not null; folder = folder.Parent)
+        {
+            string candidate = Path.Combine(folder.FullName, "Gridline.ProfileProbe", "bin", configuration, framework, "Gridline.ProfileProbe.dll");
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        throw new FileNotFoundException($"Gridline.ProfileProbe.dll ({configuration}/{framework}) not found above {output.FullName}; build tests/Gridline.ProfileProbe");
+    }
+}
