@@ -13,6 +13,15 @@ public sealed class Dropdown : Widget
     /// <summary>Whether the player can open it.</summary>
     public bool Interactable = true;
 
+    /// <summary>Text size of the box and the entries, in reference units.</summary>
+    public float FontSize = UiTheme.BodySize;
+
+    /// <summary>Colour of the box and the open list.</summary>
+    public Color4 BackColor = UiTheme.PanelLight;
+
+    /// <summary>Colour of the texts.</summary>
+    public Color4 TextColor = UiTheme.Text;
+
     /// <summary>True while the list is open.</summary>
     public bool IsOpen { get; set; }
 

@@ -13,6 +13,15 @@ public sealed class InputField : Widget
     /// <summary>Shown dimmed while the text is empty.</summary>
     public string Placeholder = "";
 
+    /// <summary>Text size in reference units.</summary>
+    public float FontSize = UiTheme.BodySize;
+
+    /// <summary>Colour of the field's box.</summary>
+    public Color4 BackColor = UiTheme.PanelLight;
+
+    /// <summary>Colour of the text.</summary>
+    public Color4 TextColor = UiTheme.Text;
+
     /// <summary>Caret position, 0 … text length.</summary>
     public int Caret { get; set; }
 

@@ -17,7 +17,10 @@ public sealed class Slider : Widget
     public bool Interactable = true;
 
     /// <summary>Colour of the filled part.</summary>
-    public Color4 FillColor = Color4.FromHex(0xF2A516);
+    public Color4 FillColor = UiTheme.Accent;
+
+    /// <summary>Colour of the empty part of the track.</summary>
+    public Color4 TrackColor = UiTheme.PanelLight;
 
     /// <summary>Raised with the new value when it changes.</summary>
     public event Action<float>? ValueChanged;
