@@ -300,26 +300,28 @@ public sealed class SceneObject
         var changed = now != ActiveInHierarchy;
         ActiveInHierarchy = now;
         var runtime = Scene is { IsAttached: true } ? Scene.Runtime : null;
+        // Indexed loops: an Awake may add components or children to this very object (they come to
+        // life as they are added; visiting them again here changes nothing).
         if (runtime is not null && now)
         {
             // Awake for every component first, then enable: a component may look for a sibling in Awake.
-            foreach (var c in _components)
+            for (var i = 0; i < _components.Count; i++)
             {
-                runtime.Lifecycle.Create(c);
+                runtime.Lifecycle.Create(_components[i]);
             }
         }
 
         if (runtime is not null && (changed || now))
         {
-            foreach (var c in _components)
+            for (var i = 0; i < _components.Count; i++)
             {
-                runtime.Lifecycle.RefreshEnabled(c);
+                runtime.Lifecycle.RefreshEnabled(_components[i]);
             }
         }
 
-        foreach (var child in _children)
+        for (var i = 0; i < _children.Count; i++)
         {
-            child.RefreshActiveInHierarchy();
+            _children[i].RefreshActiveInHierarchy();
         }
     }
 
