@@ -15,6 +15,7 @@ public sealed class SceneObject
     private readonly List<Component> _components = [];
     private SceneObject? _parent;
     private bool _activeSelf = true;
+    private bool _ending;
 
     /// <summary>Creates a detached, active object; give it a parent or add it to a scene to place it.</summary>
     public SceneObject(string name)
@@ -250,26 +251,33 @@ public sealed class SceneObject
     /// <summary>Ends every component of this object and its children and takes the object out of its scene.</summary>
     public void Destroy()
     {
-        if (IsDestroyed)
+        if (IsDestroyed || _ending)
         {
             return;
         }
 
         var runtime = Scene?.Runtime;
         EndRecursive(runtime);
+
+        // An OnDestroy may destroy other objects while its parent or scene is being ended; that walk
+        // is still going over the list, and drops the whole tree anyway, so leave the list alone.
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
-            _parent = null;
+            if (!_parent._ending)
+            {
+                _parent._children.Remove(this);
+                _parent = null;
+            }
         }
-        else
+        else if (Scene is { IsEnded: false })
         {
-            Scene?.RemoveRoot(this);
+            Scene.RemoveRoot(this);
         }
     }
 
     internal void EndRecursive(GameRuntime? runtime)
     {
+        _ending = true;
         foreach (var child in _children)
         {
             child.EndRecursive(runtime);
