@@ -6,9 +6,13 @@ namespace Gridline.Platform.Ui;
 public sealed class InputField : Widget
 {
     private string _text = "";
+    private int _caret;
 
     /// <summary>The most characters it holds; 0 for no limit. Set by the scene.</summary>
     public int CharacterLimit;
+
+    /// <summary>Whether a click gives it the focus.</summary>
+    public bool Interactable = true;
 
     /// <summary>Shown dimmed while the text is empty.</summary>
     public string Placeholder = "";
@@ -23,7 +27,11 @@ public sealed class InputField : Widget
     public Color4 TextColor = UiTheme.Text;
 
     /// <summary>Caret position, 0 … text length.</summary>
-    public int Caret { get; set; }
+    public int Caret
+    {
+        get => _caret;
+        set => _caret = Math.Clamp(value, 0, _text.Length);
+    }
 
     /// <summary>True while it has the keyboard focus.</summary>
     public bool IsFocused { get; set; }
@@ -38,23 +46,7 @@ public sealed class InputField : Widget
     public string Text
     {
         get => _text;
-        set
-        {
-            var v = value ?? "";
-            if (CharacterLimit > 0 && v.Length > CharacterLimit)
-            {
-                v = v[..CharacterLimit];
-            }
-
-            if (v == _text)
-            {
-                return;
-            }
-
-            _text = v;
-            Caret = Math.Min(Caret, v.Length);
-            ValueChanged?.Invoke(v);
-        }
+        set => Replace(value ?? "", _caret);
     }
 
     /// <summary>Ends the edit and raises <see cref="EditEnded"/>.</summary>
@@ -62,5 +54,18 @@ public sealed class InputField : Widget
     {
         IsFocused = false;
         EditEnded?.Invoke(_text);
+    }
+
+    /// <summary>Sets text and caret together, so a listener of <see cref="ValueChanged"/> already sees the new caret.</summary>
+    internal void Replace(string text, int caret)
+    {
+        var v = CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
+        var changed = !string.Equals(v, _text, StringComparison.Ordinal);
+        _text = v;
+        Caret = caret;
+        if (changed)
+        {
+            ValueChanged?.Invoke(v);
+        }
     }
 }

@@ -1,24 +1,622 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Platform.Ui;
 
-/// <summary>Pointer and keyboard handling for the widgets: hit testing, focus, presses.</summary>
+/// <summary>
+/// Layout, hit testing and pointer/keyboard handling for the widgets of every enabled canvas.
+/// <para>
+/// Draw order is canvas <see cref="Canvas.SortOrder"/> (higher on top), then tree order within a
+/// canvas (later on top), with an open dropdown's list above everything. A touch goes to the
+/// topmost widget under the pointer that takes touches — an <see cref="Image"/> with
+/// <see cref="Image.RaycastTarget"/>, or a control without an image of its own — and from there to
+/// the nearest button, slider, dropdown or field on that object or its ancestors. Whatever takes the
+/// touch blocks everything below, even when it cannot act on it. A button fires on release over
+/// the button it went down on.
+/// </para>
+/// <para><see cref="Press(string)"/>, <see cref="Drag"/> and <see cref="Choose"/> drive the same path at a widget's
+/// position, so a test presses exactly what a player's click would.</para>
+/// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private readonly List<UiElement> _elements = [];
+    private Vector2 _screenSize = new(UiLayout.ReferenceWidth, UiLayout.ReferenceHeight);
+    private PressTarget _press = PressTarget.None;
+    private bool _pointerHeld;
+    private Slider? _dragging;
+    private Dropdown? _open;
+    private InputField? _focused;
+    private bool _focusedSeen;
+    private char[] _edit = new char[64];
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Pixels per reference unit in the current layout.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>The window size of the current layout, in pixels.</summary>
+    public Vector2 ScreenSize => _screenSize;
+
+    /// <summary>The canvas size in reference units (1280×720 or wider/taller, depending on the window's shape).</summary>
+    public Vector2 ReferenceSize => _screenSize / Scale;
+
+    /// <summary>The drawn widgets of the current layout, bottom first.</summary>
+    public ReadOnlySpan<UiElement> Elements => CollectionsMarshal.AsSpan(_elements);
+
+    /// <summary>The widget that would take a touch at the pointer, as of this frame's input.</summary>
+    public Widget? Hovered { get; private set; }
+
+    /// <summary>The widget the held pointer went down on, or null.</summary>
+    public Widget? Pressed => _pointerHeld ? _press.Handler : null;
+
+    /// <summary>The dropdown whose list is open, or null.</summary>
+    public Dropdown? OpenDropdown => _open;
+
+    /// <summary>The entry of the open list under the pointer, or −1.</summary>
+    public int HoveredEntry { get; private set; } = -1;
+
+    /// <summary>The field with the keyboard focus, or null.</summary>
+    public InputField? Focused => _focused;
+
+    /// <summary>The whole window in pixels.</summary>
+    public RectF ScreenBounds => new(0f, 0f, _screenSize.X, _screenSize.Y);
+
+    /// <summary>
+    /// Lays out every enabled canvas for a window of <paramref name="screenSize"/> pixels and refreshes
+    /// <see cref="Elements"/>. Runs in stage 1; the renderer runs it again before drawing so it sees
+    /// what this frame's logic changed.
+    /// </summary>
+    public void UpdateLayout(Vector2 screenSize)
+    {
+        _screenSize = new Vector2(MathF.Max(screenSize.X, 1f), MathF.Max(screenSize.Y, 1f));
+        Scale = UiLayout.ScaleFor(_screenSize);
+        _elements.Clear();
+        _focusedSeen = false;
+        var openSeen = false;
+
+        SortCanvases();
+        var screen = ScreenBounds;
+        foreach (var canvas in _sorted)
+        {
+            if (canvas.IsActiveAndEnabled)
+            {
+                Visit(canvas.SceneObject, screen, isCanvasRoot: true, ref openSeen);
+            }
+        }
+
+        // A list cannot stay open over a dropdown that is no longer shown.
+        if (_open is not null && !openSeen)
+        {
+            CloseList();
+        }
+    }
+
+    /// <summary>The rectangle of <paramref name="rect"/> in window pixels, in the current layout.</summary>
+    public RectF ScreenRect(UiRect rect) => ScreenRect(rect.SceneObject);
+
+    /// <summary>The rectangle of <paramref name="o"/> (its own <see cref="UiRect"/>, else its parent's) in window pixels.</summary>
+    public RectF ScreenRect(SceneObject o)
+    {
+        if (o.GetComponent<Canvas>() is not null)
+        {
+            return ScreenBounds;
+        }
+
+        var parent = o.Parent is null ? ScreenBounds : ScreenRect(o.Parent);
+        var own = o.GetComponent<UiRect>();
+        return own is null ? parent : UiLayout.Place(own, parent, Scale);
+    }
+
+    /// <summary>
+    /// Where entry <paramref name="index"/> of <paramref name="dropdown"/>'s list is drawn: rows as tall as
+    /// the box, below it, or above it when the window has no room below.
+    /// </summary>
+    public RectF DropdownEntryRect(Dropdown dropdown, int index)
+    {
+        var box = ScreenRect(dropdown.SceneObject);
+        var rowHeight = box.Height;
+        var total = rowHeight * dropdown.Options.Count;
+        var top = box.Bottom;
+        if (top + total > _screenSize.Y)
+        {
+            top = box.Y - total >= 0f ? box.Y - total : MathF.Max(0f, _screenSize.Y - total);
+        }
+
+        return new RectF(box.X, top + index * rowHeight, box.Width, rowHeight);
+    }
+
+    /// <summary>The widget that takes a touch at <paramref name="point"/> (window pixels), or null when none does.</summary>
+    public Widget? HitTest(Vector2 point)
+    {
+        if (_open is not null && EntryAt(_open, point) >= 0)
+        {
+            return _open;
+        }
+
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            var e = _elements[i];
+            if (e.Rect.Contains(point) && TakesTouches(e.Widget))
+            {
+                // The topmost touch target stops the touch even when nothing on it can act.
+                return FindHandler(e.Widget.SceneObject);
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Stage 1: turns this frame's pointer and keys into presses and changes.</summary>
     internal void ProcessInput()
     {
+        var input = _runtime.Input;
+        UpdateLayout(input.ScreenSize);
+        if (_focused is not null && !_focusedSeen)
+        {
+            EndFocusedEdit();
+        }
+
+        if (_dragging is not null && !_dragging.IsActiveAndEnabled)
+        {
+            _dragging = null;
+        }
+
+        var pointer = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            _press = BeginPress(pointer);
+            _pointerHeld = true;
+        }
+        else if (_pointerHeld && _dragging is not null)
+        {
+            // Also on the release frame: the knob ends where the pointer let go.
+            SetSliderFromPointer(_dragging, pointer);
+        }
+
+        if (input.PointerReleased && _pointerHeld)
+        {
+            var press = _press;
+            _press = PressTarget.None;
+            _pointerHeld = false;
+            EndPress(press, pointer);
+        }
+
+        Hovered = HitTest(pointer);
+        HoveredEntry = _open is null ? -1 : EntryAt(_open, pointer);
+
+        if (_focused is not null)
+        {
+            EditFocused(input);
+        }
     }
 
-    /// <summary>Presses the button on the active object named <paramref name="objectName"/>; false when it cannot be pressed.</summary>
+    /// <summary>
+    /// Clicks the centre of the active object named <paramref name="objectName"/> through the hit test;
+    /// true when its button fired. A covered, non-interactable or hidden button does not fire, and a
+    /// press that lands on another widget fires nothing.
+    /// </summary>
     public bool Press(string objectName)
     {
         var target = _runtime.Scenes.Find(objectName);
-        var button = target?.GetComponent<Button>();
-        return button is not null && button.Click();
+        var button = target?.GetComponentInParent<Button>();
+        if (target is null || button is null)
+        {
+            return false;
+        }
+
+        UpdateLayout(_runtime.Input.ScreenSize);
+        var point = ScreenRect(target).Center;
+        var press = BeginPress(point);
+
+        // Pressing a button by name must never fire whatever happens to cover it.
+        if (press.Handler != button || press.Entry >= 0)
+        {
+            _dragging = null;
+            return false;
+        }
+
+        return EndPress(press, point);
+    }
+
+    /// <summary>
+    /// Presses the slider on the object named <paramref name="objectName"/> at <paramref name="fraction"/> (0..1)
+    /// of its width and releases it there; true when the slider took the value.
+    /// </summary>
+    public bool Drag(string objectName, float fraction)
+    {
+        var target = _runtime.Scenes.Find(objectName);
+        var slider = target?.GetComponent<Slider>();
+        if (target is null || slider is null)
+        {
+            return false;
+        }
+
+        UpdateLayout(_runtime.Input.ScreenSize);
+        var r = ScreenRect(target);
+        var point = new Vector2(r.X + Math.Clamp(fraction, 0f, 1f) * r.Width, r.Y + r.Height * 0.5f);
+        var press = BeginPress(point);
+        if (press.Handler != slider)
+        {
+            _dragging = null;
+            return false;
+        }
+
+        EndPress(press, point);
+        return slider.Interactable;
+    }
+
+    /// <summary>
+    /// Opens the dropdown on the object named <paramref name="objectName"/> with a click and clicks entry
+    /// <paramref name="index"/> of its list; true when the entry was chosen.
+    /// </summary>
+    public bool Choose(string objectName, int index)
+    {
+        var target = _runtime.Scenes.Find(objectName);
+        var dropdown = target?.GetComponent<Dropdown>();
+        if (target is null || dropdown is null || index < 0 || index >= dropdown.Options.Count)
+        {
+            return false;
+        }
+
+        UpdateLayout(_runtime.Input.ScreenSize);
+        if (_open != dropdown)
+        {
+            var box = ScreenRect(target).Center;
+            var open = BeginPress(box);
+            if (open.Handler != dropdown)
+            {
+                _dragging = null;
+                return false;
+            }
+
+            EndPress(open, box);
+            if (_open != dropdown)
+            {
+                return false;
+            }
+        }
+
+        var entry = DropdownEntryRect(dropdown, index).Center;
+        return EndPress(BeginPress(entry), entry);
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+        {
+            _canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void SortCanvases()
+    {
+        // Stable insertion sort: a handful of canvases, and equal orders keep their arrival order.
+        _sorted.Clear();
+        _sorted.AddRange(_canvases);
+        for (var i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            var j = i - 1;
+            while (j >= 0 && _sorted[j].SortOrder > c.SortOrder)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+
+            _sorted[j + 1] = c;
+        }
+    }
+
+    private void Visit(SceneObject o, RectF parent, bool isCanvasRoot, ref bool openSeen)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var own = isCanvasRoot ? null : o.GetComponent<UiRect>();
+        var rect = own is null ? parent : UiLayout.Place(own, parent, Scale);
+
+        // Indexed loops: foreach over the read-only list views would box their enumerators every frame.
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Widget { IsActiveAndEnabled: true } w)
+            {
+                continue;
+            }
+
+            _elements.Add(new UiElement(w, rect, w is Image ? o.GetComponent<Button>() : null));
+            NoteOpenAndFocus(w, ref openSeen);
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.GetComponent<Canvas>() is null)
+            {
+                Visit(child, rect, isCanvasRoot: false, ref openSeen);
+            }
+        }
+    }
+
+    private void NoteOpenAndFocus(Widget w, ref bool openSeen)
+    {
+        switch (w)
+        {
+            case Dropdown d when d.IsOpen:
+                // A list opened from code is honoured; only one list is open at a time.
+                if (_open != d)
+                {
+                    CloseList();
+                    _open = d;
+                }
+
+                openSeen = true;
+                break;
+            case Dropdown d when d == _open:
+                _open = null;
+                break;
+            case InputField f when f.IsFocused:
+                if (_focused != f)
+                {
+                    if (_focused is not null)
+                    {
+                        _focused.IsFocused = false;
+                    }
+
+                    _focused = f;
+                }
+
+                _focusedSeen = true;
+                break;
+        }
+    }
+
+    private static bool TakesTouches(Widget w) => w switch
+    {
+        Image image => image.RaycastTarget,
+        Button or Slider or Dropdown or InputField => w.SceneObject.GetComponent<Image>() is not { IsActiveAndEnabled: true },
+        _ => false,
+    };
+
+    private static Widget? FindHandler(SceneObject hit)
+    {
+        for (var o = hit; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Button or Slider or Dropdown or InputField && components[i].IsActiveAndEnabled)
+                {
+                    return (Widget)components[i];
+                }
+            }
+
+            if (o.GetComponent<Canvas>() is not null)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private int EntryAt(Dropdown d, Vector2 point)
+    {
+        var count = d.Options.Count;
+        if (count == 0)
+        {
+            return -1;
+        }
+
+        var first = DropdownEntryRect(d, 0);
+        var list = new RectF(first.X, first.Y, first.Width, first.Height * count);
+        if (!list.Contains(point) || first.Height <= 0f)
+        {
+            return -1;
+        }
+
+        return Math.Min((int)((point.Y - first.Y) / first.Height), count - 1);
+    }
+
+    private PressTarget BeginPress(Vector2 point)
+    {
+        if (_open is { } open)
+        {
+            var entry = EntryAt(open, point);
+            if (entry >= 0)
+            {
+                return new PressTarget(open, entry);
+            }
+
+            if (HitTest(point) != open)
+            {
+                // A click outside an open list only closes it, as the list covers the screen for touches.
+                CloseList();
+                return PressTarget.None;
+            }
+
+            return new PressTarget(open);
+        }
+
+        var handler = HitTest(point);
+        if (_focused is not null && handler != _focused)
+        {
+            EndFocusedEdit();
+        }
+
+        switch (handler)
+        {
+            case Slider { Interactable: true } slider:
+                _dragging = slider;
+                SetSliderFromPointer(slider, point);
+                break;
+            case InputField { Interactable: true } field when _focused != field:
+                _focused = field;
+                field.IsFocused = true;
+                field.Caret = field.Text.Length;
+                break;
+        }
+
+        return new PressTarget(handler);
+    }
+
+    private bool EndPress(PressTarget press, Vector2 point)
+    {
+        _dragging = null;
+        if (press.Handler is null)
+        {
+            return false;
+        }
+
+        if (press.Entry >= 0)
+        {
+            var list = (Dropdown)press.Handler;
+            if (list != _open || EntryAt(list, point) != press.Entry)
+            {
+                return false;
+            }
+
+            CloseList();
+            list.Value = press.Entry;
+            return true;
+        }
+
+        if (HitTest(point) != press.Handler)
+        {
+            return false;
+        }
+
+        switch (press.Handler)
+        {
+            case Button button:
+                return button.Click();
+            case Dropdown { Interactable: true } dropdown:
+                if (_open == dropdown)
+                {
+                    CloseList();
+                }
+                else if (dropdown.Options.Count > 0)
+                {
+                    CloseList();
+                    dropdown.IsOpen = true;
+                    _open = dropdown;
+                }
+
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private void CloseList()
+    {
+        if (_open is not null)
+        {
+            _open.IsOpen = false;
+            _open = null;
+        }
+    }
+
+    private void SetSliderFromPointer(Slider slider, Vector2 point)
+    {
+        var r = ScreenRect(slider.SceneObject);
+        var fraction = r.Width <= 0f ? 0f : Math.Clamp((point.X - r.X) / r.Width, 0f, 1f);
+        slider.Value = slider.Min + fraction * (slider.Max - slider.Min);
+    }
+
+    private void EndFocusedEdit()
+    {
+        var field = _focused;
+        _focused = null;
+        field?.EndEdit();
+    }
+
+    private void EditFocused(InputState input)
+    {
+        var field = _focused!;
+        var text = field.Text;
+        var typed = input.TypedCharacters;
+        var length = text.Length;
+        if (_edit.Length < length + typed.Count)
+        {
+            _edit = new char[Math.Max(_edit.Length * 2, length + typed.Count)];
+        }
+
+        text.CopyTo(0, _edit, 0, length);
+        var caret = field.Caret;
+        var changed = false;
+        for (var i = 0; i < typed.Count; i++)
+        {
+            var c = typed[i];
+            if (char.IsControl(c) || (field.CharacterLimit > 0 && length >= field.CharacterLimit))
+            {
+                continue;
+            }
+
+            Array.Copy(_edit, caret, _edit, caret + 1, length - caret);
+            _edit[caret++] = c;
+            length++;
+            changed = true;
+        }
+
+        if (input.WentDown(Key.Backspace) && caret > 0)
+        {
+            var n = caret >= 2 && char.IsSurrogatePair(_edit[caret - 2], _edit[caret - 1]) ? 2 : 1;
+            Array.Copy(_edit, caret, _edit, caret - n, length - caret);
+            caret -= n;
+            length -= n;
+            changed = true;
+        }
+
+        if (input.WentDown(Key.Delete) && caret < length)
+        {
+            var n = caret + 1 < length && char.IsSurrogatePair(_edit[caret], _edit[caret + 1]) ? 2 : 1;
+            Array.Copy(_edit, caret + n, _edit, caret, length - caret - n);
+            length -= n;
+            changed = true;
+        }
+
+        if (input.WentDown(Key.Left))
+        {
+            caret = Math.Max(0, caret - 1);
+        }
+
+        if (input.WentDown(Key.Right))
+        {
+            caret = Math.Min(length, caret + 1);
+        }
+
+        if (input.WentDown(Key.Home))
+        {
+            caret = 0;
+        }
+
+        if (input.WentDown(Key.End))
+        {
+            caret = length;
+        }
+
+        if (changed)
+        {
+            field.Replace(new string(_edit, 0, length), caret);
+        }
+        else
+        {
+            field.Caret = caret;
+        }
+
+        if (input.WentDown(Key.Enter))
+        {
+            EndFocusedEdit();
+        }
     }
 }
