@@ -26,7 +26,8 @@ public sealed class Scheduler
             return;
         }
 
-        Add(owner, () => method.Invoke(owner, null), seconds);
+        // Unwrapped, so a fault is logged (or surfaces in tests) as the operation's own exception.
+        Add(owner, () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null), seconds);
     }
 
     internal void Schedule(Component owner, Action operation, float seconds) => Add(owner, operation, seconds);
