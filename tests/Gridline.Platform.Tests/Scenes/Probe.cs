@@ -28,6 +28,8 @@ internal sealed class Probe(Trace trace, string label) : Component
 
     public GameRuntime Engine => Runtime;
 
+    public InputState Keys => Input;
+
     public override void Awake()
     {
         Note(nameof(Awake));
