@@ -164,43 +164,46 @@ public sealed class CarSelector : Component, IClassWideState
         Car32 = 0;
     }
 
-    /// <summary>Display object <paramref name="k"/>, 1..32.</summary>
-    public SceneObject? Display(int k) => k switch
+    /// <summary>The field holding display object <paramref name="k"/>, 1..32 (<c>a1</c> … <c>a32</c>).</summary>
+    public ref SceneObject? Display(int k)
     {
-        1 => a1,
-        2 => a2,
-        3 => a3,
-        4 => a4,
-        5 => a5,
-        6 => a6,
-        7 => a7,
-        8 => a8,
-        9 => a9,
-        10 => a10,
-        11 => a11,
-        12 => a12,
-        13 => a13,
-        14 => a14,
-        15 => a15,
-        16 => a16,
-        17 => a17,
-        18 => a18,
-        19 => a19,
-        20 => a20,
-        21 => a21,
-        22 => a22,
-        23 => a23,
-        24 => a24,
-        25 => a25,
-        26 => a26,
-        27 => a27,
-        28 => a28,
-        29 => a29,
-        30 => a30,
-        31 => a31,
-        32 => a32,
-        _ => throw new ArgumentOutOfRangeException(nameof(k), k, "Displays run 1..32."),
-    };
+        switch (k)
+        {
+            case 1: return ref a1;
+            case 2: return ref a2;
+            case 3: return ref a3;
+            case 4: return ref a4;
+            case 5: return ref a5;
+            case 6: return ref a6;
+            case 7: return ref a7;
+            case 8: return ref a8;
+            case 9: return ref a9;
+            case 10: return ref a10;
+            case 11: return ref a11;
+            case 12: return ref a12;
+            case 13: return ref a13;
+            case 14: return ref a14;
+            case 15: return ref a15;
+            case 16: return ref a16;
+            case 17: return ref a17;
+            case 18: return ref a18;
+            case 19: return ref a19;
+            case 20: return ref a20;
+            case 21: return ref a21;
+            case 22: return ref a22;
+            case 23: return ref a23;
+            case 24: return ref a24;
+            case 25: return ref a25;
+            case 26: return ref a26;
+            case 27: return ref a27;
+            case 28: return ref a28;
+            case 29: return ref a29;
+            case 30: return ref a30;
+            case 31: return ref a31;
+            case 32: return ref a32;
+            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Displays run 1..32.");
+        }
+    }
 
     /// <summary>Starts on the first display, as <see cref="loada1"/> does.</summary>
     public override void Awake() => Show(1);

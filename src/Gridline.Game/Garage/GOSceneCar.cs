@@ -175,66 +175,72 @@ public sealed class GOSceneCar : Component, IClassWideState
         ONCar28 = 0;
     }
 
-    /// <summary>The select button object of car <paramref name="k"/>, 1..28.</summary>
-    public SceneObject? SelectButton(int k) => k switch
+    /// <summary>The field holding the select button of car <paramref name="k"/>, 1..28 (<c>Button1</c> … <c>Button28</c>).</summary>
+    public ref SceneObject? SelectButton(int k)
     {
-        1 => Button1,
-        2 => Button2,
-        3 => Button3,
-        4 => Button4,
-        5 => Button5,
-        6 => Button6,
-        7 => Button7,
-        8 => Button8,
-        9 => Button9,
-        10 => Button10,
-        11 => Button11,
-        12 => Button12,
-        13 => Button13,
-        14 => Button14,
-        15 => Button15,
-        16 => Button16,
-        17 => Button17,
-        18 => Button18,
-        19 => Button19,
-        20 => Button20,
-        21 => Button21,
-        22 => Button22,
-        23 => Button23,
-        24 => Button24,
-        25 => Button25,
-        26 => Button26,
-        27 => Button27,
-        28 => Button28,
-        _ => throw new ArgumentOutOfRangeException(nameof(k), k, "Car numbers run 1..28."),
-    };
+        switch (k)
+        {
+            case 1: return ref Button1;
+            case 2: return ref Button2;
+            case 3: return ref Button3;
+            case 4: return ref Button4;
+            case 5: return ref Button5;
+            case 6: return ref Button6;
+            case 7: return ref Button7;
+            case 8: return ref Button8;
+            case 9: return ref Button9;
+            case 10: return ref Button10;
+            case 11: return ref Button11;
+            case 12: return ref Button12;
+            case 13: return ref Button13;
+            case 14: return ref Button14;
+            case 15: return ref Button15;
+            case 16: return ref Button16;
+            case 17: return ref Button17;
+            case 18: return ref Button18;
+            case 19: return ref Button19;
+            case 20: return ref Button20;
+            case 21: return ref Button21;
+            case 22: return ref Button22;
+            case 23: return ref Button23;
+            case 24: return ref Button24;
+            case 25: return ref Button25;
+            case 26: return ref Button26;
+            case 27: return ref Button27;
+            case 28: return ref Button28;
+            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Car numbers run 1..28.");
+        }
+    }
 
-    /// <summary>The lock cover of buyable car <paramref name="n"/>.</summary>
-    public SceneObject? LockCover(int n) => n switch
+    /// <summary>The field holding the lock cover of buyable car <paramref name="n"/> (<c>Cloce4</c>, <c>Cloce9</c> … <c>Cloce28</c>).</summary>
+    public ref SceneObject? LockCover(int n)
     {
-        4 => Cloce4,
-        9 => Cloce9,
-        10 => Cloce10,
-        11 => Cloce11,
-        12 => Cloce12,
-        13 => Cloce13,
-        14 => Cloce14,
-        15 => Cloce15,
-        16 => Cloce16,
-        17 => Cloce17,
-        18 => Cloce18,
-        19 => Cloce19,
-        20 => Cloce20,
-        21 => Cloce21,
-        22 => Cloce22,
-        23 => Cloce23,
-        24 => Cloce24,
-        25 => Cloce25,
-        26 => Cloce26,
-        27 => Cloce27,
-        28 => Cloce28,
-        _ => throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 have a lock cover."),
-    };
+        switch (n)
+        {
+            case 4: return ref Cloce4;
+            case 9: return ref Cloce9;
+            case 10: return ref Cloce10;
+            case 11: return ref Cloce11;
+            case 12: return ref Cloce12;
+            case 13: return ref Cloce13;
+            case 14: return ref Cloce14;
+            case 15: return ref Cloce15;
+            case 16: return ref Cloce16;
+            case 17: return ref Cloce17;
+            case 18: return ref Cloce18;
+            case 19: return ref Cloce19;
+            case 20: return ref Cloce20;
+            case 21: return ref Cloce21;
+            case 22: return ref Cloce22;
+            case 23: return ref Cloce23;
+            case 24: return ref Cloce24;
+            case 25: return ref Cloce25;
+            case 26: return ref Cloce26;
+            case 27: return ref Cloce27;
+            case 28: return ref Cloce28;
+            default: throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 have a lock cover.");
+        }
+    }
 
     /// <summary>Select button operation: makes car <paramref name="Slect"/> the current car.</summary>
 #pragma warning disable CA1725, IDE1006 // The scene binds the parameter by this name.

@@ -112,6 +112,33 @@ public sealed class SellCar : Component, IClassWideState
     /// <summary>Buy button of car 28.</summary>
     public void car28() => car1 = 28;
 
+    /// <summary>The buy operation of car <paramref name="n"/> (<c>car4</c>, <c>car9</c> … <c>car28</c>), for the scene to bind.</summary>
+    public Action BuyOperation(int n) => n switch
+    {
+        4 => car4,
+        9 => car9,
+        10 => car10,
+        11 => car11,
+        12 => car12,
+        13 => car13,
+        14 => car14,
+        15 => car15,
+        16 => car16,
+        17 => car17,
+        18 => car18,
+        19 => car19,
+        20 => car20,
+        21 => car21,
+        22 => car22,
+        23 => car23,
+        24 => car24,
+        25 => car25,
+        26 => car26,
+        27 => car27,
+        28 => car28,
+        _ => throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 can be bought."),
+    };
+
     private void TryPendingPurchase()
     {
         if (!ProfileKeys.IsBuyableCar(car1))
