@@ -146,6 +146,12 @@ public sealed class SceneManager
     {
         var load = new SceneLoad(entry, LoadSceneMode.Single);
         RunBuilder(load);
+        if (load.Failed)
+        {
+            // There is no scene to fall back to at the start: stop with the builder's own fault.
+            throw new InvalidOperationException($"Scene '{entry.Name}' failed to build.", load.Error);
+        }
+
         Apply(load);
     }
 
