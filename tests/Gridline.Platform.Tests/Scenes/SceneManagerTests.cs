@@ -300,6 +300,18 @@ public sealed class SceneManagerTests
         Assert.Equal(2, game.Scenes.Find("Menu")!.GetComponent<Probe>()!.Updates);
     }
 
+    [Fact]
+    public void Starting_with_a_scene_that_cannot_be_built_says_which_and_why()
+    {
+        var list = Game().Add(9, "Broken", _ => throw new InvalidOperationException("track table is empty"));
+        using var game = new GameRuntime(list, new Gridline.Platform.Profile.MemoryProfile());
+
+        var thrown = Assert.Throws<InvalidOperationException>(() => game.Start("Broken"));
+        Assert.Contains("Broken", thrown.Message, StringComparison.Ordinal);
+        Assert.Equal("track table is empty", thrown.InnerException?.Message);
+        Assert.Throws<ArgumentException>(() => game.Start("Nowhere"));
+    }
+
     [Theory]
     [InlineData(1)]  // in the build list, never loaded
     [InlineData(99)] // not in the build list
