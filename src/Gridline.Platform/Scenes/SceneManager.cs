@@ -218,7 +218,9 @@ public sealed class SceneManager
                 _ready.Clear();
                 foreach (var load in _pending)
                 {
-                    if (load.IsDone)
+                    // A replacing load that a worker finished since the check above waits for the next
+                    // frame: applied here, the added scenes after it would land in the new scene.
+                    if (load.IsDone && (load.Mode == LoadSceneMode.Additive || load.Failed))
                     {
                         _ready.Add(load);
                     }
