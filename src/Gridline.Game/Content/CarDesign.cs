@@ -1,0 +1,37 @@
+namespace Gridline.Game.Content;
+
+/// <summary>
+/// One of the garage's 28 cars: shape, factory paint and handling. Lengths are metres; the car
+/// stands on y = 0 and faces +Z.
+/// </summary>
+/// <param name="Number">The car number, 1..28; also the build index of the car's scene.</param>
+/// <param name="Name">The model name shown to the player.</param>
+/// <param name="Style">The shape family.</param>
+/// <param name="Length">Bumper to bumper.</param>
+/// <param name="Width">Body width without mirrors.</param>
+/// <param name="Height">Ground to roof.</param>
+/// <param name="Wheelbase">Front axle to rear axle.</param>
+/// <param name="RideHeight">Ground to the underside of the body.</param>
+/// <param name="WheelRadius">Tyre radius.</param>
+/// <param name="Cabin">The glasshouse.</param>
+/// <param name="Body">Factory body paint.</param>
+/// <param name="Glass">Factory glass tint.</param>
+/// <param name="Handling">Mass, power, grip and top speed.</param>
+public sealed record CarDesign(
+    int Number,
+    string Name,
+    BodyStyle Style,
+    float Length,
+    float Width,
+    float Height,
+    float Wheelbase,
+    float RideHeight,
+    float WheelRadius,
+    CabinShape Cabin,
+    Paint Body,
+    Paint Glass,
+    CarHandling Handling)
+{
+    /// <summary>The name of the car's scene and of its root object: "Car" and the number.</summary>
+    public string SceneName => CarCatalog.SceneName(Number);
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Content;
+
+/// <summary>Shared shapes for scenery builders: buildings with window bands, trees, lamps, cones.</summary>
+public static class Scenery
+{
+    /// <summary>Ground-floor shop windows and one band of windows per storey on all four faces.</summary>
+    public static void WindowBands(MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float storey = 3.4f)
+    {
+        var hx = 0.5f * footprint.X;
+        var hz = 0.5f * footprint.Y;
+        Band(windows, footCenter, hx, hz, 0.7f, 2.7f, inset: 1.2f);
+        for (var y = storey + 0.9f; y + 1.5f < height - 1f; y += storey)
+        {
+            Band(windows, footCenter, hx, hz, y, y + 1.5f, inset: 0.8f);
+        }
+    }
+
+    /// <summary>A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room.</summary>
+    public static void Building(MeshBuilder facade, MeshBuilder roof, MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float plantRoom)
+    {
+        facade.Box(footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y));
+        roof.Box(footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f));
+        if (plantRoom > 0f)
+        {
+            roof.Box(
+                footCenter + new Vector3(0.15f * footprint.X, height + 0.4f + (0.5f * plantRoom), -0.1f * footprint.Y),
+                new Vector3(0.35f * footprint.X, plantRoom, 0.3f * footprint.Y));
+        }
+
+        WindowBands(windows, footCenter, footprint, height);
+    }
+
+    /// <summary>A street tree: a trunk and a tapered crown.</summary>
+    public static void Tree(MeshBuilder trunk, MeshBuilder foliage, Vector3 foot, float scale)
+    {
+        trunk.Box(foot + new Vector3(0, 1.1f * scale, 0), new Vector3(0.3f, 2.2f, 0.3f) * new Vector3(1, scale, 1));
+        foliage.Frustum(CarMeshes.Place(foot + new Vector3(0, 3.4f * scale, 0), new Vector3(2.6f, 2.8f, 2.6f) * scale), 0.45f, 0.45f, 0f, 0f);
+        foliage.Box(foot + new Vector3(0, 5.0f * scale, 0), new Vector3(1.1f, 0.5f, 1.1f) * scale);
+    }
+
+    /// <summary>A street lamp whose arm reaches towards <paramref name="towardsRoad"/>.</summary>
+    public static void StreetLamp(MeshBuilder metal, MeshBuilder glow, Vector3 foot, Vector3 towardsRoad)
+    {
+        metal.Box(foot + new Vector3(0, 2.75f, 0), new Vector3(0.16f, 5.5f, 0.16f));
+        var arm = foot + new Vector3(0, 5.45f, 0) + (towardsRoad * 0.7f);
+        var armSize = MathF.Abs(towardsRoad.X) > 0.5f ? new Vector3(1.4f, 0.1f, 0.1f) : new Vector3(0.1f, 0.1f, 1.4f);
+        metal.Box(arm, armSize);
+        glow.Box(foot + new Vector3(0, 5.32f, 0) + (towardsRoad * 1.25f), new Vector3(0.4f, 0.12f, 0.4f));
+    }
+
+    /// <summary>A traffic cone: orange body with a white band.</summary>
+    public static void Cone(MeshBuilder orange, MeshBuilder white, Vector3 foot)
+    {
+        orange.Box(foot + new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f));
+        orange.Frustum(CarMeshes.Place(foot + new Vector3(0, 0.36f, 0), new Vector3(0.3f, 0.64f, 0.3f)), 0.25f, 0.25f, 0f, 0f);
+        white.Frustum(CarMeshes.Place(foot + new Vector3(0, 0.4f, 0), new Vector3(0.245f, 0.12f, 0.245f)), 0.8f, 0.8f, 0f, 0f);
+    }
+
+    /// <summary>A small deterministic hash in 0..1, so the same seed always builds the same scenery.</summary>
+    public static float Hash(int seed, int a, int b, int c = 0)
+    {
+        unchecked
+        {
+            var h = ((uint)seed * 0x9E3779B1u) ^ ((uint)a * 0x85EBCA77u) ^ ((uint)b * 0xC2B2AE3Du) ^ ((uint)c * 0x27D4EB2Fu);
+            h ^= h >> 15;
+            h *= 0x2C1B3C6Du;
+            h ^= h >> 12;
+            h *= 0x297A2D39u;
+            h ^= h >> 15;
+            return (h & 0xFFFFFF) / 16777216f;
+        }
+    }
+
+    private static void Band(MeshBuilder b, Vector3 c, float hx, float hz, float y0, float y1, float inset)
+    {
+        const float standOff = 0.03f;
+        var bottom = c.Y + y0;
+        var top = c.Y + y1;
+        var x0 = c.X - hx + inset;
+        var x1 = c.X + hx - inset;
+        var z0 = c.Z - hz + inset;
+        var z1 = c.Z + hz - inset;
+        if (x1 > x0)
+        {
+            var zf = c.Z + hz + standOff;
+            var zb = c.Z - hz - standOff;
+            b.Quad(new Vector3(x0, bottom, zf), new Vector3(x1, bottom, zf), new Vector3(x1, top, zf), new Vector3(x0, top, zf));
+            b.Quad(new Vector3(x1, bottom, zb), new Vector3(x0, bottom, zb), new Vector3(x0, top, zb), new Vector3(x1, top, zb));
+        }
+
+        if (z1 > z0)
+        {
+            var xr = c.X + hx + standOff;
+            var xl = c.X - hx - standOff;
+            b.Quad(new Vector3(xr, bottom, z1), new Vector3(xr, bottom, z0), new Vector3(xr, top, z0), new Vector3(xr, top, z1));
+            b.Quad(new Vector3(xl, bottom, z0), new Vector3(xl, bottom, z1), new Vector3(xl, top, z1), new Vector3(xl, top, z0));
+        }
+    }
+}
