@@ -5,9 +5,6 @@ namespace Gridline.Game.Content;
 /// <summary>Turns a <see cref="CityLayout"/>'s traffic loop into lane waypoints with rounded corners.</summary>
 public static class CityRoute
 {
-    /// <summary>How far before a lane corner the turn starts, in metres.</summary>
-    public const float CornerRadius = 7f;
-
     /// <summary>The longest gap between waypoints on a straight, in metres.</summary>
     public const float StraightSpacing = 20f;
 
@@ -15,7 +12,7 @@ public static class CityRoute
 
     /// <summary>
     /// The loop's waypoints in driving order, in the right-hand lane; the last one leads back to
-    /// the first. Corners become a short curve from <see cref="CornerRadius"/> before the lane
+    /// the first. Corners become a short curve from <see cref="TurnRadius"/> before the lane
     /// corner to as far after it.
     /// </summary>
     public static Vector3[] Waypoints(CityLayout layout)
@@ -40,8 +37,9 @@ public static class CityRoute
         var points = new List<Vector3>();
         for (var k = 0; k < n; k++)
         {
-            var start = corners[k] - (inDir[k] * CornerRadius);
-            var end = corners[k] + (outDir[k] * CornerRadius);
+            var radius = TurnRadius(layout, inDir[k], outDir[k]);
+            var start = corners[k] - (inDir[k] * radius);
+            var end = corners[k] + (outDir[k] * radius);
             for (var s = 0; s <= ArcSteps; s++)
             {
                 var t = s / (float)ArcSteps;
@@ -49,7 +47,8 @@ public static class CityRoute
                 points.Add((u * u * start) + (2 * u * t * corners[k]) + (t * t * end));
             }
 
-            var nextStart = corners[(k + 1) % n] - (inDir[(k + 1) % n] * CornerRadius);
+            var after = (k + 1) % n;
+            var nextStart = corners[after] - (inDir[after] * TurnRadius(layout, inDir[after], outDir[after]));
             var gap = Vector3.Distance(end, nextStart);
             var pieces = Math.Max(1, (int)MathF.Ceiling(gap / StraightSpacing));
             for (var s = 1; s < pieces; s++)
@@ -59,6 +58,17 @@ public static class CityRoute
         }
 
         return [.. points];
+    }
+
+    /// <summary>
+    /// How far before the lane corner a turn begins. A right turn hugs the inner kerb, so it is
+    /// kept tight enough that a car's inner side stays off the kerb corner; a left turn crosses
+    /// the whole junction and can be wide.
+    /// </summary>
+    public static float TurnRadius(CityLayout layout, Vector3 inDirection, Vector3 outDirection)
+    {
+        var turnsRight = Vector3.Cross(inDirection, outDirection).Y < 0;
+        return turnsRight ? (0.5f * layout.RoadWidth) - 0.5f : 0.75f * layout.RoadWidth;
     }
 
     /// <summary>The right-hand side of a travel direction (+Y up, +Z forward, so right is −X when heading +Z).</summary>
