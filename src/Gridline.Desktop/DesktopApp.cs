@@ -1,0 +1,245 @@
+using Gridline.Desktop.Audio;
+using Gridline.Desktop.Input;
+using Gridline.Desktop.Rendering;
+#if HAS_UI_RENDERER
+using Gridline.Desktop.Ui;
+#endif
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+
+namespace Gridline.Desktop;
+
+/// <summary>
+/// The window and its frame loop: device (or scripted) input into the runtime, the game's frame,
+/// sound, the 3D view and the UI on top, until the window closes, the game quits, a signal arrives
+/// or the frame count is reached. The runtime and then the profile are closed in order at the end.
+/// </summary>
+public sealed class DesktopApp
+{
+    private readonly DesktopOptions _options;
+    private readonly InputScript? _script;
+    private readonly BuildList _buildList;
+    private readonly ILoggerFactory _loggerFactory;
+    private readonly ILogger _log;
+
+    /// <summary>Prepares a run; nothing opens until <see cref="Run"/>.</summary>
+    public DesktopApp(DesktopOptions options, InputScript? script, BuildList buildList, ILoggerFactory loggerFactory)
+    {
+        _options = options;
+        _script = script;
+        _buildList = buildList;
+        _loggerFactory = loggerFactory;
+        _log = loggerFactory.CreateLogger("Gridline.Desktop");
+    }
+
+    /// <summary>Runs the game; returns the process exit code.</summary>
+    public int Run()
+    {
+        using var shutdown = new ShutdownSignal();
+        RaylibAudioOutput? audio = null;
+        SqliteProfile? profile = null;
+        GameRuntime? runtime = null;
+        SceneRenderer? renderer = null;
+#if HAS_UI_RENDERER
+        UiRenderer? ui = null;
+#endif
+        var windowOpen = false;
+        try
+        {
+            if (!OpenWindow())
+            {
+                return ExitCodes.Failure;
+            }
+
+            windowOpen = true;
+            audio = RaylibAudioOutput.TryOpen(_log);
+
+            var profilePath = Path.Combine(_options.DataDir, "profile.db");
+            profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
+            runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
+            runtime.Services.Set(_options.Settings);
+            if (audio is not null)
+            {
+                runtime.Services.Set<IAudioOutput>(audio);
+            }
+
+            renderer = new SceneRenderer(_log);
+#if HAS_UI_RENDERER
+            // The UI is drawn after the 3D view, over it.
+            ui = new UiRenderer(_log);
+#endif
+            _log.LogInformation(
+                "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",
+                _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
+            runtime.Start(_options.Scene);
+
+            var result = Loop(runtime, renderer, audio, shutdown
+#if HAS_UI_RENDERER
+                , ui
+#endif
+                );
+            return result;
+        }
+#pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            _log.LogCritical(e, "Gridline stopped on an error");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            runtime?.Dispose();
+            profile?.Dispose();
+#if HAS_UI_RENDERER
+            ui?.Dispose();
+#endif
+            renderer?.Dispose();
+            audio?.Dispose();
+            if (windowOpen)
+            {
+                Raylib.CloseWindow();
+            }
+
+            shutdown.MarkFinished();
+        }
+    }
+
+    private bool OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Gridline");
+        if (!Raylib.IsWindowReady())
+        {
+            _log.LogCritical("Could not open a window (no display, or no OpenGL 3.3?)");
+            return false;
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+
+        // Esc is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
+        return true;
+    }
+
+    private int Loop(GameRuntime runtime, SceneRenderer renderer, RaylibAudioOutput? audio, ShutdownSignal shutdown
+#if HAS_UI_RENDERER
+        , UiRenderer? ui
+#endif
+        )
+    {
+        var player = _script is null ? null : new InputScriptPlayer(_script, _log);
+
+        // Runs counted in frames (scripts, timed captures) step the game by a fixed 1/60 s, so game
+        // timers land on the same frame however fast the machine draws.
+        var fixedStep = _options.Frames is not null || _script is not null;
+        var timer = new FrameTimer();
+        var exitCode = ExitCodes.Ok;
+        long frame = 0;
+        while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
+        {
+            timer.BeginFrame();
+            if (player is null && DeviceInput.FullscreenToggled)
+            {
+                ToggleFullscreen();
+            }
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+            if (player is not null)
+            {
+                player.BeforeFrame(runtime);
+            }
+            else
+            {
+                DeviceInput.Poll(runtime.Input);
+            }
+
+            runtime.Frame(fixedStep ? GameTime.FixedDeltaTime : Raylib.GetFrameTime());
+            audio?.Update();
+            renderer.Render(runtime, width, height);
+
+            Raylib.BeginDrawing();
+            renderer.Present(width, height);
+#if HAS_UI_RENDERER
+            ui?.Draw(runtime, width, height);
+#else
+            // UI: the UI engineer's UiRenderer (Ui/UiRenderer.cs) is drawn here once it exists;
+            // the project file defines HAS_UI_RENDERER when that file is present.
+#endif
+            frame++;
+            var last = frame >= _options.Frames || runtime.QuitRequested;
+            if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
+            {
+                exitCode = ExitCodes.Failure;
+            }
+
+            timer.EndCpu();
+            Raylib.EndDrawing();
+            timer.EndFrame();
+            if (frame >= _options.Frames)
+            {
+                break;
+            }
+        }
+
+        if (shutdown.Requested)
+        {
+            _log.LogInformation("Gridline closing on {Signal}", shutdown.Reason ?? "exit");
+        }
+
+        if (_options.Frames is not null)
+        {
+            _log.LogInformation("Frame timing: {Summary}", timer.Summary());
+        }
+
+        _log.LogInformation("Gridline stopped after {Frames} frames", frame);
+        return exitCode;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        // Read the back buffer before the swap, with everything submitted so far flushed to it.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(image, path))
+            {
+                _log.LogError("Could not write the screenshot {Path}", path);
+                return false;
+            }
+
+            _log.LogInformation("Screenshot {Width}x{Height} saved to {Path}", image.Width, image.Height, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.LogError("Could not write the screenshot {Path}: {Reason}", path, e.Message);
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void ToggleFullscreen() =>
+        // Borderless keeps the desktop's video mode: no monitor flicker, and it works under X servers without mode switching.
+        Raylib.ToggleBorderlessWindowed();
+}

@@ -1,0 +1,223 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Desktop;
+
+/// <summary>Reads the desktop program's command line into <see cref="DesktopOptions"/>.</summary>
+public static class DesktopCommandLine
+{
+    private static readonly Option<string> DataDirOption = new("--data-dir")
+    {
+        Description = "The profile's folder (default: the user's data folder, Gridline).",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<string> SceneOption = new("--scene")
+    {
+        Description = "The first scene, by name or build index (default: build index 0).",
+        HelpName = "NAME|INDEX",
+    };
+
+    private static readonly Option<int?> FramesOption = new("--frames")
+    {
+        Description = "Quit after N frames and log the frame timing.",
+        HelpName = "N",
+    };
+
+    private static readonly Option<string> ScreenshotOption = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG at FILE (with --frames).",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<string> InputOption = new("--input")
+    {
+        Description = "Play a script of timed presses, clicks, held keys and typing instead of the devices.",
+        HelpName = "FILE",
+    };
+
+    private static readonly Option<bool> FullscreenOption = new("--fullscreen")
+    {
+        Description = "Start fullscreen (F11 toggles).",
+    };
+
+    private static readonly Option<int> WidthOption = new("--width")
+    {
+        Description = "Window width in pixels.",
+        HelpName = "PIXELS",
+        DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
+    };
+
+    private static readonly Option<int> HeightOption = new("--height")
+    {
+        Description = "Window height in pixels.",
+        HelpName = "PIXELS",
+        DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
+    };
+
+    private static readonly Option<string> AdsGameIdOption = new("--ads-game-id")
+    {
+        Description = "The advertising game identifier, seven digits.",
+        HelpName = "ID",
+        DefaultValueFactory = _ => DesktopSettings.DefaultAdsGameId,
+    };
+
+    private static readonly Option<string> ServerOption = new("--server")
+    {
+        Description = "A dedicated room server (online play is not wired to it yet).",
+        HelpName = "HOST:PORT",
+    };
+
+    static DesktopCommandLine()
+    {
+        FramesOption.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>() ?? 1, "--frames"));
+        WidthOption.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), "--width"));
+        HeightOption.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), "--height"));
+        AdsGameIdOption.Validators.Add(r =>
+        {
+            var id = r.GetValueOrDefault<string>() ?? "";
+            if (id.Length != 7 || !id.All(char.IsAsciiDigit))
+            {
+                r.AddError($"--ads-game-id must be seven decimal digits, not '{id}'.");
+            }
+        });
+        ServerOption.Validators.Add(r =>
+        {
+            var server = r.GetValueOrDefault<string>();
+            if (server is not null && !IsHostAndPort(server))
+            {
+                r.AddError($"--server must be HOST:PORT with a port 1..65535, not '{server}'.");
+            }
+        });
+        foreach (var option in new Option[] { DataDirOption, SceneOption, ScreenshotOption, InputOption })
+        {
+            option.Validators.Add(r =>
+            {
+                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                {
+                    r.AddError($"{option.Name} needs a value.");
+                }
+            });
+        }
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and checks the scene against <paramref name="buildList"/>.
+    /// Help goes to <paramref name="output"/> (exit 0); every mistake goes to <paramref name="error"/> (exit 2).
+    /// </summary>
+    public static CommandLineOutcome Parse(IReadOnlyList<string> args, BuildList buildList, TextWriter output, TextWriter error)
+    {
+        var root = CreateRootCommand();
+        var result = root.Parse(args);
+        if (result.Action is HelpAction)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new CommandLineOutcome(null, ExitCodes.Ok);
+        }
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors)
+            {
+                error.WriteLine($"gridline: {e.Message}");
+            }
+
+            error.WriteLine("Try 'Gridline.Desktop --help'.");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
+        var scene = result.GetValue(SceneOption) ?? "0";
+        if (!buildList.TryResolve(scene, out _))
+        {
+            error.WriteLine(buildList.Count == 0
+                ? $"gridline: unknown scene '{scene}': the build list has no scenes."
+                : $"gridline: unknown scene '{scene}': give a scene name or a build index ({DescribeBuildList(buildList)}).");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
+        var frames = result.GetValue(FramesOption);
+        var screenshot = result.GetValue(ScreenshotOption);
+        if (screenshot is not null && frames is null)
+        {
+            error.WriteLine("gridline: --screenshot saves the last frame, so it needs --frames.");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
+        var options = new DesktopOptions
+        {
+            DataDir = Path.GetFullPath(result.GetValue(DataDirOption) ?? DesktopOptions.DefaultDataDir),
+            Scene = scene,
+            Frames = frames,
+            Screenshot = screenshot is null ? null : Path.GetFullPath(screenshot),
+            InputScript = result.GetValue(InputOption),
+            Fullscreen = result.GetValue(FullscreenOption),
+            Width = result.GetValue(WidthOption),
+            Height = result.GetValue(HeightOption),
+            Settings = new DesktopSettings
+            {
+                AdsGameId = result.GetValue(AdsGameIdOption) ?? DesktopSettings.DefaultAdsGameId,
+                Server = result.GetValue(ServerOption),
+            },
+        };
+        return new CommandLineOutcome(options, ExitCodes.Ok);
+    }
+
+    private static RootCommand CreateRootCommand()
+    {
+        var root = new RootCommand("Gridline: a car game with a garage, a career, races and online rooms.");
+        root.Options.Add(DataDirOption);
+        root.Options.Add(SceneOption);
+        root.Options.Add(FramesOption);
+        root.Options.Add(ScreenshotOption);
+        root.Options.Add(InputOption);
+        root.Options.Add(FullscreenOption);
+        root.Options.Add(WidthOption);
+        root.Options.Add(HeightOption);
+        root.Options.Add(AdsGameIdOption);
+        root.Options.Add(ServerOption);
+        return root;
+    }
+
+    private static void RequirePositive(OptionResult r, int value, string name)
+    {
+        if (value < 1)
+        {
+            r.AddError($"{name} must be at least 1, not {value}.");
+        }
+    }
+
+    private static void RequireRange(OptionResult r, int value, string name)
+    {
+        // Below this raylib cannot lay out a usable window; above it is no real screen.
+        if (value is < 160 or > 16384)
+        {
+            r.AddError($"{name} must be 160..16384 pixels, not {value}.");
+        }
+    }
+
+    private static bool IsHostAndPort(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        return colon > 0
+            && int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            && port is >= 1 and <= 65535;
+    }
+
+    private static string DescribeBuildList(BuildList buildList)
+    {
+        BuildEntry? first = null;
+        BuildEntry? last = null;
+        foreach (var entry in buildList.Entries)
+        {
+            first ??= entry;
+            last = entry;
+        }
+
+        return first == last
+            ? $"the only scene is {first!.Index} '{first.Name}'"
+            : $"{buildList.Count} scenes, {first!.Index} '{first.Name}' … {last!.Index} '{last.Name}'";
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Desktop.Rendering;
+
+/// <summary>One mesh to draw this frame: its renderer, its world matrix (row-vector convention) and its distance to the eye.</summary>
+internal readonly record struct DrawItem(MeshRenderer Renderer, MeshData Mesh, Matrix4x4 World, float DistanceSquared);

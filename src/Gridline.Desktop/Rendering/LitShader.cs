@@ -1,0 +1,84 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Gridline.Desktop.Rendering;
+
+/// <summary>The lit shader on the GPU, its uniform locations and the raylib material that carries it.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    // A late-afternoon sun from behind the default camera's left shoulder: cars read well from the chase view.
+    private static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    private static readonly Vector3 SunColor = new(1.0f, 0.95f, 0.86f);
+    private static readonly Vector3 GroundColor = new(0.32f, 0.29f, 0.25f);
+
+    private readonly int _baseColor;
+    private readonly int _paint;
+    private readonly int _viewPos;
+    private readonly int _sunDir;
+    private readonly int _sunColor;
+    private readonly int _skyColor;
+    private readonly int _groundColor;
+    private readonly int _reflectStrength;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
+        _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
+        _paint = Raylib.GetShaderLocation(shader, "paint");
+        _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
+        _sunDir = Raylib.GetShaderLocation(shader, "sunDir");
+        _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
+        _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
+        _reflectStrength = Raylib.GetShaderLocation(shader, "reflectStrength");
+        _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = shader;
+    }
+
+    /// <summary>The compiled shader.</summary>
+    public Shader Shader { get; }
+
+    /// <summary>The raylib material every lit draw uses; the surface values are uniforms set per draw.</summary>
+    public RlMaterial Material;
+
+    /// <summary>Compiles the shader; null (and raylib's own log line) when the GPU refuses it.</summary>
+    public static LitShader? TryLoad()
+    {
+        var shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        return Raylib.IsShaderValid(shader) ? new LitShader(shader) : null;
+    }
+
+    /// <summary>Sets what stays the same for the whole view.</summary>
+    public void BeginView(Vector3 viewPosition, Color4 sky, float reflections, float fogStart, float fogEnd)
+    {
+        var skyColor = new Vector3(sky.R, sky.G, sky.B);
+        Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunDir, SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _skyColor, skyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _groundColor, GroundColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _reflectStrength, reflections, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _fogColor, skyColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Sets one material's surface for the next draw.</summary>
+    public void SetSurface(Color4 color, float metallic, float glossiness, float smoothness)
+    {
+        Raylib.SetShaderValue(Shader, _baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _paint, new Vector3(metallic, glossiness, smoothness), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Frees the shader and the material's map table (UnloadMaterial would free the shader twice).</summary>
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}

@@ -1,0 +1,339 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Gridline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world: every live <see cref="MeshRenderer"/> of the loaded scenes and the persistent
+/// scene, seen from the main camera, lit by one sun, with the quality preset's resolution scale,
+/// draw distance, blob shadows, sky reflections and fog. Call <see cref="Render"/> before the
+/// window's frame begins and <see cref="Present"/> inside it. Nothing is allocated per frame once the
+/// lists have grown to the scene's size.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const string MainCameraTag = "MainCamera";
+    private const float NearPlane = 0.15f;
+
+    private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
+    private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
+
+    private readonly LitShader? _lit;
+    private readonly BlobShadow _shadow = new();
+    private readonly MeshCache _meshes = new();
+    private readonly ViewTarget _target = new();
+    private readonly List<MeshRenderer> _renderers = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<DrawItem> _shadowCasters = [];
+    private RlMaterial _fallback;
+    private Camera? _mainCamera;
+    private Camera? _anyCamera;
+    private Camera3D _view;
+    private Color4 _sky;
+    private QualityPreset _preset = QualitySettings.Presets[3];
+    private float _aspect = 16f / 9f;
+    private bool _offscreen;
+    private long _frame;
+
+    /// <summary>Compiles the shader; the window must be open.</summary>
+    public SceneRenderer(ILogger log)
+    {
+        _lit = LitShader.TryLoad();
+        if (_lit is null)
+        {
+            // Unlit colours still show the game; a broken driver should not end it.
+            log.LogError("The lit shader did not compile; drawing unlit colours");
+        }
+
+        _fallback = Raylib.LoadMaterialDefault();
+    }
+
+    /// <summary>Meshes drawn in the last frame (each part of a split mesh counts).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Live mesh renderers skipped in the last frame: beyond the draw distance or outside the view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>Meshes on the GPU.</summary>
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Gathers this frame's view; draws it off screen when the preset scales the resolution down.</summary>
+    public void Render(GameRuntime runtime, int width, int height)
+    {
+        _frame++;
+        _preset = runtime.Quality.Current;
+        Collect(runtime);
+        SetUpView(width, height);
+        Cull();
+
+        _offscreen = _preset.ResolutionScale < 0.999f;
+        if (_offscreen)
+        {
+            var w = Math.Max(1, (int)MathF.Round(width * _preset.ResolutionScale));
+            var h = Math.Max(1, (int)MathF.Round(height * _preset.ResolutionScale));
+            var texture = _target.Ensure(w, h);
+            Raylib.BeginTextureMode(texture);
+            DrawView();
+            Raylib.EndTextureMode();
+        }
+        else
+        {
+            // Full resolution draws straight to the window, where MSAA applies.
+            _target.Dispose();
+        }
+
+        _meshes.Sweep(_frame);
+    }
+
+    /// <summary>Puts the view on the window; call between BeginDrawing and the UI.</summary>
+    public void Present(int width, int height)
+    {
+        if (_offscreen)
+        {
+            Raylib.ClearBackground(Color.Black);
+            _target.Present(width, height);
+        }
+        else
+        {
+            DrawView();
+        }
+    }
+
+    /// <summary>Frees the GPU resources.</summary>
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _target.Dispose();
+        _shadow.Dispose();
+        _lit?.Dispose();
+        unsafe
+        {
+            Raylib.MemFree(_fallback.Maps);
+        }
+    }
+
+    private void Collect(GameRuntime runtime)
+    {
+        _renderers.Clear();
+        _mainCamera = null;
+        _anyCamera = null;
+        var scenes = runtime.Scenes.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
+        {
+            CollectScene(scenes[i]);
+        }
+
+        CollectScene(runtime.Scenes.Persistent);
+    }
+
+    private void CollectScene(Scene scene)
+    {
+        if (!scene.IsAttached)
+        {
+            return;
+        }
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectObject(roots[i]);
+        }
+    }
+
+    private void CollectObject(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r:
+                    _renderers.Add(r);
+                    break;
+                case Camera { IsActiveAndEnabled: true } c:
+                    _anyCamera ??= c;
+                    if (_mainCamera is null && o.Tag == MainCameraTag)
+                    {
+                        _mainCamera = c;
+                    }
+
+                    break;
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectObject(children[i]);
+        }
+    }
+
+    private void SetUpView(int width, int height)
+    {
+        var camera = _mainCamera ?? _anyCamera;
+        if (camera is null)
+        {
+            // No camera yet (a scene still loading, a menu without one): a view over the origin.
+            _view = new Camera3D(new Vector3(0, 4f, -9f), new Vector3(0, 0.8f, 0), Vector3.UnitY, 60f, CameraProjection.Perspective);
+            _sky = DefaultSky;
+        }
+        else
+        {
+            var t = camera.Transform;
+            _view = new Camera3D(t.Position, camera.Target, t.Up, Math.Clamp(camera.FieldOfView, 5f, 150f), CameraProjection.Perspective);
+            _sky = camera.Background;
+        }
+
+        _aspect = height > 0 ? (float)width / height : 1f;
+    }
+
+    private void Cull()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _shadowCasters.Clear();
+        Culled = 0;
+
+        var eye = _view.Position;
+        var forward = _view.Target - eye;
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+
+        // The view cone around the diagonal of the picture: a sphere wholly outside it cannot be seen.
+        var halfY = _view.FovY * 0.5f * (MathF.PI / 180f);
+        var halfDiagonal = MathF.Atan(MathF.Tan(halfY) * MathF.Sqrt(1f + (_aspect * _aspect)));
+        var (coneSin, coneCos) = MathF.SinCos(Math.Min(halfDiagonal, 1.5f));
+        var drawDistance = _preset.DrawDistance;
+
+        foreach (var r in _renderers)
+        {
+            var mesh = r.Mesh!;
+            var world = r.Transform.LocalToWorld;
+            var (min, max) = mesh.Bounds;
+            var center = Vector3.Transform((min + max) * 0.5f, world);
+            var radius = ((max - min) * 0.5f).Length() * MaxScale(world);
+            var toCenter = center - eye;
+            var distance = toCenter.Length();
+
+            var along = Vector3.Dot(toCenter, forward);
+            var across = MathF.Sqrt(MathF.Max(0f, (distance * distance) - (along * along)));
+            if (distance - radius > drawDistance || (across * coneCos) - (along * coneSin) > radius)
+            {
+                Culled++;
+                continue;
+            }
+
+            var item = new DrawItem(r, mesh, world, distance * distance);
+            var alpha = r.Material?.Color.A ?? 1f;
+            (alpha < 0.999f ? _transparent : _opaque).Add(item);
+            if (r.CastsShadow)
+            {
+                _shadowCasters.Add(item);
+            }
+        }
+
+        _transparent.Sort(FarthestFirst.Instance);
+    }
+
+    private void DrawView()
+    {
+        DrawCalls = 0;
+        Raylib.ClearBackground(ToColor(_sky));
+        Rlgl.SetClipPlanes(NearPlane, _preset.DrawDistance + 50f);
+        Raylib.BeginMode3D(_view);
+        Rlgl.DisableBackfaceCulling();
+
+        if (_lit is not null)
+        {
+            var fogEnd = _preset.Fog ? _preset.DrawDistance : 0f;
+            var fogStart = _preset.Fog ? _preset.DrawDistance * 0.45f : 0f;
+            _lit.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
+        }
+
+        foreach (var item in _opaque)
+        {
+            DrawItemNow(item);
+        }
+
+        if (_preset.Shadows)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var item in _shadowCasters)
+            {
+                var (min, max) = item.Mesh.Bounds;
+                _shadow.Draw(item.World, min, max);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        foreach (var item in _transparent)
+        {
+            DrawItemNow(item);
+        }
+
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void DrawItemNow(in DrawItem item)
+    {
+        var gpu = _meshes.Get(item.Mesh, _frame);
+        if (gpu is null)
+        {
+            return;
+        }
+
+        var m = item.Renderer.Material;
+        var color = m?.Color ?? DefaultSurface;
+        RlMaterial material;
+        if (_lit is not null)
+        {
+            _lit.SetSurface(
+                color,
+                m?.GetFloat(Gridline.Platform.Scenes.Material.MetallicProperty) ?? 0f,
+                m?.GetFloat(Gridline.Platform.Scenes.Material.GlossinessProperty) ?? 0.3f,
+                m?.GetFloat(Gridline.Platform.Scenes.Material.SmoothnessProperty) ?? 0.3f);
+            material = _lit.Material;
+        }
+        else
+        {
+            unsafe
+            {
+                _fallback.Maps[(int)MaterialMapIndex.Albedo].Color = ToColor(color);
+            }
+
+            material = _fallback;
+        }
+
+        // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector matrices.
+        var transform = Matrix4x4.Transpose(item.World);
+        foreach (var part in gpu.Parts)
+        {
+            Raylib.DrawMesh(part, material, transform);
+            DrawCalls++;
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static Color ToColor(Color4 c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.G * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
+}
