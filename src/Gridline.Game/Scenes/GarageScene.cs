@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Numerics;
+using Gridline.Game.Content;
+using Gridline.Game.Flow;
+using Gridline.Game.Garage;
+using Gridline.Game.Profile;
+using Gridline.Game.Scenes.Garage;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Scenes;
+
+/// <summary>
+/// The garage (build index 29): a showroom with the current car on a turntable, the car list with
+/// the shop's lock covers on the left, the balance and the shop buttons along the top. The car
+/// scene that <see cref="GOSceneCar"/> adds arrives at the turntable's "SpawnPoint".
+/// </summary>
+public static class GarageScene
+{
+    /// <summary>The garage's build index.</summary>
+    public const int BuildIndex = 29;
+
+    /// <summary>The garage's scene name.</summary>
+    public const string Name = "Garage";
+
+    // Car list layout, in reference units: 4 columns × 7 rows of cards in a panel left of the car.
+    private const int Columns = 4;
+    private const float CardWidth = 136f;
+    private const float CardHeight = 74f;
+    private const float CardGap = 8f;
+    private const float PanelPadding = 12f;
+    private const float PanelHeader = 48f;
+    private const float TopBarHeight = 64f;
+    private const float Margin = 16f;
+    private const float PanelWidth = (2 * PanelPadding) + (Columns * CardWidth) + ((Columns - 1) * CardGap);
+    private const float PanelHeight = 720f - TopBarHeight - (2 * Margin);
+
+    private const float TurntableHeight = 0.2f;
+    private const float TurntableRadius = 3.4f;
+    private const float RoomHalfSize = 15f;
+    private const float RoomHeight = 9f;
+    private static readonly Vector3 SpawnPosition = new(0f, TurntableHeight, 0f);
+
+    /// <summary>Fills <paramref name="ctx"/> with the garage.</summary>
+    public static void Build(SceneBuildContext ctx)
+    {
+        BuildShowroom(ctx);
+        ctx.Report(0.3f);
+        BuildCamera(ctx);
+
+        var logic = ctx.Create("GarageShop");
+        var garage = logic.AddComponent<GOSceneCar>();
+        garage.CarM = 1; // non-zero, so the player's stored car is read (a configured 0 would always show car 1)
+        var shop = logic.AddComponent<SellCar>();
+
+        BuildUi(ctx, garage, shop);
+        ctx.Report(1f);
+    }
+
+    private static void BuildShowroom(SceneBuildContext ctx)
+    {
+        var room = ctx.Create("Showroom");
+
+        var floor = new MeshBuilder().Box(new Vector3(0f, -0.1f, 0f), new Vector3(2 * RoomHalfSize, 0.2f, 2 * RoomHalfSize));
+        AddMesh(room, "Floor", floor.Build("GarageFloor"), new Material("GarageFloor", Color4.FromHex(0x1A1F28), 0.1f, 0.65f, 0.6f));
+
+        var walls = new MeshBuilder();
+        var strips = new MeshBuilder();
+        for (var side = 0; side < 4; side++)
+        {
+            // Each wall faces the turntable; light strips run up it every few metres.
+            var turn = Matrix4x4.CreateRotationY(side * MathF.PI / 2f);
+            walls.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, RoomHeight, 0.4f) * Matrix4x4.CreateTranslation(0f, RoomHeight / 2f, RoomHalfSize) * turn);
+            for (var x = -RoomHalfSize + 3f; x <= RoomHalfSize - 3f; x += 4f)
+            {
+                strips.Box(Matrix4x4.CreateScale(0.35f, RoomHeight - 2f, 0.1f) * Matrix4x4.CreateTranslation(x, RoomHeight / 2f, RoomHalfSize - 0.25f) * turn);
+            }
+
+            strips.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, 0.12f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0.5f, RoomHalfSize - 0.25f) * turn);
+        }
+
+        AddMesh(room, "Backdrop", walls.Build("GarageWalls"), new Material("GarageWalls", Color4.FromHex(0x232B38), 0f, 0.2f, 0.2f));
+        AddMesh(room, "LightStrips", strips.Build("GarageLightStrips"), new Material("GarageLightStrips", Color4.FromHex(0xE6EDF7), 0f, 0.9f, 0.9f));
+
+        var apron = new MeshBuilder().CylinderX(VerticalDisc(TurntableRadius + 0.9f, 0.02f, 0.01f), 48);
+        AddMesh(room, "TurntableApron", apron.Build("GarageApron"), new Material("GarageApron", Color4.FromHex(0x2C384A), 0.2f, 0.5f, 0.5f));
+
+        var turntable = new MeshBuilder().CylinderX(VerticalDisc(TurntableRadius, TurntableHeight, TurntableHeight / 2f), 48);
+        AddMesh(room, "Turntable", turntable.Build("GarageTurntable"), new Material("GarageTurntable", Color4.FromHex(0x3A4659), 0.6f, 0.7f, 0.7f));
+
+        var ring = new MeshBuilder().CylinderX(VerticalDisc(TurntableRadius + 0.08f, 0.06f, TurntableHeight - 0.05f), 48);
+        AddMesh(room, "TurntableRing", ring.Build("GarageTurntableRing"), new Material("GarageTurntableRing", UiTheme.Accent, 0.3f, 0.8f, 0.8f));
+
+        // Where the car scene's car arrives: on top of the turntable, facing +Z.
+        var spawn = ctx.Create("SpawnPoint");
+        spawn.Transform.Position = SpawnPosition;
+    }
+
+    private static void BuildCamera(SceneBuildContext ctx)
+    {
+        var camera = ctx.Create("MainCamera");
+        camera.Tag = "MainCamera";
+        var lens = camera.AddComponent<Camera>();
+        lens.FieldOfView = 50f;
+        lens.Background = Color4.FromHex(0x0E121A);
+        var orbit = camera.AddComponent<OrbitCamera>();
+        orbit.Pivot = SpawnPosition + new Vector3(0f, 0.6f, 0f);
+        orbit.Distance = 9f;
+        orbit.MaxDistance = RoomHalfSize - 3f;
+        orbit.ScreenOffset = 0.45f; // the car sits in the middle of the free area right of the car list
+        orbit.DragAreaLeft = (Margin + PanelWidth) / 1280f;
+        orbit.DragAreaTop = TopBarHeight / 720f;
+    }
+
+    private static void BuildUi(SceneBuildContext ctx, GOSceneCar garage, SellCar shop)
+    {
+        var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
+        BuildTopBar(canvas, shop);
+        BuildCarList(canvas, garage, shop);
+
+        var caption = UiFactory.Label(
+            canvas, "CurrentCarName", "", UiTheme.TitleSize, new Vector2(600f, 60f), new Vector2(-32f, -56f),
+            TextAlign.Right, UiTheme.Text, UiAnchor.BottomRight);
+        canvas.AddComponent<CurrentCarCaption>().Caption = caption;
+        UiFactory.Label(
+            canvas, "OrbitHint", "Drag or use the arrow keys to turn \u00B7 wheel to zoom", UiTheme.SmallSize,
+            new Vector2(600f, 24f), new Vector2(-32f, -20f), TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight);
+    }
+
+    private static void BuildTopBar(SceneObject canvas, SellCar shop)
+    {
+        var bar = UiFactory.Panel(
+            canvas, "TopBar", UiTheme.Panel, UiAnchor.StretchTop.Min, UiAnchor.StretchTop.Max, UiAnchor.StretchTop.Pivot,
+            new Vector2(0f, TopBarHeight), Vector2.Zero);
+        UiFactory.Label(bar, "Title", "GARAGE", UiTheme.HeadingSize, new Vector2(220f, 48f), new Vector2(24f, 0f), TextAlign.Left, UiTheme.Text, UiAnchor.Left);
+
+        // Right to left: back, reset, balance.
+        var buttonSize = new Vector2(190f, 44f);
+        var back = UiFactory.Button(bar, "BackToMenu", "BACK TO MENU", buttonSize, new Vector2(-Margin, 0f), null, UiTheme.SecondaryButton, UiAnchor.Right);
+        back.OnClick = back.SceneObject.AddComponent<BackToMenu>().Back;
+
+        var resetX = -Margin - buttonSize.X - 12f;
+        UiFactory.Button(bar, "coinStert", "RESET SHOP", buttonSize, new Vector2(resetX, 0f), shop.coinStert, UiTheme.DangerButton, UiAnchor.Right);
+
+        var balanceX = resetX - buttonSize.X - 24f;
+        shop.CoinText = UiFactory.Label(bar, "CoinText", "0", UiTheme.HeadingSize, new Vector2(160f, 44f), new Vector2(balanceX, 0f), TextAlign.Right, UiTheme.Accent, UiAnchor.Right);
+        UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - 160f - 8f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
+    }
+
+    private static void BuildCarList(SceneObject canvas, GOSceneCar garage, SellCar shop)
+    {
+        var panel = UiFactory.Panel(canvas, "CarListPanel", UiTheme.Panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), UiAnchor.TopLeft);
+        UiFactory.Label(panel, "CarListTitle", "CHOOSE YOUR CAR", UiTheme.BodySize, new Vector2(PanelWidth - (2 * PanelPadding), 32f), new Vector2(16f, 8f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
+
+        var selectStyle = UiTheme.SecondaryButton with { FontSize = 20f };
+        var buyStyle = UiTheme.PrimaryButton with { FontSize = 14f };
+        var coverColor = UiTheme.Background.WithAlpha(0.94f);
+        for (var k = 1; k <= ProfileKeys.CarCount; k++)
+        {
+            var car = k;
+            var column = (k - 1) % Columns;
+            var row = (k - 1) / Columns;
+            var cell = UiFactory.Group(
+                panel, "Cell" + Text(k), new Vector2(CardWidth, CardHeight),
+                new Vector2(PanelPadding + (column * (CardWidth + CardGap)), PanelHeader + (row * (CardHeight + CardGap))), UiAnchor.TopLeft);
+
+            var name = CarCatalog.Cars[k - 1].Name;
+            var select = UiFactory.Button(cell, "Button" + Text(k), name, Vector2.Zero, Vector2.Zero, () => garage.CarSlect(car), selectStyle, UiAnchor.Stretch);
+            UiFactory.Label(select.SceneObject, "Button" + Text(k) + "_Number", "#" + Text(k), 15f, new Vector2(40f, 18f), new Vector2(8f, 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+            garage.SelectButton(k) = select.SceneObject;
+
+            if (!ProfileKeys.IsBuyableCar(k))
+            {
+                continue;
+            }
+
+            // The cover sits over the card, so it hides it and takes its touches; the card's own image
+            // ignores touches while locked. Its buy button goes with it once the car is owned.
+            var cover = UiFactory.Panel(cell, "Cloce" + Text(k), coverColor, UiAnchor.Stretch.Min, UiAnchor.Stretch.Max, UiAnchor.Stretch.Pivot, Vector2.Zero, Vector2.Zero);
+            if (cover.GetComponent<Image>() is { } coverImage)
+            {
+                coverImage.Roundness = selectStyle.Roundness;
+            }
+
+            UiFactory.Label(cover, "Cloce" + Text(k) + "_Name", name, 17f, new Vector2(CardWidth - 8f, 24f), new Vector2(0f, 6f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
+            UiFactory.Button(
+                cover, "Buy_car" + Text(k), "LOCKED \u00B7 " + Text(CarPrices.Price(k)), new Vector2(CardWidth - 4f, 32f), new Vector2(0f, -5f),
+                shop.BuyOperation(k), buyStyle, UiAnchor.Bottom);
+            garage.LockCover(k) = cover;
+
+            // Every buyable car starts locked; only the garage's refresh unlocks the owned ones.
+            if (select.SceneObject.GetComponent<Image>() is { } selectImage)
+            {
+                selectImage.RaycastTarget = false;
+            }
+        }
+    }
+
+    /// <summary>A vertical disc of <paramref name="radius"/> and <paramref name="height"/> centred at <paramref name="centerY"/>, for <see cref="MeshBuilder.CylinderX"/>.</summary>
+    private static Matrix4x4 VerticalDisc(float radius, float height, float centerY) =>
+        Matrix4x4.CreateScale(height, 2f * radius, 2f * radius)
+        * Matrix4x4.CreateRotationZ(MathF.PI / 2f)
+        * Matrix4x4.CreateTranslation(0f, centerY, 0f);
+
+    private static void AddMesh(SceneObject parent, string name, MeshData mesh, Material material)
+    {
+        var o = parent.AddChild(name);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
