@@ -243,9 +243,7 @@ public sealed class GOSceneCar : Component, IClassWideState
     }
 
     /// <summary>Select button operation: makes car <paramref name="Slect"/> the current car.</summary>
-#pragma warning disable CA1725, IDE1006 // The scene binds the parameter by this name.
     public void CarSlect(int Slect) => CarM = Slect;
-#pragma warning restore CA1725, IDE1006
 
     /// <summary>Requests the current car's scene again on the next refresh, whether or not it is already added.</summary>
     public void Car() => CarSceneint = SwapLoad;
