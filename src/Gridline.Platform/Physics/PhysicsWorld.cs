@@ -1,17 +1,72 @@
+using System.Numerics;
 using Gridline.Platform.Scenes;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Gridline.Platform.Physics;
 
-/// <summary>Bodies, colliders and trigger volumes in the ground plane, stepped at a fixed 60 Hz.</summary>
+/// <summary>
+/// Bodies, colliders and trigger volumes in the ground plane, stepped at a fixed 60 Hz. Each step:
+/// pending joins and shape changes are applied, transforms set from outside teleport their bodies,
+/// vehicles apply their forces, the world advances (in <see cref="Substeps"/> parts), moved bodies write
+/// their objects' transforms, and the trigger volumes report.
+/// <para>
+/// Trigger reports follow the usual engine convention: <see cref="Component.OnTriggerEnter"/> in the step
+/// a solid collider starts overlapping a volume, <see cref="Component.OnTriggerStay"/> in every later step
+/// while it is inside (not in the step of entry), <see cref="Component.OnTriggerExit"/> in the step it is
+/// found outside — also when it was switched off, deactivated or destroyed since the last step. They go to
+/// every component on the volume's object that has not ended, with the solid collider's own object, in
+/// creation order of volumes and then of colliders. Volumes ignore other volumes, shapes of their own body,
+/// and static colliders when they are static themselves (scenery overlapping a volume is no event).
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
     private readonly GameRuntime _runtime;
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<Rigidbody> _bodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<Collider> _volumes = [];
+    private readonly List<Collider> _volumesNext = [];
+    private readonly List<IFixedStep> _steppers = [];
+    private readonly List<TriggerReport> _reports = [];
+    private readonly QueryReportFixtureDelegate _onQuery;
     private float _accumulator;
+    private int _serial;
+    private bool _dirty;
+    private Collider? _queryVolume;
+    private PlanarShape _queryShape;
 
-    internal PhysicsWorld(GameRuntime runtime) => _runtime = runtime;
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _onQuery = OnQuery; // cached: a method group converted per query would allocate
+    }
 
     /// <summary>Physics steps run so far.</summary>
     public long StepCount { get; private set; }
+
+    /// <summary>
+    /// Solver passes per 60 Hz step. Two keep a car at 75 m/s from passing through a thin wall or another
+    /// car sideways, without the library's continuous collision (which allocates per contact).
+    /// </summary>
+    public int Substeps { get; set; } = 2;
+
+    /// <summary>Bodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>Colliders taking part (solid and volumes).</summary>
+    public int ColliderCount => _colliders.Count;
+
+    /// <summary>Trigger volumes taking part.</summary>
+    public int VolumeCount => _volumes.Count;
+
+    internal World Library => _world;
+
+    internal int NextSerial() => ++_serial;
+
+    internal void MarkDirty() => _dirty = true;
 
     /// <summary>Stage 4: 0..n fixed steps for the frame time <paramref name="frameDelta"/>.</summary>
     internal void Simulate(float frameDelta)
@@ -20,9 +75,481 @@ public sealed class PhysicsWorld
         while (_accumulator >= GameTime.FixedDeltaTime - 1e-6f)
         {
             _accumulator -= GameTime.FixedDeltaTime;
-            StepCount++;
+            Step(GameTime.FixedDeltaTime);
+        }
+    }
+
+    private void Step(float dt)
+    {
+        StepCount++;
+        Refresh();
+        SyncIn();
+        for (var i = 0; i < _steppers.Count; i++)
+        {
+            _steppers[i].FixedStep(dt);
         }
 
-        _ = _runtime;
+        Refresh(); // a vehicle may have added its body
+        var parts = Math.Max(1, Substeps);
+        for (var i = 0; i < parts; i++)
+        {
+            _world.Step(dt / parts);
+        }
+
+        SyncOut();
+        DetectTriggers();
+        DeliverReports();
+    }
+
+    // ---- registration -------------------------------------------------------------------------
+
+    internal void Register(Rigidbody rb)
+    {
+        if (rb.Registered)
+        {
+            return;
+        }
+
+        rb.Registered = true;
+        InsertBySerial(_bodies, rb, static r => r.Serial);
+        var t = rb.Transform;
+        var body = _world.CreateBody(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw), BodyType.Dynamic);
+        rb.ConfigureBody(body);
+        rb.SyncedVersion = PlanarMath.ChainVersion(t);
+        rb.WrittenPosition = body.Position;
+        rb.WrittenAngle = body.Rotation;
+        rb.MassDirty = true;
+        _dirty = true;
+    }
+
+    internal void Unregister(Rigidbody rb)
+    {
+        if (!rb.Registered)
+        {
+            return;
+        }
+
+        rb.Registered = false;
+        _bodies.Remove(rb);
+        foreach (var c in _colliders)
+        {
+            if (c.Owner == rb)
+            {
+                // The library drops the fixtures with the body; volumes notice the leave in the next step.
+                c.Fixture = null;
+                c.Body = null;
+                c.Owner = null;
+                c.NeedsRebuild = true;
+            }
+        }
+
+        if (rb.Body is { } body)
+        {
+            _world.Remove(body);
+        }
+
+        rb.ReleaseBody();
+        _dirty = true;
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+
+        c.Registered = true;
+        c.NeedsRebuild = true;
+        InsertBySerial(_colliders, c, static x => x.Serial);
+        _dirty = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (!c.Registered)
+        {
+            return;
+        }
+
+        c.Registered = false;
+        _colliders.Remove(c);
+        Detach(c);
+        c.Inside.Clear(); // a volume switched off forgets its contents without reports
+        _dirty = true;
+    }
+
+    internal void AddStepper(IFixedStep s)
+    {
+        if (_steppers.Contains(s))
+        {
+            return;
+        }
+
+        var i = _steppers.Count;
+        while (i > 0 && _steppers[i - 1].StepOrder > s.StepOrder)
+        {
+            i--;
+        }
+
+        _steppers.Insert(i, s);
+    }
+
+    internal void RemoveStepper(IFixedStep s) => _steppers.Remove(s);
+
+    private static void InsertBySerial<T>(List<T> list, T item, Func<T, int> serial)
+    {
+        var i = list.Count;
+        var key = serial(item);
+        while (i > 0 && serial(list[i - 1]) > key)
+        {
+            i--;
+        }
+
+        list.Insert(i, item);
+    }
+
+    // ---- attaching shapes ---------------------------------------------------------------------
+
+    /// <summary>Brings fixtures in line with the registered colliders and bodies; only after a change.</summary>
+    private void Refresh()
+    {
+        if (!_dirty)
+        {
+            return;
+        }
+
+        _dirty = false;
+        _volumesNext.Clear();
+        foreach (var c in _colliders)
+        {
+            var owner = FindOwner(c);
+            var attachable = owner is null || owner.Body is not null;
+            if (c.Fixture is not null && (c.NeedsRebuild || c.Owner != owner || !attachable))
+            {
+                Detach(c);
+            }
+
+            if (c.Fixture is null && attachable)
+            {
+                Attach(c, owner);
+            }
+
+            if (c.IsTrigger && c.Fixture is not null)
+            {
+                _volumesNext.Add(c);
+            }
+        }
+
+        foreach (var v in _volumes)
+        {
+            v.Listed = false;
+        }
+
+        foreach (var v in _volumesNext)
+        {
+            v.Listed = true;
+        }
+
+        foreach (var v in _volumes)
+        {
+            if (!v.Listed)
+            {
+                v.Inside.Clear();
+            }
+        }
+
+        _volumes.Clear();
+        _volumes.AddRange(_volumesNext);
+
+        foreach (var rb in _bodies)
+        {
+            if (rb.MassDirty)
+            {
+                rb.ApplyMass();
+            }
+        }
+    }
+
+    private static Rigidbody? FindOwner(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Ended: false } rb)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private void Attach(Collider c, Rigidbody? owner)
+    {
+        var t = c.Transform;
+        Body body;
+        AVector2 center;
+        float angle;
+        if (owner is null)
+        {
+            body = _world.CreateBody(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw), BodyType.Static);
+            body.Tag = c;
+            body.IgnoreCCD = true;
+            center = PlanarMath.ToPlane(c.Offset);
+            angle = 0f;
+            c.SyncedVersion = PlanarMath.ChainVersion(t);
+        }
+        else
+        {
+            body = owner.Body!;
+            var ot = owner.Transform;
+            var worldCenter = t.Position + Vector3.Transform(c.Offset with { Y = 0 }, t.Rotation);
+            var local = Vector3.Transform(worldCenter - ot.Position, Quaternion.Inverse(ot.Rotation));
+            center = PlanarMath.ToPlane(local);
+            angle = PlanarMath.AngleFromYaw(t.Yaw - ot.Yaw);
+            owner.MassDirty = true;
+        }
+
+        var fixture = body.CreateFixture(c.CreateShape(center, angle, c.IsTrigger ? 0f : 1f));
+        fixture.Tag = c;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = c.Restitution;
+        if (c.IsTrigger)
+        {
+            // Volumes stay out of the library's contact solver: they are tested by our own overlap pass.
+            fixture.IsSensor = true;
+            fixture.CollisionCategories = Category.None;
+            fixture.CollidesWith = Category.None;
+        }
+
+        c.Body = body;
+        c.Fixture = fixture;
+        c.Owner = owner;
+        c.LocalCenter = center;
+        c.LocalAngle = angle;
+        c.NeedsRebuild = false;
+    }
+
+    private void Detach(Collider c)
+    {
+        if (c.Fixture is { } fixture && c.Body is { } body)
+        {
+            if (c.Owner is null)
+            {
+                _world.Remove(body);
+            }
+            else if (body.World is not null)
+            {
+                body.Remove(fixture);
+                c.Owner.MassDirty = true;
+                _dirty = true;
+            }
+        }
+
+        c.Fixture = null;
+        c.Body = null;
+        c.Owner = null;
+    }
+
+    // ---- transforms ---------------------------------------------------------------------------
+
+    private void SyncIn()
+    {
+        foreach (var rb in _bodies)
+        {
+            var t = rb.Transform;
+            var version = PlanarMath.ChainVersion(t);
+            if (version != rb.SyncedVersion && rb.Body is { } body)
+            {
+                body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
+                rb.SyncedVersion = version;
+                rb.WrittenPosition = body.Position;
+                rb.WrittenAngle = body.Rotation;
+            }
+        }
+
+        foreach (var c in _colliders)
+        {
+            if (c.Owner is null && c.Body is { } body)
+            {
+                var t = c.Transform;
+                var version = PlanarMath.ChainVersion(t);
+                if (version != c.SyncedVersion)
+                {
+                    body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
+                    c.SyncedVersion = version;
+                }
+            }
+        }
+    }
+
+    private void SyncOut()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is not { } body)
+            {
+                continue;
+            }
+
+            var p = body.Position;
+            var a = body.Rotation;
+            if (p == rb.WrittenPosition && a.Equals(rb.WrittenAngle))
+            {
+                continue;
+            }
+
+            var t = rb.Transform;
+            t.SetPositionAndRotation(PlanarMath.ToWorld(p, t.Position.Y), Transform.YawRotation(PlanarMath.YawFromAngle(a)));
+            rb.WrittenPosition = p;
+            rb.WrittenAngle = a;
+            rb.SyncedVersion = PlanarMath.ChainVersion(t);
+        }
+    }
+
+    // ---- triggers -----------------------------------------------------------------------------
+
+    private void DetectTriggers()
+    {
+        foreach (var v in _volumes)
+        {
+            var found = v.Found;
+            found.Clear();
+            if (v.Body is { } body)
+            {
+                _queryVolume = v;
+                _queryShape = v.Place(body.Position, body.Rotation);
+                var bounds = _queryShape.Bounds;
+                _world.QueryAABB(_onQuery, ref bounds);
+                _queryVolume = null;
+                SortBySerial(found);
+            }
+
+            MergeReports(v, v.Inside, found);
+            v.Found = v.Inside;
+            v.Inside = found;
+        }
+    }
+
+    private bool OnQuery(Fixture fixture)
+    {
+        var volume = _queryVolume!;
+        if (fixture.Tag is not Collider other || other.IsTrigger || other.Body is null || other.Body == volume.Body)
+        {
+            return true;
+        }
+
+        if (other.Owner is null && volume.Owner is null)
+        {
+            return true;
+        }
+
+        var shape = other.Place(other.Body.Position, other.Body.Rotation);
+        if (PlanarShape.Overlap(_queryShape, shape) && !volume.Found.Contains(other))
+        {
+            volume.Found.Add(other);
+        }
+
+        return true;
+    }
+
+    private static void SortBySerial(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].Serial > item.Serial)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    /// <summary>Walks the sorted before/after sets together, in collider creation order.</summary>
+    private void MergeReports(Collider volume, List<Collider> before, List<Collider> after)
+    {
+        int i = 0, j = 0;
+        while (i < before.Count || j < after.Count)
+        {
+            var b = i < before.Count ? before[i] : null;
+            var a = j < after.Count ? after[j] : null;
+            if (a is not null && b == a)
+            {
+                _reports.Add(new TriggerReport(volume, a, TriggerKind.Stay));
+                i++;
+                j++;
+            }
+            else if (a is null || (b is not null && b.Serial < a.Serial))
+            {
+                _reports.Add(new TriggerReport(volume, b!, TriggerKind.Exit));
+                i++;
+            }
+            else
+            {
+                _reports.Add(new TriggerReport(volume, a, TriggerKind.Enter));
+                j++;
+            }
+        }
+    }
+
+    private void DeliverReports()
+    {
+        try
+        {
+            // Hooks may switch objects off or on; the list is read by index as it may grow meanwhile.
+            for (var i = 0; i < _reports.Count; i++)
+            {
+                var report = _reports[i];
+                if (!report.Volume.Registered)
+                {
+                    continue;
+                }
+
+                var other = report.Other.SceneObject;
+                var components = report.Volume.SceneObject.Components;
+                for (var k = 0; k < components.Count; k++)
+                {
+                    var c = components[k];
+                    if (!c.Created || c.Ended)
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        switch (report.Kind)
+                        {
+                            case TriggerKind.Enter:
+                                c.OnTriggerEnter(other);
+                                break;
+                            case TriggerKind.Stay:
+                                c.OnTriggerStay(other);
+                                break;
+                            default:
+                                c.OnTriggerExit(other);
+                                break;
+                        }
+                    }
+#pragma warning disable CA1031 // One faulty component must not stop the game.
+                    catch (Exception e)
+#pragma warning restore CA1031
+                    {
+                        _runtime.Lifecycle.Report(c, e);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            _reports.Clear();
+        }
     }
 }
