@@ -102,8 +102,7 @@ public sealed class EngineServicesTests
         game.Input.SetKey(key, true);
         game.Frame(); // frame 6: pressed again
 
-        var edges = trace.Lines.Where(l => !l.EndsWith(".Update", StringComparison.Ordinal) && !l.EndsWith("Start", StringComparison.Ordinal)
-            && !l.EndsWith("Awake", StringComparison.Ordinal) && !l.EndsWith("OnEnable", StringComparison.Ordinal));
+        var edges = trace.Without("Awake", "OnEnable", "Start", "Update");
         string[] expected = isBack
             ? ["2 W.down", "2 W.back", "2 W.held", "3 W.held", "4 W.held", "6 W.down", "6 W.back", "6 W.held"]
             : ["2 W.down", "2 W.held", "3 W.held", "4 W.held", "6 W.down", "6 W.held"];

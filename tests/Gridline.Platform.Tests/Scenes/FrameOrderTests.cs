@@ -92,7 +92,7 @@ public sealed class FrameOrderTests
         game.Frames(10);
 
         string[] expected = ["2 T.Ping", "2 T.sooner", "3 T.tie1", "3 T.tie2", "4 T.later"];
-        Assert.Equal(expected, trace.Lines.Where(l => !l.Contains(".Update", StringComparison.Ordinal) && l[0] != '0' && !l.EndsWith(".Start", StringComparison.Ordinal)));
+        Assert.Equal(expected, trace.Without("Awake", "OnEnable", "Start", "Update"));
         Assert.Equal(0, game.Scheduler.Count);
     }
 

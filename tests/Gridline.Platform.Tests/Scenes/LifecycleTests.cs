@@ -120,7 +120,7 @@ public sealed class LifecycleTests
             "2 Disabled.OnDestroy",
             "2 Hidden.OnDestroy",
         ];
-        Assert.Equal(ends, trace.Lines.Where(l => l.EndsWith(".OnDisable", StringComparison.Ordinal) || l.EndsWith(".OnDestroy", StringComparison.Ordinal)).Skip(1));
+        Assert.Equal(ends, trace.Without("Awake", "OnEnable", "Start", "Update").Skip(1)); // after Hidden's own switch-off
         Assert.DoesNotContain(trace.Lines, l => l.Contains("Never", StringComparison.Ordinal));
         Assert.DoesNotContain(trace.Lines, l => l[0] is '3' or '4');
         Assert.Equal(["New"], TestGame.LoadedNames(game));

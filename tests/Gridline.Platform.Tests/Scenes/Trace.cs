@@ -12,5 +12,7 @@ internal sealed class Trace
     /// <summary>The lines of one label, for tests that follow a single component.</summary>
     public IReadOnlyList<string> Of(string label) => _lines.Where(line => line.Contains($" {label}.", StringComparison.Ordinal)).ToList();
 
-    public void Clear() => _lines.Clear();
+    /// <summary>The lines whose hook is none of <paramref name="hooks"/>, to look at a test's own notes.</summary>
+    public IReadOnlyList<string> Without(params string[] hooks) =>
+        _lines.Where(line => !hooks.Contains(line[(line.LastIndexOf('.') + 1)..], StringComparer.Ordinal)).ToList();
 }
