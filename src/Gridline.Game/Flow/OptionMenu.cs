@@ -1,0 +1,72 @@
+using Gridline.Game.Profile;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Flow;
+
+/// <summary>The three graphics quality buttons: applies and stores the chosen preset every frame and highlights it.</summary>
+public sealed class OptionMenu : Component
+{
+    /// <summary>The preset indices used as low, medium and high.</summary>
+    public const int LowPreset = 0, MediumPreset = 2, HighPreset = 5;
+
+    // Configured in the scene: one highlight per preset
+    public SceneObject? Low;
+    public SceneObject? Medium;
+    public SceneObject? Higt;
+
+    // Working state
+    /// <summary>The chosen preset: 0, 2 or 5; any other value shows and applies nothing.</summary>
+    /// <remarks>The scene binds this name; it hides the base's quality settings, which stay reachable through Runtime.</remarks>
+    public new int Quality;
+
+    public override void Awake() => Quality = Profile.GetInt(ProfileKeys.Quality, 0);
+
+    public override void Update()
+    {
+        // Low, then medium, then high: each applies and stores its preset while chosen.
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var preset = Preset(slot);
+            var highlight = Highlight(slot);
+            if (Quality == preset)
+            {
+                Runtime.Quality.Level = preset;
+                Profile.SetInt(ProfileKeys.Quality, preset);
+                highlight?.SetActive(true);
+            }
+            else
+            {
+                highlight?.SetActive(false);
+            }
+        }
+    }
+
+    /// <summary>Chooses the low preset and applies it at once.</summary>
+    public void low() => Choose(LowPreset);
+
+    /// <summary>Chooses the medium preset and applies it at once.</summary>
+    public void medium() => Choose(MediumPreset);
+
+    /// <summary>Chooses the high preset and applies it at once.</summary>
+    public void higt() => Choose(HighPreset);
+
+    private void Choose(int preset)
+    {
+        Quality = preset;
+        Runtime.Quality.Level = preset;
+    }
+
+    private static int Preset(int slot) => slot switch
+    {
+        0 => LowPreset,
+        1 => MediumPreset,
+        _ => HighPreset,
+    };
+
+    private SceneObject? Highlight(int slot) => slot switch
+    {
+        0 => Low,
+        1 => Medium,
+        _ => Higt,
+    };
+}
