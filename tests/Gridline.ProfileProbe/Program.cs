@@ -11,7 +11,15 @@ const string Usage = """
       default  : set, Flush(), print "flushed", then wait to be killed
       --no-flush: set without flushing, print "set", then wait to be killed
       --exit   : after the above, dispose the store (an orderly end), print "closed" and exit 0
+       Gridline.ProfileProbe dropdown <profile-file> <index>
+      runs the settings dropdown with its SaveDropdownValue on the profile, chooses entry <index>
+      through the UI, prints "changed", then waits to be killed
     """;
+
+if (args.Length > 0 && args[0] == DropdownMode.Name)
+{
+    return DropdownMode.Run(args);
+}
 
 if (args.Length < 3)
 {

@@ -1,0 +1,42 @@
+using Gridline.Game.Profile;
+using Gridline.Platform.Profile;
+using Microsoft.Data.Sqlite;
+
+namespace Gridline.Game.Tests.Flow;
+
+public sealed class DropdownDurabilityTests : IDisposable
+{
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(60);
+
+    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-dropdown-");
+
+    private string ProfilePath => Path.Combine(_folder.FullName, "profile.db");
+
+    [Fact]
+    public async Task A_dropdown_choice_is_on_disk_even_when_the_game_is_killed_right_after_it()
+    {
+        // An earlier run left entry 0 and something else on the file.
+        using (var earlier = new SqliteProfile(ProfilePath))
+        {
+            earlier.SetInt(ProfileKeys.OptionValue, 0);
+            earlier.SetInt(ProfileKeys.Coin, 4200);
+        }
+
+        using (var probe = DropdownProbe.Start(ProfilePath, 1))
+        {
+            await probe.WaitForLineAsync("changed", ProbeTimeout);
+            probe.Kill();
+            Assert.NotEqual(0, probe.ExitCode);
+        }
+
+        using var reopened = new SqliteProfile(ProfilePath);
+        Assert.Equal(1, reopened.GetInt(ProfileKeys.OptionValue, -1));
+        Assert.Equal(4200, reopened.GetInt(ProfileKeys.Coin, -1));
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        _folder.Delete(recursive: true);
+    }
+}
