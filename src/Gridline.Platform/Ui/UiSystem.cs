@@ -537,7 +537,12 @@ public sealed class UiSystem
     {
         var field = _focused;
         _focused = null;
-        field?.EndEdit();
+
+        // A field whose edit was already ended from code has reported it.
+        if (field is { IsFocused: true })
+        {
+            field.EndEdit();
+        }
     }
 
     private void EditFocused(InputState input)

@@ -169,9 +169,14 @@ public sealed class UiControlsTests
         Assert.Equal(1, fired[1]);
 
         game.Click("Name");
+        field.EndEdit(); // ended from code: reported once, and typing no longer reaches it
+        game.Type("x");
+        Assert.Equal("Ann", field.Text);
+
+        game.Click("Name");
         field.SceneObject.SetActive(false);
         game.Runtime.Frame();
-        Assert.Equal(["Ann", "Ann"], ended);
+        Assert.Equal(["Ann", "Ann", "Ann"], ended);
         Assert.False(field.IsFocused);
     }
 
