@@ -320,30 +320,43 @@ public sealed class UiSystem
             return;
         }
 
-        var own = isCanvasRoot ? null : o.GetComponent<UiRect>();
-        var rect = own is null ? parent : UiLayout.Place(own, parent, Scale);
-
-        // Indexed loops: foreach over the read-only list views would box their enumerators every frame.
+        // One pass over the components with exact type tests: generic lookups per object add up across a few hundred widgets.
+        // Indexed loops, because foreach over the read-only list views would box their enumerators every frame.
         var components = o.Components;
+        UiRect? own = null;
+        Button? button = null;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Widget { IsActiveAndEnabled: true } w)
+            switch (components[i])
             {
-                continue;
+                case Canvas when !isCanvasRoot:
+                    return; // a canvas below a canvas is a tree of its own, drawn in its own turn
+                case UiRect r when own is null:
+                    own = r;
+                    break;
+                case Button b when button is null:
+                    button = b;
+                    break;
             }
+        }
 
-            _elements.Add(new UiElement(w, rect, w is Image ? o.GetComponent<Button>() : null));
-            NoteOpenAndFocus(w, ref openSeen);
+        var rect = isCanvasRoot || own is null ? parent : UiLayout.Place(own, parent, Scale);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Widget { IsActiveAndEnabled: true } w)
+            {
+                _elements.Add(new UiElement(w, rect, w is Image ? button : null));
+                if (w is Dropdown or InputField)
+                {
+                    NoteOpenAndFocus(w, ref openSeen);
+                }
+            }
         }
 
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            var child = children[i];
-            if (child.GetComponent<Canvas>() is null)
-            {
-                Visit(child, rect, isCanvasRoot: false, ref openSeen);
-            }
+            Visit(children[i], rect, isCanvasRoot: false, ref openSeen);
         }
     }
 
