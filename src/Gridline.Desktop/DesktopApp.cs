@@ -109,6 +109,12 @@ public sealed class DesktopApp
 
     private bool OpenWindow()
     {
+        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        {
+            _log.LogCritical("Could not open a window: {Reason}", reason);
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Gridline");

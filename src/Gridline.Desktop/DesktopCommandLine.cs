@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
 using Gridline.Platform.Scenes;
 
@@ -71,39 +70,6 @@ public static class DesktopCommandLine
         HelpName = "HOST:PORT",
     };
 
-    static DesktopCommandLine()
-    {
-        FramesOption.Validators.Add(r => RequirePositive(r, r.GetValueOrDefault<int?>() ?? 1, "--frames"));
-        WidthOption.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), "--width"));
-        HeightOption.Validators.Add(r => RequireRange(r, r.GetValueOrDefault<int>(), "--height"));
-        AdsGameIdOption.Validators.Add(r =>
-        {
-            var id = r.GetValueOrDefault<string>() ?? "";
-            if (id.Length != 7 || !id.All(char.IsAsciiDigit))
-            {
-                r.AddError($"--ads-game-id must be seven decimal digits, not '{id}'.");
-            }
-        });
-        ServerOption.Validators.Add(r =>
-        {
-            var server = r.GetValueOrDefault<string>();
-            if (server is not null && !IsHostAndPort(server))
-            {
-                r.AddError($"--server must be HOST:PORT with a port 1..65535, not '{server}'.");
-            }
-        });
-        foreach (var option in new Option[] { DataDirOption, SceneOption, ScreenshotOption, InputOption })
-        {
-            option.Validators.Add(r =>
-            {
-                if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
-                {
-                    r.AddError($"{option.Name} needs a value.");
-                }
-            });
-        }
-    }
-
     /// <summary>
     /// Parses <paramref name="args"/> and checks the scene against <paramref name="buildList"/>.
     /// Help goes to <paramref name="output"/> (exit 0); every mistake goes to <paramref name="error"/> (exit 2).
@@ -118,11 +84,23 @@ public static class DesktopCommandLine
             return new CommandLineOutcome(null, ExitCodes.Ok);
         }
 
-        if (result.Errors.Count > 0)
+        var problems = new List<string>();
+        foreach (var e in result.Errors)
         {
-            foreach (var e in result.Errors)
+            problems.Add(e.Message);
+        }
+
+        // Values are checked only once they parsed: a value of the wrong type is already an error above.
+        if (problems.Count == 0)
+        {
+            Check(result, problems);
+        }
+
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems)
             {
-                error.WriteLine($"gridline: {e.Message}");
+                error.WriteLine($"gridline: {problem}");
             }
 
             error.WriteLine("Try 'Gridline.Desktop --help'.");
@@ -181,20 +159,40 @@ public static class DesktopCommandLine
         return root;
     }
 
-    private static void RequirePositive(OptionResult r, int value, string name)
+    private static void Check(ParseResult result, List<string> problems)
     {
-        if (value < 1)
+        if (result.GetValue(FramesOption) is < 1 and var frames)
         {
-            r.AddError($"{name} must be at least 1, not {value}.");
+            problems.Add($"--frames must be at least 1, not {frames}.");
         }
-    }
 
-    private static void RequireRange(OptionResult r, int value, string name)
-    {
-        // Below this raylib cannot lay out a usable window; above it is no real screen.
-        if (value is < 160 or > 16384)
+        foreach (var option in new[] { WidthOption, HeightOption })
         {
-            r.AddError($"{name} must be 160..16384 pixels, not {value}.");
+            // Below this raylib cannot lay out a usable window; above it is no real screen.
+            var pixels = result.GetValue(option);
+            if (pixels is < 160 or > 16384)
+            {
+                problems.Add($"{option.Name} must be 160..16384 pixels, not {pixels}.");
+            }
+        }
+
+        var id = result.GetValue(AdsGameIdOption) ?? "";
+        if (id.Length != 7 || !id.All(char.IsAsciiDigit))
+        {
+            problems.Add($"--ads-game-id must be seven decimal digits, not '{id}'.");
+        }
+
+        if (result.GetValue(ServerOption) is { } server && !IsHostAndPort(server))
+        {
+            problems.Add($"--server must be HOST:PORT with a port 1..65535, not '{server}'.");
+        }
+
+        foreach (var option in new[] { DataDirOption, SceneOption, ScreenshotOption, InputOption })
+        {
+            if (result.GetResult(option) is not null && string.IsNullOrWhiteSpace(result.GetValue(option)))
+            {
+                problems.Add($"{option.Name} needs a value.");
+            }
         }
     }
 

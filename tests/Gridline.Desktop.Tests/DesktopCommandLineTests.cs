@@ -1,0 +1,112 @@
+using Gridline.Desktop.Tests.Support;
+
+namespace Gridline.Desktop.Tests;
+
+public sealed class DesktopCommandLineTests
+{
+    private static (CommandLineOutcome Outcome, string Output, string Error) Parse(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var outcome = DesktopCommandLine.Parse(args, TestScenes.Menu(() => { }), output, error);
+        return (outcome, output.ToString(), error.ToString());
+    }
+
+    [Fact]
+    public void No_options_start_at_build_index_0_in_a_1280x720_window_with_the_default_data_folder()
+    {
+        var (outcome, _, error) = Parse();
+
+        var o = Assert.IsType<DesktopOptions>(outcome.Options);
+        Assert.Equal("", error);
+        Assert.Equal("0", o.Scene);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Frames);
+        Assert.Null(o.Screenshot);
+        Assert.Null(o.InputScript);
+        Assert.False(o.Fullscreen);
+        Assert.Equal("4417820", o.Settings.AdsGameId);
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Gridline"), o.DataDir);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var (outcome, _, error) = Parse(
+            "--data-dir", "some/dir", "--scene", "Garage", "--frames", "120", "--screenshot", "shot.png",
+            "--input", "run.txt", "--fullscreen", "--width", "800", "--height", "600", "--ads-game-id", "1234567",
+            "--server", "example.test:7777");
+
+        var o = Assert.IsType<DesktopOptions>(outcome.Options);
+        Assert.Equal("", error);
+        Assert.Equal(Path.GetFullPath("some/dir"), o.DataDir);
+        Assert.Equal("Garage", o.Scene);
+        Assert.Equal(120, o.Frames);
+        Assert.Equal(Path.GetFullPath("shot.png"), o.Screenshot);
+        Assert.Equal("run.txt", o.InputScript);
+        Assert.True(o.Fullscreen);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal("1234567", o.Settings.AdsGameId);
+        Assert.Equal("example.test:7777", o.Settings.Server);
+    }
+
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("7")]
+    [InlineData("Menu")]
+    public void A_scene_is_found_by_name_or_build_index(string scene)
+    {
+        var (outcome, _, _) = Parse("--scene", scene);
+
+        Assert.Equal(scene, outcome.Options?.Scene);
+    }
+
+    [Theory]
+    [InlineData("unknown scene 'Nowhere'", "--scene", "Nowhere")]
+    [InlineData("unknown scene '3'", "--scene", "3")]
+    [InlineData("unknown scene 'garage'", "--scene", "garage")] // names are exact, as the game loads them
+    [InlineData("--frames must be at least 1", "--frames", "0")]
+    [InlineData("--frames", "--frames", "many")]
+    [InlineData("--width must be 160..16384", "--width", "10")]
+    [InlineData("--height must be 160..16384", "--height", "-5")]
+    [InlineData("seven decimal digits", "--ads-game-id", "441782")]
+    [InlineData("seven decimal digits", "--ads-game-id", "44178201")]
+    [InlineData("seven decimal digits", "--ads-game-id", "441782x")]
+    [InlineData("--server must be HOST:PORT", "--server", "localhost")]
+    [InlineData("--server must be HOST:PORT", "--server", "localhost:70000")]
+    [InlineData("--screenshot saves the last frame, so it needs --frames", "--screenshot", "a.png")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--data-dir needs a value", "--data-dir", " ")]
+    public void A_wrong_command_line_is_refused_with_exit_code_2_and_a_message(string expected, params string[] args)
+    {
+        var (outcome, output, error) = Parse(args);
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
+        Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var (outcome, output, _) = Parse("--help");
+
+        Assert.Null(outcome.Options);
+        Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--input", "--fullscreen", "--width", "--height", "--ads-game-id" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void An_empty_build_list_is_reported_as_such()
+    {
+        using var error = new StringWriter();
+        var outcome = DesktopCommandLine.Parse([], new Gridline.Platform.Scenes.BuildList(), TextWriter.Null, error);
+
+        Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
+        Assert.Contains("the build list has no scenes", error.ToString(), StringComparison.Ordinal);
+    }
+}
