@@ -1,0 +1,61 @@
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Platform.Vehicles;
+
+/// <summary>
+/// A sound on an object: a voice of <see cref="Sound"/> from the game's audio output, heard while the
+/// component is enabled on an active object, at <see cref="Volume"/> and <see cref="Pitch"/>. Silent,
+/// and harmless, when the game runs without an audio output.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    /// <summary>Which synthesized sound plays.</summary>
+    public SoundKind Sound = SoundKind.Engine;
+
+    /// <summary>Loudness 0..1.</summary>
+    public float Volume = 1f;
+
+    /// <summary>Playback rate, 1 = the sound's base pitch.</summary>
+    public float Pitch = 1f;
+
+    /// <summary>The open voice, or null while silent.</summary>
+    public IAudioVoice? Voice { get; private set; }
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        Voice ??= Runtime.Services.Get<IAudioOutput>()?.CreateVoice(Sound);
+        if (Voice is { } voice)
+        {
+            voice.Pitch = Pitch;
+            voice.Volume = Volume;
+            voice.Playing = true;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (Voice is { } voice)
+        {
+            voice.Pitch = Pitch;
+            voice.Volume = Volume;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        if (Voice is { } voice)
+        {
+            voice.Playing = false;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        Voice?.Dispose();
+        Voice = null;
+    }
+}
