@@ -1,0 +1,43 @@
+using Gridline.Game.Flow;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Scenes;
+
+/// <summary>
+/// The main menu (build index 0), the game's front door: a start splash, the menu with every way
+/// into the game, the settings, the loading screen, and the current car on a turntable behind them.
+/// </summary>
+public static class MainMenuScene
+{
+    /// <summary>The menu's build index.</summary>
+    public const int BuildIndex = 0;
+
+    /// <summary>The menu's scene name.</summary>
+    public const string Name = "MainMenu";
+
+    /// <summary>Fills <paramref name="ctx"/> with the main menu.</summary>
+    public static void Build(SceneBuildContext ctx)
+    {
+        // The logic comes first: the menu switcher finds both canvases and hides the settings
+        // before anything on them comes to life, so the settings start when the player opens them.
+        var logic = ctx.Create(MenuNames.Logic);
+        var levelLoader = logic.AddComponent<LevelLoader>();
+        var loading = logic.AddComponent<GoSceneName>();
+        var play = logic.AddComponent<Play>();
+        var playStart = logic.AddComponent<PlayStart>();
+        logic.AddComponent<Scriptgenerator>();
+
+        playStart.CarModel = MenuStage.Build(ctx);
+        ctx.Report(0.4f);
+
+        MainMenuCanvas.Build(ctx, levelLoader, loading, play);
+        StartSplash.Build(ctx, playStart, levelLoader);
+        SettingsCanvas.Build(ctx, levelLoader);
+        LoadingScreenCanvas.Build(ctx, loading);
+        ctx.Report(0.9f);
+
+        ctx.Create(MenuNames.Ads).AddComponent<AdsTurbo>();
+        ctx.Report(1f);
+    }
+}

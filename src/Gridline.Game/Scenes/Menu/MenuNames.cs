@@ -1,0 +1,59 @@
+namespace Gridline.Game.Scenes.Menu;
+
+/// <summary>The main menu's object names: the scene binds its components to them and tests press them.</summary>
+public static class MenuNames
+{
+    public const string Logic = "MenuLogic";
+    public const string Ads = "Ads";
+    public const string MenuCanvas = "MainMenu_Canvas";
+    public const string SettingsCanvas = "Settings_Canvas";
+    public const string Splash = "Splayer";
+    public const string CarModel = "CarModel";
+    public const string Quality = "Quality";
+    public const string LoadingScreen = "LoadingScreen";
+    public const string LoadingBar = "Loading_Bar";
+    public const string LoadingPercent = "Loading_Percent";
+    public const string SpawnPoint = "SpawnPoint";
+    public const string Camera = "MenuCamera";
+
+    public const string Garage = "Btn_Garage";
+    public const string FreeDrive = "Btn_FreeDrive";
+    public const string LineUp = "Btn_LineUp";
+    public const string Missions = "Btn_Missions";
+    public const string Online = "Btn_Online";
+    public const string Settings = "Btn_Settings";
+    public const string Quit = "Btn_Quit";
+    public const string Play = "Btn_Play";
+    public const string QualityShortcut = "Btn_QualityShortcut";
+    public const string Low = "Btn_Low";
+    public const string Medium = "Btn_Medium";
+    public const string High = "Btn_High";
+    public const string LowHighlight = "Low";
+    public const string MediumHighlight = "Medium";
+    public const string HighHighlight = "Higt";
+    public const string Dropdown = "Dropdown_Option";
+    public const string SettingsBack = "Btn_SettingsBack";
+
+    private static readonly string[] RosterButtons = ["Btn_Roster1", "Btn_Roster2", "Btn_Roster3", "Btn_Roster4"];
+    private static readonly string[] RosterScenes = ["Roster1", "Roster2", "Roster3", "Roster4"];
+    private static readonly string[] ContinuePanels = ["PPlay1", "PPlay2", "PPlay3"];
+    private static readonly string[] ContinueButtons = ["Btn_Continue1", "Btn_Continue2", "Btn_Continue3"];
+
+    /// <summary>The roster groups that have a map scene.</summary>
+    public const int RosterGroups = 4;
+
+    /// <summary>The roster groups that have a "continue" panel.</summary>
+    public const int ContinueGroups = 3;
+
+    /// <summary>"Btn_Roster1" … "Btn_Roster4".</summary>
+    public static string RosterButton(int group) => RosterButtons[group - 1];
+
+    /// <summary>"Roster1" … "Roster4": the map scene of a roster group.</summary>
+    public static string RosterScene(int group) => RosterScenes[group - 1];
+
+    /// <summary>"PPlay1" … "PPlay3".</summary>
+    public static string ContinuePanel(int group) => ContinuePanels[group - 1];
+
+    /// <summary>"Btn_Continue1" … "Btn_Continue3".</summary>
+    public static string ContinueButton(int group) => ContinueButtons[group - 1];
+}
