@@ -9,8 +9,11 @@ namespace Gridline.Desktop.Ui;
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
-    /// <summary>Glyph size the atlas is rendered at; text is drawn scaled from it.</summary>
+    /// <summary>Glyph size the body atlas is rendered at; text is drawn scaled from it.</summary>
     public const int AtlasSize = 64;
+
+    /// <summary>The bold face carries the titles, drawn larger than the body atlas; a bigger atlas keeps them sharp.</summary>
+    public const int BoldAtlasSize = 96;
 
     private readonly bool _ownRegular;
     private readonly bool _ownBold;
@@ -19,8 +22,8 @@ internal sealed class UiFonts : IDisposable
     {
         var files = UiFontLocator.Find();
         var codepoints = Codepoints();
-        (Regular, _ownRegular) = Load(files.Regular, codepoints, log);
-        (Bold, _ownBold) = files.Bold == files.Regular ? (Regular, false) : Load(files.Bold, codepoints, log);
+        (Regular, _ownRegular) = Load(files.Regular, AtlasSize, codepoints, log);
+        (Bold, _ownBold) = files.Bold == files.Regular ? (Regular, false) : Load(files.Bold, BoldAtlasSize, codepoints, log);
         if (!_ownRegular && !_ownBold)
         {
             Regular = Bold = Raylib.GetFontDefault();
@@ -59,14 +62,14 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static (Font Font, bool Loaded) Load(string? path, int[] codepoints, ILogger log)
+    private static (Font Font, bool Loaded) Load(string? path, int size, int[] codepoints, ILogger log)
     {
         if (path is null)
         {
             return (default, false);
         }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
             log.LogWarning("Font {Path} could not be loaded", path);
