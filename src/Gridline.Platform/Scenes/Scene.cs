@@ -115,9 +115,11 @@ public sealed class Scene
             return o;
         }
 
-        foreach (var child in o.Children)
+        // Indexed: Find runs in per-frame logic, and an interface enumerator would allocate.
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindActive(child, name);
+            var found = FindActive(children[i], name);
             if (found is not null)
             {
                 return found;
