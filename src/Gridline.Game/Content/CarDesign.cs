@@ -1,3 +1,5 @@
+using Gridline.Platform.Vehicles;
+
 namespace Gridline.Game.Content;
 
 /// <summary>
@@ -34,4 +36,23 @@ public sealed record CarDesign(
 {
     /// <summary>The name of the car's scene and of its root object: "Car" and the number.</summary>
     public string SceneName => CarCatalog.SceneName(Number);
+
+    /// <summary>The vehicle package's view of this car: its handling and the dimensions it steers and collides with.</summary>
+    public VehicleSpec Spec { get; } = new()
+    {
+        Mass = Handling.Mass,
+        Power = Handling.Power,
+        Grip = Handling.Grip,
+        TopSpeed = Handling.TopSpeed,
+
+        // Heavy cars stop and reverse more lazily; light ones turn in sharper.
+        BrakeDeceleration = Handling.Mass > 2200f ? 7.5f : Handling.Mass < 1300f ? 10f : 9f,
+        SteeringLock = Wheelbase > 3.3f ? 30f : 34f,
+        Length = Length,
+        Width = Width,
+        Height = Height,
+        Wheelbase = Wheelbase,
+        TrackWidth = Width - 0.26f,
+        WheelRadius = WheelRadius,
+    };
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Gridline.Platform.Physics;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Vehicles;
+
+namespace Gridline.Game.Content;
+
+/// <summary>
+/// Builds a drivable car object tree from a <see cref="CarDesign"/>: a root tagged "Player" with its
+/// body, collider and vehicle components (controller enabled, computer driver disabled, engine
+/// sound), and children for the painted body, the glass, the trim, the lamps and the four wheels.
+/// Plain object construction, so it may run on a loader thread.
+/// </summary>
+public static class CarFactory
+{
+    private static readonly Lazy<WheelModel>[] StockWheels = BuildStockWheels();
+
+    /// <summary>The tag every car scene's car arrives with.</summary>
+    public const string PlayerTag = "Player";
+
+    /// <summary>The body material's name, which the paint shop looks for.</summary>
+    public const string BodyMaterialName = "Body";
+
+    /// <summary>The glass material's name.</summary>
+    public const string GlassMaterialName = "Glass";
+
+    /// <summary>A detached car, standing on y = 0 at the origin and facing +Z.</summary>
+    public static SceneObject Create(CarDesign design)
+    {
+        var root = new SceneObject(design.SceneName) { Tag = PlayerTag };
+        var meshes = CarMeshes.Build(design);
+        var body = design.Body.ToMaterial(BodyMaterialName);
+        var glass = design.Glass.ToMaterial(GlassMaterialName);
+
+        var looks = root.AddComponent<CarMaterials>();
+        looks.Design = design;
+        looks.Body = body;
+        looks.Glass = glass;
+
+        AddBody(root, design);
+        var controller = root.AddComponent<VehicleController>();
+        controller.Spec = design.Spec;
+        root.AddComponent<ComputerDriver>().Enabled = false;
+        root.AddComponent<CarSound>();
+        AddPart(root, "Body", meshes.Body, body, castsShadow: true);
+        AddPart(root, "Glass", meshes.Glass, glass, castsShadow: false);
+        AddPart(root, "Trim", meshes.Trim, new Material("Trim", Color4.FromHex(0x18191C), 0.2f, 0.4f, 0.4f), castsShadow: false);
+        AddPart(root, "Lamps", meshes.Lamps, new Material("Lamps", Color4.FromHex(0xFFF6DC), 0f, 0.95f, 0.95f), castsShadow: false);
+        AddPart(root, "TailLamps", meshes.TailLamps, new Material("TailLamps", Color4.FromHex(0xD0201C), 0f, 0.9f, 0.9f), castsShadow: false);
+        if (meshes.Beacon is { } beacon)
+        {
+            AddPart(root, "Beacon", beacon, new Material("Beacon", Color4.FromHex(0x1E4FFF), 0f, 0.9f, 0.9f), castsShadow: false);
+        }
+
+        // The rims' and tyres' materials live on the controller, so the wheel paint and a wheel change keep them.
+        controller.WheelMaterial = new Material("Wheel", StockWheel(design).RimColor, metallic: 0.7f, glossiness: 0.6f, smoothness: 0.6f);
+        controller.TyreMaterial = new Material("Tyre", StockWheel(design).TyreColor, metallic: 0f, glossiness: 0.1f, smoothness: 0.1f);
+        VehicleWheels.Build(root, design.Spec, StockWheel(design), controller.WheelMaterial, controller.TyreMaterial);
+        return root;
+    }
+
+    /// <summary>
+    /// The wheel a car leaves the factory with: the package's standard wheel (entry 0), sized to the
+    /// car's own tyre radius so an off-roader stands on big tyres and a city car on small ones.
+    /// </summary>
+    public static WheelModel StockWheel(CarDesign design) => StockWheels[design.Number - 1].Value;
+
+    private static void AddBody(SceneObject root, CarDesign design)
+    {
+        var rigidbody = root.AddComponent<Rigidbody>();
+        rigidbody.Kind = BodyKind.Dynamic;
+        rigidbody.Mass = design.Handling.Mass;
+
+        var collider = root.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(design.Width, design.Height, design.Length);
+    }
+
+    private static Lazy<WheelModel>[] BuildStockWheels()
+    {
+        var wheels = new Lazy<WheelModel>[CarCatalog.Count];
+        for (var k = 0; k < wheels.Length; k++)
+        {
+            var number = k + 1;
+            wheels[k] = new Lazy<WheelModel>(() => SizedStandardWheel(CarCatalog.Get(number)), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+
+        return wheels;
+    }
+
+    private static WheelModel SizedStandardWheel(CarDesign design)
+    {
+        var standard = ChangeableWheelList.Stock[0].Model;
+        var scale = design.WheelRadius / standard.TyreRadius;
+        var width = design.Style switch
+        {
+            BodyStyle.OffRoader or BodyStyle.Pickup => 0.30f,
+            BodyStyle.Sports or BodyStyle.Supercar or BodyStyle.Muscle => 0.27f,
+            BodyStyle.CityCar => 0.19f,
+            _ => standard.Width,
+        };
+        return new WheelModel(standard.Name, standard.Style, standard.SpokeCount, standard.RimRadius * scale, design.WheelRadius, width, standard.RimColor, standard.TyreColor);
+    }
+
+    private static void AddPart(SceneObject root, string name, MeshData mesh, Material material, bool castsShadow)
+    {
+        var part = root.AddChild(name);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        renderer.CastsShadow = castsShadow;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Gridline.Game.Flow;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Scenes.World;
+
+/// <summary>The HUD of the driving maps: a speedometer in the bottom-right corner and a hint line.</summary>
+public static class DrivingHud
+{
+    /// <summary>Builds the HUD canvas; returns it so a scene can add its own panels.</summary>
+    public static SceneObject Build(SceneBuildContext ctx, string canvasName, string hint)
+    {
+        var canvas = UiFactory.Canvas(ctx.Scene, canvasName);
+        var dial = UiFactory.Panel(canvas, "Speedometer", UiTheme.Panel.WithAlpha(0.8f), new Vector2(200f, 92f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
+        var readout = dial.AddComponent<SpeedReadout>();
+        readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(130f, 64f), new Vector2(14f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
+        readout.Unit = UiFactory.Label(dial, "SpeedUnit", SpeedUnits.Labels[0], UiTheme.SmallSize, new Vector2(54f, 30f), new Vector2(-10f, 12f), TextAlign.Left, UiTheme.TextDim, UiAnchor.Right);
+        UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(700f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
+        return canvas;
+    }
+
+    /// <summary>A "back to menu" component on its own object: the back key works whatever is on screen.</summary>
+    public static BackToMenu BackKey(SceneBuildContext ctx) => ctx.Create("BackToMenu").AddComponent<BackToMenu>();
+}

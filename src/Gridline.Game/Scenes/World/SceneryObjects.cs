@@ -1,0 +1,44 @@
+using Gridline.Game.Content;
+using Gridline.Platform.Physics;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Scenes.World;
+
+/// <summary>Turns a <see cref="WorldModel"/> into scene objects: one drawn object per merged mesh, one static collider per solid box.</summary>
+public static class SceneryObjects
+{
+    /// <summary>Adds the scenery under a new root named <paramref name="rootName"/>.</summary>
+    public static SceneObject Add(SceneBuildContext ctx, WorldModel model, string rootName)
+    {
+        var root = ctx.Create(rootName);
+        foreach (var piece in model.Pieces)
+        {
+            var o = root.AddChild(piece.Name);
+            var renderer = o.AddComponent<MeshRenderer>();
+            renderer.Mesh = piece.Mesh;
+            renderer.Material = piece.Surface.ToMaterial(piece.Name);
+            renderer.CastsShadow = piece.CastsShadow;
+        }
+
+        // No Rigidbody above them: colliders without a body are static and never move.
+        var solids = root.AddChild("Colliders");
+        foreach (var box in model.Solids)
+        {
+            var o = solids.AddChild(box.Name);
+            o.Transform.LocalPosition = box.Center;
+            o.Transform.LocalRotation = Transform.YawRotation(box.Yaw);
+            o.AddComponent<BoxCollider>().Size = box.Size;
+        }
+
+        return root;
+    }
+
+    /// <summary>A sun high in the south-west, for renderers that light the scene from an object named "Sun".</summary>
+    public static SceneObject Sun(SceneBuildContext ctx)
+    {
+        var sun = ctx.Create("Sun");
+        sun.Transform.Position = new System.Numerics.Vector3(-120f, 160f, -150f);
+        sun.Transform.LookAt(System.Numerics.Vector3.Zero);
+        return sun;
+    }
+}
