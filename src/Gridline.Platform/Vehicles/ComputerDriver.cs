@@ -19,6 +19,8 @@ public sealed class ComputerDriver : Component
     private float _stuckTime;
     private float _reverseTime;
     private float _reverseSteer;
+    private Transform? _lastTarget;
+    private Vector3 _lastTargetPosition;
 
     /// <summary>Throttle decided in the last step, 0..1.</summary>
     public float Throttle;
@@ -42,7 +44,7 @@ public sealed class ComputerDriver : Component
     public float LookAhead = 5f;
 
     /// <summary>Look-ahead added per m/s of speed, seconds.</summary>
-    public float LookAheadTime = 0.45f;
+    public float LookAheadTime = 0.7f;
 
     /// <summary>A waypoint closer than this counts as reached, metres.</summary>
     public float ReachRadius = 6f;
@@ -109,8 +111,19 @@ public sealed class ComputerDriver : Component
         if (Target is { } target)
         {
             aim = WaypointRoute.Flat(target.Position);
-            var distance = Vector3.Distance(aim, position);
-            targetSpeed = distance < TargetSlowRadius ? MathF.Min(topSpeed, 2f + (distance * 1.5f)) : topSpeed;
+            var targetSpeedNow = 0f;
+            if (_lastTarget == target && dt > 0f)
+            {
+                targetSpeedNow = Vector3.Distance(aim, _lastTargetPosition) / dt;
+            }
+
+            _lastTarget = target;
+            _lastTargetPosition = aim;
+
+            // Close in at the target's own speed plus what can still be braked away before the slow radius.
+            var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleSpec.Gravity);
+            var room = MathF.Max(0f, Vector3.Distance(aim, position) - (0.5f * TargetSlowRadius));
+            targetSpeed = MathF.Min(topSpeed, targetSpeedNow + MathF.Sqrt(2f * braking * room) + 2f);
         }
         else if (_route is { Count: > 0 } route)
         {
@@ -154,9 +167,15 @@ public sealed class ComputerDriver : Component
         var bearing = MathF.Atan2(Vector3.Dot(to, right), Vector3.Dot(to, forward));
         var lockRadians = MathF.Max(1f, spec.SteeringLockAt(speed)) * DegToRad;
         Steer = Math.Clamp(bearing / lockRadians, -1f, 1f);
-        if (MathF.Abs(bearing) > 0.6f)
+
+        // No faster than the tyres can take the arc to the aim point (curvature 2 sin(bearing) / distance),
+        // so a car aiming round a corner or at a target beside it slows instead of circling.
+        var sideways = MathF.Abs(bearing) >= MathF.PI / 2 ? 1f : MathF.Abs(MathF.Sin(bearing));
+        if (sideways > 0.02f)
         {
-            targetSpeed = MathF.Min(targetSpeed, MathF.Max(6f, spec.TopSpeed * 0.25f));
+            var grip = 0.9f * spec.Grip * VehicleSpec.Gravity;
+            var arcSpeed = MathF.Sqrt(grip * MathF.Max(1f, to.Length()) / (2f * sideways));
+            targetSpeed = MathF.Min(targetSpeed, MathF.Max(4f, arcSpeed));
         }
 
         var error = targetSpeed - speed;
@@ -168,7 +187,7 @@ public sealed class ComputerDriver : Component
         else
         {
             Throttle = 0;
-            Brake = error < -1.5f ? Math.Clamp(-error / 6f, 0f, 1f) : 0f;
+            Brake = error < -0.5f ? Math.Clamp(-error / 2.5f, 0f, 1f) : 0f;
         }
 
         WatchForStuck(speed, dt);
@@ -264,7 +283,7 @@ public sealed class ComputerDriver : Component
     /// <summary>The fastest speed from which every corner ahead (and the end of an open route) can still be braked for.</summary>
     private float CornerLimit(WaypointRoute route, Vector3 position, VehicleSpec spec, float lookAhead)
     {
-        var braking = 0.55f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleSpec.Gravity);
+        var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleSpec.Gravity);
         var limit = float.MaxValue;
         var index = CurrentWaypoint;
         var corner = WaypointRoute.Flat(route.GetWaypoint(index));
@@ -320,7 +339,7 @@ public sealed class ComputerDriver : Component
         }
 
         // The widest arc that fits the two legs, and the speed the tyres hold on it.
-        var radius = 0.5f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
+        var radius = 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
         return MathF.Sqrt(0.9f * spec.Grip * VehicleSpec.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
     }
 }
