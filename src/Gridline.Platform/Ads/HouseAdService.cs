@@ -141,22 +141,22 @@ public sealed class HouseAdService : IAdvertising
         // The veil takes every touch, so nothing behind the card can be pressed while it is up.
         UiFactory.Panel(root, "HouseAd_Veil", Veil, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
 
-        var card = UiFactory.Panel(root, "HouseAd_Card", UiTheme.Panel, new Vector2(760, 420), Vector2.Zero);
+        var card = UiFactory.Panel(root, "HouseAd_Card", UiTheme.Panel, new Vector2(760, 360), Vector2.Zero);
         UiFactory.Panel(card, "HouseAd_Stripe", offer.Accent, new Vector2(760, 12), Vector2.Zero, UiAnchor.Top);
         UiFactory.Label(card, "HouseAd_Badge", testMode ? "TEST ADVERT" : "FROM THE GARAGE", UiTheme.SmallSize,
             new Vector2(360, 30), new Vector2(36, 36), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         UiFactory.Label(card, "HouseAd_Title", offer.Title, UiTheme.TitleSize,
-            new Vector2(688, 76), new Vector2(0, 84), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
+            new Vector2(688, 76), new Vector2(0, 76), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
         UiFactory.Label(card, "HouseAd_Subtitle", offer.Subtitle, UiTheme.BodySize,
-            new Vector2(688, 64), new Vector2(0, 172), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
-        UiFactory.Image(card, "HouseAd_Highlight", offer.Accent, new Vector2(120, 6), new Vector2(0, 252),
+            new Vector2(688, 64), new Vector2(0, 160), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
+        UiFactory.Image(card, "HouseAd_Highlight", offer.Accent, new Vector2(120, 6), new Vector2(0, 234),
             raycastTarget: false, anchor: UiAnchor.Top);
 
         var countdown = UiFactory.Label(card, "HouseAd_Countdown", HouseAdCard.CountdownText(CloseDelaySeconds), UiTheme.BodySize,
-            new Vector2(320, 56), new Vector2(36, -32), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
+            new Vector2(320, 56), new Vector2(36, -28), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
 
         var logic = new HouseAdCard { CloseDelay = CloseDelaySeconds, Countdown = countdown };
-        var close = UiFactory.Button(card, CloseButtonName, "Close", new Vector2(200, 56), new Vector2(-36, -32),
+        var close = UiFactory.Button(card, CloseButtonName, "Close", new Vector2(200, 56), new Vector2(-36, -28),
             logic.Close, UiTheme.SecondaryButton, UiAnchor.BottomRight);
         close.Interactable = false;
         logic.CloseButton = close;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Game.Content;
 using Gridline.Game.Customization;
 using Gridline.Game.Flow;
 using Gridline.Game.Profile;
@@ -36,6 +37,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         Assert.False(game.Object(MenuNames.Quality).ActiveSelf);
         Assert.True(game.Object(MenuNames.CarModel).ActiveSelf);
         Assert.Equal(1, game.LoadedCount(12));
+        Assert.Equal(CarCatalog.Get(12).Name, game.Component<Label>(MenuNames.CarName).Text);
         Assert.Equal(MainMenuScene.Name, game.Scenes.ActiveScene!.Name);
 
         game.Frames(60);

@@ -17,8 +17,9 @@ internal static class LoadingScreenCanvas
         UiFactory.Label(screen, "Loading_Title", "LOADING", UiTheme.HeadingSize, new Vector2(640f, 48f), new Vector2(0f, -56f),
             TextAlign.Center, UiTheme.Text);
 
+        // Left interactable so it is drawn in full colour: a drag is overwritten by the next frame's progress.
         var bar = UiFactory.Slider(screen, MenuNames.LoadingBar, new Vector2(640f, 20f), Vector2.Zero);
-        bar.Interactable = false;
+        bar.FillColor = UiTheme.Accent;
         var percent = UiFactory.Label(screen, MenuNames.LoadingPercent, "0%", UiTheme.BodySize, new Vector2(640f, 36f),
             new Vector2(0f, 44f), TextAlign.Center, UiTheme.TextDim);
 

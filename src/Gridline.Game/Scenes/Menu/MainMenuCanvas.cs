@@ -78,6 +78,13 @@ internal static class MainMenuCanvas
         const float half = (ColumnWidth - 16f) / 2;
         Button(panel, MenuNames.Settings, "Settings", half, 56f, At(600f), UiTheme.SecondaryButton, levelLoader.loadSettings);
         Button(panel, MenuNames.Quit, "Quit", half, 56f, new Vector2(Margin + half + 16f, 600f), UiTheme.DangerButton, levelLoader.Quit);
+
+        // Under the turntable, right of the panel: which car the player is about to drive.
+        var caption = canvas.AddComponent<MenuCarCaption>();
+        caption.Heading = UiFactory.Label(canvas, "Menu_CarHeading", "", UiTheme.SmallSize, new Vector2(600f, 24f), new Vector2(-40f, -92f),
+            TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight);
+        caption.CarName = UiFactory.Label(canvas, MenuNames.CarName, "", UiTheme.HeadingSize, new Vector2(600f, 48f), new Vector2(-40f, -44f),
+            TextAlign.Right, UiTheme.Text, UiAnchor.BottomRight);
         return canvas;
     }
 

@@ -15,6 +15,7 @@ public static class MenuNames
     public const string LoadingPercent = "Loading_Percent";
     public const string SpawnPoint = "SpawnPoint";
     public const string Camera = "MenuCamera";
+    public const string CarName = "Menu_CarName";
 
     public const string Garage = "Btn_Garage";
     public const string FreeDrive = "Btn_FreeDrive";

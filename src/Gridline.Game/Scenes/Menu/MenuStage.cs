@@ -17,8 +17,8 @@ internal static class MenuStage
 
     // The camera looks left of the car (+X is screen left when facing +Z), so the car sits in the
     // free area right of the 560-unit menu panel.
-    private static readonly Vector3 CameraPosition = new(2.4f, 2.1f, -8.2f);
-    private static readonly Vector3 CameraTarget = new(2.4f, 0.7f, 0f);
+    private static readonly Vector3 CameraPosition = new(2.6f, 2.4f, -9.6f);
+    private static readonly Vector3 CameraTarget = new(2.6f, 0.6f, 0f);
 
     public static SceneObject Build(SceneBuildContext ctx)
     {
