@@ -147,7 +147,7 @@ public sealed class DesktopApp
         // Runs counted in frames (scripts, timed captures) step the game by a fixed 1/60 s, so game
         // timers land on the same frame however fast the machine draws.
         var fixedStep = _options.Frames is not null || _script is not null;
-        var timer = new FrameTimer();
+        var timer = new FrameTimer(steadyFrom: (_options.Frames ?? 0) / 2);
         var exitCode = ExitCodes.Ok;
         long frame = 0;
         while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
@@ -206,6 +206,9 @@ public sealed class DesktopApp
         if (_options.Frames is not null)
         {
             _log.LogInformation("Frame timing: {Summary}", timer.Summary());
+            _log.LogInformation(
+                "Last frame: {DrawCalls} mesh draws, {Culled} culled, {Meshes} meshes on the GPU, quality '{Preset}'",
+                renderer.DrawCalls, renderer.Culled, renderer.UploadedMeshes, runtime.Quality.Current.Name);
         }
 
         _log.LogInformation("Gridline stopped after {Frames} frames", frame);

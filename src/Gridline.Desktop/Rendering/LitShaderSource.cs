@@ -59,7 +59,9 @@ internal static class LitShaderSource
 
             vec3 l = normalize(-sunDir);
             float ndl = max(dot(n, l), 0.0);
-            vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5) * 0.55;
+            // A fixed daylight hemisphere, tinted a little by the backdrop: a dark showroom must not turn the ambient black.
+            vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
+            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
             vec3 diffuse = base * (1.0 - 0.35 * metallic) * (ambient + sunColor * ndl);
 
             vec3 h = normalize(l + v);
