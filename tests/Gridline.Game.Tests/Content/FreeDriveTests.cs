@@ -76,6 +76,29 @@ public class FreeDriveTests : ClassWideTest
         }
     }
 
+    [Fact]
+    public void Five_minutes_on_the_traffic_still_laps_and_nobody_is_stuck()
+    {
+        using var game = GameTestRuntime.Start(FreeDriveWithRealCars(), FreeDriveScene.Name);
+        var traffic = new[] { "Traffic1", "Traffic2", "Traffic3" }.Select(game.Object).ToArray();
+        var last = traffic.Select(t => t.Transform.Position).ToArray();
+        var still = new float[3];
+        for (var f = 0; f < 5 * 60 * 60; f++)
+        {
+            game.Frame();
+            for (var k = 0; k < 3; k++)
+            {
+                var p = traffic[k].Transform.Position;
+                still[k] = Vector3.Distance(p, last[k]) < 0.5f / 60f ? still[k] + (1f / 60f) : 0f;
+                last[k] = p;
+                Assert.True(f < 180 || still[k] < 2f, $"{traffic[k].Name} stuck at {p} after {f / 60} s");
+            }
+        }
+
+        // About 830 m a lap at town speed: four laps in five minutes, whoever started nearest the line.
+        Assert.All(traffic, t => Assert.True(t.GetComponent<ComputerDriver>()!.Laps >= 3, $"{t.Name}: {t.GetComponent<ComputerDriver>()!.Laps} laps"));
+    }
+
     private static float OffRoute(WaypointRoute route, Vector3 p)
     {
         var best = float.MaxValue;
