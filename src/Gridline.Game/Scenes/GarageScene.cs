@@ -64,23 +64,26 @@ public static class GarageScene
         var floor = new MeshBuilder().Box(new Vector3(0f, -0.1f, 0f), new Vector3(2 * RoomHalfSize, 0.2f, 2 * RoomHalfSize));
         AddMesh(room, "Floor", floor.Build("GarageFloor"), new Material("GarageFloor", Color4.FromHex(0x1A1F28), 0.1f, 0.65f, 0.6f));
 
+        // Each wall faces the turntable: a dark wall, a row of lighter panels and two light bands.
         var walls = new MeshBuilder();
-        var strips = new MeshBuilder();
+        var panels = new MeshBuilder();
+        var bands = new MeshBuilder();
         for (var side = 0; side < 4; side++)
         {
-            // Each wall faces the turntable; light strips run up it every few metres.
             var turn = Matrix4x4.CreateRotationY(side * MathF.PI / 2f);
             walls.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, RoomHeight, 0.4f) * Matrix4x4.CreateTranslation(0f, RoomHeight / 2f, RoomHalfSize) * turn);
-            for (var x = -RoomHalfSize + 3f; x <= RoomHalfSize - 3f; x += 4f)
+            for (var x = -RoomHalfSize + 2.5f; x <= RoomHalfSize - 2.5f; x += 4f)
             {
-                strips.Box(Matrix4x4.CreateScale(0.35f, RoomHeight - 2f, 0.1f) * Matrix4x4.CreateTranslation(x, RoomHeight / 2f, RoomHalfSize - 0.25f) * turn);
+                panels.Box(Matrix4x4.CreateScale(3.4f, 4.6f, 0.1f) * Matrix4x4.CreateTranslation(x, 3.3f, RoomHalfSize - 0.25f) * turn);
             }
 
-            strips.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, 0.12f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0.5f, RoomHalfSize - 0.25f) * turn);
+            bands.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, 0.08f, 0.1f) * Matrix4x4.CreateTranslation(0f, 0.35f, RoomHalfSize - 0.25f) * turn);
+            bands.Box(Matrix4x4.CreateScale(2 * RoomHalfSize, 0.12f, 0.1f) * Matrix4x4.CreateTranslation(0f, 6.3f, RoomHalfSize - 0.25f) * turn);
         }
 
-        AddMesh(room, "Backdrop", walls.Build("GarageWalls"), new Material("GarageWalls", Color4.FromHex(0x232B38), 0f, 0.2f, 0.2f));
-        AddMesh(room, "LightStrips", strips.Build("GarageLightStrips"), new Material("GarageLightStrips", Color4.FromHex(0xE6EDF7), 0f, 0.9f, 0.9f));
+        AddMesh(room, "Backdrop", walls.Build("GarageWalls"), new Material("GarageWalls", Color4.FromHex(0x1C232F), 0f, 0.2f, 0.2f));
+        AddMesh(room, "WallPanels", panels.Build("GarageWallPanels"), new Material("GarageWallPanels", Color4.FromHex(0x2A3547), 0.1f, 0.4f, 0.4f));
+        AddMesh(room, "LightBands", bands.Build("GarageLightBands"), new Material("GarageLightBands", Color4.FromHex(0xE6EDF7), 0f, 0.9f, 0.9f));
 
         var apron = new MeshBuilder().CylinderX(VerticalDisc(TurntableRadius + 0.9f, 0.02f, 0.01f), 48);
         AddMesh(room, "TurntableApron", apron.Build("GarageApron"), new Material("GarageApron", Color4.FromHex(0x2C384A), 0.2f, 0.5f, 0.5f));
@@ -105,7 +108,8 @@ public static class GarageScene
         lens.Background = Color4.FromHex(0x0E121A);
         var orbit = camera.AddComponent<OrbitCamera>();
         orbit.Pivot = SpawnPosition + new Vector3(0f, 0.6f, 0f);
-        orbit.Distance = 9f;
+        orbit.Distance = 10.5f;
+        orbit.Pitch = 16f;
         orbit.MaxDistance = RoomHalfSize - 3f;
         orbit.ScreenOffset = 0.45f; // the car sits in the middle of the free area right of the car list
         orbit.DragAreaLeft = (Margin + PanelWidth) / 1280f;
@@ -142,9 +146,11 @@ public static class GarageScene
         var resetX = -Margin - buttonSize.X - 12f;
         UiFactory.Button(bar, "coinStert", "RESET SHOP", buttonSize, new Vector2(resetX, 0f), shop.coinStert, UiTheme.DangerButton, UiAnchor.Right);
 
+        // The value is left-aligned right after its caption and grows into the free space towards the buttons.
         var balanceX = resetX - buttonSize.X - 24f;
-        shop.CoinText = UiFactory.Label(bar, "CoinText", "0", UiTheme.HeadingSize, new Vector2(160f, 44f), new Vector2(balanceX, 0f), TextAlign.Right, UiTheme.Accent, UiAnchor.Right);
-        UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - 160f - 8f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
+        const float valueWidth = 170f;
+        shop.CoinText = UiFactory.Label(bar, "CoinText", "0", UiTheme.HeadingSize, new Vector2(valueWidth, 44f), new Vector2(balanceX, 0f), TextAlign.Left, UiTheme.Accent, UiAnchor.Right);
+        UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - valueWidth - 10f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
     }
 
     private static void BuildCarList(SceneObject canvas, GOSceneCar garage, SellCar shop)
@@ -154,7 +160,8 @@ public static class GarageScene
 
         var selectStyle = UiTheme.SecondaryButton with { FontSize = 20f };
         var buyStyle = UiTheme.PrimaryButton with { FontSize = 14f };
-        var coverColor = UiTheme.Background.WithAlpha(0.94f);
+        var coverColor = UiTheme.Background; // opaque: the locked card's own caption must not show through
+        var cards = new SceneObject?[ProfileKeys.CarCount];
         for (var k = 1; k <= ProfileKeys.CarCount; k++)
         {
             var car = k;
@@ -164,6 +171,7 @@ public static class GarageScene
                 panel, "Cell" + Text(k), new Vector2(CardWidth, CardHeight),
                 new Vector2(PanelPadding + (column * (CardWidth + CardGap)), PanelHeader + (row * (CardHeight + CardGap))), UiAnchor.TopLeft);
 
+            cards[k - 1] = cell;
             var name = CarCatalog.Cars[k - 1].Name;
             var select = UiFactory.Button(cell, "Button" + Text(k), name, Vector2.Zero, Vector2.Zero, () => garage.CarSlect(car), selectStyle, UiAnchor.Stretch);
             UiFactory.Label(select.SceneObject, "Button" + Text(k) + "_Number", "#" + Text(k), 15f, new Vector2(40f, 18f), new Vector2(8f, 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
@@ -194,6 +202,13 @@ public static class GarageScene
                 selectImage.RaycastTarget = false;
             }
         }
+
+        var marker = UiFactory.Image(panel, "CurrentCarMarker", UiTheme.Accent, new Vector2(CardWidth - 24f, 4f), new Vector2(0f, -4f), raycastTarget: false, anchor: UiAnchor.Bottom);
+        marker.Roundness = 1f;
+        marker.SceneObject.SetActive(false); // shown once it has moved into the current car's card
+        var follow = panel.AddComponent<CurrentCarMarker>();
+        follow.Cards = cards;
+        follow.Marker = marker.SceneObject;
     }
 
     /// <summary>A vertical disc of <paramref name="radius"/> and <paramref name="height"/> centred at <paramref name="centerY"/>, for <see cref="MeshBuilder.CylinderX"/>.</summary>

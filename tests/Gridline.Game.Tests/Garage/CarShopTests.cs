@@ -177,6 +177,7 @@ public sealed class CarShopTests : ClassWideTest
         Assert.True(game.Scenes.IsLoaded(7));
         Assert.Equal(2, game.Scenes.LoadedScenes.Count);
         Assert.Equal(7, GOSceneCar.CarStatic);
+        Assert.Equal("Cell7", game.Object("CurrentCarMarker").Parent?.Name);
         Assert.Equal(game.Object("SpawnPoint").Transform.Position, game.Object(TestScenes.CarObject(7)).Transform.Position);
     }
 
