@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using Gridline.Game.Content;
+using Gridline.Game.Garage;
+using Gridline.Game.Scenes.World;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Scenes;
+
+/// <summary>
+/// "Roster1" … "Roster4" (build indices 38..41): the test track with one roster group's ten cars
+/// on the start spot. <see cref="Teast"/> shows the chosen slot's car and drives it; the small menu
+/// opens the car choice panel, whose buttons are <see cref="Test2"/>'s.
+/// </summary>
+public static class RosterScene
+{
+    /// <summary>Build index of group 1; group g is at this + g − 1.</summary>
+    public const int FirstBuildIndex = 38;
+
+    /// <summary>The number of roster groups.</summary>
+    public const int Groups = 4;
+
+    private static readonly string[] Names = ["Roster1", "Roster2", "Roster3", "Roster4"];
+
+    /// <summary>The scene name of group <paramref name="group"/>, 1..4.</summary>
+    public static string Name(int group) => Names[CheckGroup(group) - 1];
+
+    /// <summary>The car design a roster slot shows; slots have their own numbering, this is just the look chosen for each.</summary>
+    public static CarDesign DesignFor(int slot) => CarCatalog.Get(((slot - 1) % CarCatalog.Count) + 1);
+
+    /// <summary>The object name of roster slot <paramref name="slot"/>'s car.</summary>
+    public static string CarName(int slot) => "RosterCar" + Text(slot);
+
+    /// <summary>Fills <paramref name="ctx"/> with the map of roster group <paramref name="group"/>.</summary>
+    public static void Build(SceneBuildContext ctx, int group)
+    {
+        CheckGroup(group);
+        SceneryObjects.Add(ctx, TestTrackModel.Build(), "TestTrack");
+        SceneryObjects.Sun(ctx);
+        ctx.Report(0.4f);
+
+        var logic = ctx.Create("Roster");
+        var roster = logic.AddComponent<Teast>();
+        roster.Scenes = group;
+        var choice = logic.AddComponent<Test2>();
+        var first = (Teast.GroupSize * (group - 1)) + 1;
+        for (var slot = first; slot < first + Teast.GroupSize; slot++)
+        {
+            roster.RosterCar(slot) = AddRosterCar(ctx, slot);
+        }
+
+        ctx.Report(0.8f);
+        DrivingCamera.Add(ctx, TestTrackModel.StartSpot, 0f);
+        var hud = DrivingHud.Build(ctx, "RosterHud", "Arrows or WASD to drive \u00B7 Space: handbrake \u00B7 Esc: back to menu");
+        var back = DrivingHud.BackKey(ctx);
+        roster.myMinu = BuildMenu(hud, roster, back);
+        roster.CarSlectS = BuildCarChoice(hud, roster, choice, first);
+        roster.Wheels = BuildWelcome(hud);
+        ctx.Report(1f);
+    }
+
+    /// <summary>Adds the four roster scenes to <paramref name="list"/> at build indices 38..41.</summary>
+    public static BuildList AddAll(BuildList list)
+    {
+        for (var g = 1; g <= Groups; g++)
+        {
+            var group = g;
+            list.Add(FirstBuildIndex + group - 1, Name(group), ctx => Build(ctx, group));
+        }
+
+        return list;
+    }
+
+    // All ten wait on the start spot; they start switched off so that ten overlapping bodies never
+    // meet in a physics step before the roster has shown the chosen one.
+    private static SceneObject AddRosterCar(SceneBuildContext ctx, int slot)
+    {
+        var car = CarFactory.Create(DesignFor(slot));
+        car.Name = CarName(slot);
+        car.Transform.Position = TestTrackModel.StartSpot;
+        car.SetActive(false);
+        ctx.Scene.AddRoot(car);
+        return car;
+    }
+
+    private static SceneObject BuildMenu(SceneObject canvas, Teast roster, Flow.BackToMenu back)
+    {
+        var menu = UiFactory.Panel(canvas, "myMinu", UiTheme.Panel.WithAlpha(0.85f), new Vector2(230f, 124f), new Vector2(20f, 20f), UiAnchor.TopLeft);
+        var size = new Vector2(206f, 46f);
+        UiFactory.Button(menu, "CarSlectSS", "CHOOSE CAR", size, new Vector2(12f, 12f), roster.CarSlectSS, UiTheme.PrimaryButton, UiAnchor.TopLeft);
+        UiFactory.Button(menu, "BackToMenu", "BACK TO MENU", size, new Vector2(12f, 66f), back.Back, UiTheme.SecondaryButton, UiAnchor.TopLeft);
+        return menu;
+    }
+
+    // The choice panel offers the group's slots that a button can choose (1..32): group 4 offers 31 and 32.
+    private static SceneObject BuildCarChoice(SceneObject canvas, Teast roster, Test2 choice, int first)
+    {
+        const int columns = 5;
+        var cell = new Vector2(196f, 64f);
+        const float gap = 12f;
+        var width = (columns * cell.X) + ((columns - 1) * gap) + 48f;
+        var panel = UiFactory.Panel(canvas, "CarSlectS", UiTheme.Panel.WithAlpha(0.95f), new Vector2(width, 300f), Vector2.Zero, UiAnchor.Center);
+        UiFactory.Label(panel, "CarSlectS_Title", "CHOOSE A CAR", UiTheme.HeadingSize, new Vector2(width - 48f, 44f), new Vector2(24f, 14f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
+
+        var style = UiTheme.SecondaryButton with { FontSize = 20f };
+        var last = Math.Min(first + Teast.GroupSize - 1, Test2.ChoosableSlots);
+        for (var slot = first; slot <= last; slot++)
+        {
+            var i = slot - first;
+            var position = new Vector2(24f + ((i % columns) * (cell.X + gap)), 72f + ((i / columns) * (cell.Y + gap)));
+            var button = UiFactory.Button(panel, "A" + Text(slot), DesignFor(slot).Name, cell, position, ChooseOperation(choice, slot), style, UiAnchor.TopLeft);
+            UiFactory.Label(button.SceneObject, "A" + Text(slot) + "_Number", "#" + Text(slot), 14f, new Vector2(40f, 16f), new Vector2(6f, 3f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+        }
+
+        UiFactory.Button(panel, "yMinu", "CLOSE", new Vector2(160f, 44f), new Vector2(-24f, -18f), roster.yMinu, UiTheme.PrimaryButton, UiAnchor.BottomRight);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    // Shown by the roster while no car of any group has been chosen yet: tells a first-time player where the cars are.
+    private static SceneObject BuildWelcome(SceneObject canvas)
+    {
+        var panel = UiFactory.Panel(canvas, "Wheels", UiTheme.Panel.WithAlpha(0.85f), new Vector2(420f, 64f), new Vector2(0f, 20f), UiAnchor.Top);
+        UiFactory.Label(panel, "Wheels_Text", "Welcome to the test track \u2014 CHOOSE CAR picks your ride", UiTheme.SmallSize, new Vector2(400f, 56f), Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Center);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>The <see cref="Test2"/> operation that chooses <paramref name="slot"/> (1..32), for binding its button.</summary>
+    public static Action ChooseOperation(Test2 choice, int slot) => slot switch
+    {
+        1 => choice.A1,
+        2 => choice.A2,
+        3 => choice.A3,
+        4 => choice.A4,
+        5 => choice.A5,
+        6 => choice.A6,
+        7 => choice.A7,
+        8 => choice.A8,
+        9 => choice.A9,
+        10 => choice.A10,
+        11 => choice.A11,
+        12 => choice.A12,
+        13 => choice.A13,
+        14 => choice.A14,
+        15 => choice.A15,
+        16 => choice.A16,
+        17 => choice.A17,
+        18 => choice.A18,
+        19 => choice.A19,
+        20 => choice.A20,
+        21 => choice.A21,
+        22 => choice.A22,
+        23 => choice.A23,
+        24 => choice.A24,
+        25 => choice.A25,
+        26 => choice.A26,
+        27 => choice.A27,
+        28 => choice.A28,
+        29 => choice.A29,
+        30 => choice.A30,
+        31 => choice.A31,
+        32 => choice.A32,
+        _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "Only roster slots 1..32 have a choice button."),
+    };
+
+    private static int CheckGroup(int group)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(group, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(group, Groups);
+        return group;
+    }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
