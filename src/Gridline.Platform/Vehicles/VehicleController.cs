@@ -35,7 +35,7 @@ public sealed class VehicleController : Component, IFixedStep
     private VehicleRegistry? _registry;
     private int _stepOrder;
 
-    /// <summary>The car's mass, power, grip, size and steering.</summary>
+    /// <summary>The car's mass, power, grip, size and steering; its mass replaces the Rigidbody's.</summary>
     public VehicleSpec Spec
     {
         get => _spec;

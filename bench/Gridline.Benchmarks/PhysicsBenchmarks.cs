@@ -1,0 +1,131 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Gridline.Platform.Physics;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Vehicles;
+
+namespace Gridline.Benchmarks;
+
+/// <summary>
+/// The heaviest physics load of a race: six computer-driven cars lapping a 300 m × 200 m loop through
+/// 200 static boxes (kerbs and blocks) and 60 trigger volumes (progress markers) that the cars keep
+/// entering, staying in and leaving. Budget: a small share of a millisecond per step and no allocation
+/// in steady state.
+/// </summary>
+[MemoryDiagnoser]
+public class PhysicsBenchmarks
+{
+    private GameRuntime _runtime = null!;
+
+    /// <summary>Trigger reports seen since the start, to show the volumes are busy.</summary>
+    public static long Reports { get; private set; }
+
+    /// <summary>Builds the track and runs it until the cars are up to speed.</summary>
+    [GlobalSetup]
+    public void Setup()
+    {
+        var list = new BuildList().Add(0, "Track", Build);
+        _runtime = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1 });
+        _runtime.Start("Track");
+        _runtime.Frames(10 * 60);
+    }
+
+    /// <summary>Ends the run.</summary>
+    [GlobalCleanup]
+    public void Cleanup() => _runtime.Dispose();
+
+    /// <summary>One 60 Hz physics step: vehicles, solver, transforms, trigger reports.</summary>
+    [Benchmark]
+    public void Step() => _runtime.Physics.Simulate(GameTime.FixedDeltaTime);
+
+    /// <summary>One whole engine frame of the same scene (adds the wheels' visuals and the frame stages).</summary>
+    [Benchmark]
+    public void Frame() => _runtime.Frame();
+
+    private static void Build(SceneBuildContext ctx)
+    {
+        Vector3[] corners = [new(0, 0, 0), new(0, 0, 300), new(-200, 0, 300), new(-200, 0, 0)];
+        var routeObject = ctx.Create("Route");
+        routeObject.AddComponent(new WaypointRoute { Loop = true });
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            ctx.Create($"Waypoint{(2 * i) + 1}", routeObject).Transform.Position = a;
+            ctx.Create($"Waypoint{(2 * i) + 2}", routeObject).Transform.Position = Vector3.Lerp(a, b, 0.5f);
+        }
+
+        var route = routeObject.GetComponent<WaypointRoute>()!;
+
+        // 200 boxes along both sides of the loop, 12 m off the centre line.
+        for (var i = 0; i < 200; i++)
+        {
+            var (point, along) = PointOnLoop(corners, i / 200f);
+            var side = i % 2 == 0 ? 12f : -12f;
+            var across = new Vector3(along.Z, 0, -along.X) * side;
+            var box = ctx.Create($"Block{i}");
+            box.Transform.Position = point + across;
+            box.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 4) });
+        }
+
+        // 60 progress volumes across the road.
+        for (var i = 0; i < 60; i++)
+        {
+            var (point, along) = PointOnLoop(corners, (i + 0.5f) / 60f);
+            var volume = ctx.Create($"Progress{i}");
+            volume.Transform.SetPositionAndRotation(point, Transform.YawRotation(MathF.Atan2(along.X, along.Z) * 180f / MathF.PI));
+            volume.AddComponent(new BoxCollider { Size = new Vector3(20, 3, 3), IsTrigger = true });
+            volume.AddComponent<ReportCounter>();
+        }
+
+        // Six cars on a staggered grid, each with its driver on the loop.
+        for (var i = 0; i < 6; i++)
+        {
+            var car = ctx.Create($"Car{i + 1}");
+            car.Tag = $"St{i + 1}";
+            car.Transform.Position = new Vector3(i % 2 == 0 ? 3f : -3f, 0, 20f + (i * 8f));
+            var spec = i % 2 == 0 ? VehicleSpec.Default : VehicleSpec.Default with { Mass = 1200, Power = 300, Grip = 1.25f, TopSpeed = 70 };
+            car.AddComponent(new Rigidbody { Mass = spec.Mass });
+            car.AddComponent(new BoxCollider { Size = new Vector3(spec.Width, spec.Height, spec.Length) });
+            car.AddComponent(new VehicleController { Spec = spec });
+            car.AddComponent(new ComputerDriver { Route = route });
+        }
+    }
+
+    private static (Vector3 Point, Vector3 Along) PointOnLoop(Vector3[] corners, float share)
+    {
+        var total = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            total += Vector3.Distance(corners[i], corners[(i + 1) % corners.Length]);
+        }
+
+        var distance = share * total;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            var length = Vector3.Distance(a, b);
+            if (distance <= length)
+            {
+                var along = Vector3.Normalize(b - a);
+                return (a + (along * distance), along);
+            }
+
+            distance -= length;
+        }
+
+        return (corners[0], Vector3.UnitZ);
+    }
+
+    /// <summary>Counts the reports of its volume.</summary>
+    private sealed class ReportCounter : Component
+    {
+        public override void OnTriggerEnter(SceneObject other) => Reports++;
+
+        public override void OnTriggerStay(SceneObject other) => Reports++;
+
+        public override void OnTriggerExit(SceneObject other) => Reports++;
+    }
+}
