@@ -37,6 +37,18 @@ public sealed record CarDesign(
     /// <summary>The name of the car's scene and of its root object: "Car" and the number.</summary>
     public string SceneName => CarCatalog.SceneName(Number);
 
+    /// <summary>Tyre width: chunky on off-roaders and pickups, wide on fast cars, narrow on the city car.</summary>
+    public float TyreWidth => TyreWidthFor(Style);
+
+    /// <summary>The tyre width of a body style.</summary>
+    public static float TyreWidthFor(BodyStyle style) => style switch
+    {
+        BodyStyle.OffRoader or BodyStyle.Pickup => 0.30f,
+        BodyStyle.Sports or BodyStyle.Supercar or BodyStyle.Muscle => 0.27f,
+        BodyStyle.CityCar => 0.19f,
+        _ => 0.22f,
+    };
+
     /// <summary>The vehicle package's view of this car: its handling and the dimensions it steers and collides with.</summary>
     public VehicleSpec Spec { get; } = new()
     {
@@ -52,7 +64,7 @@ public sealed record CarDesign(
         Width = Width,
         Height = Height,
         Wheelbase = Wheelbase,
-        TrackWidth = Width - 0.26f,
+        TrackWidth = Width - TyreWidthFor(Style) + 0.04f, // tyres flush with the body sides
         WheelRadius = WheelRadius,
     };
 }

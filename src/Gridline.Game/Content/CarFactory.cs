@@ -91,14 +91,7 @@ public static class CarFactory
     {
         var standard = ChangeableWheelList.Stock[0].Model;
         var scale = design.WheelRadius / standard.TyreRadius;
-        var width = design.Style switch
-        {
-            BodyStyle.OffRoader or BodyStyle.Pickup => 0.30f,
-            BodyStyle.Sports or BodyStyle.Supercar or BodyStyle.Muscle => 0.27f,
-            BodyStyle.CityCar => 0.19f,
-            _ => standard.Width,
-        };
-        return new WheelModel(standard.Name, standard.Style, standard.SpokeCount, standard.RimRadius * scale, design.WheelRadius, width, standard.RimColor, standard.TyreColor);
+        return new WheelModel(standard.Name, standard.Style, standard.SpokeCount, standard.RimRadius * scale, design.WheelRadius, design.TyreWidth, standard.RimColor, standard.TyreColor);
     }
 
     private static void AddPart(SceneObject root, string name, MeshData mesh, Material material, bool castsShadow)

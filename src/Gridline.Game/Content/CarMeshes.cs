@@ -71,7 +71,38 @@ public static class CarMeshes
         public void Hull()
         {
             var rh = _d.RideHeight;
-            _body.Frustum(Place(new Vector3(0, 0.5f * (rh + _belt), 0), new Vector3(W, _belt - rh, _d.Length)), 0.96f, 0.97f, 0f, 0f);
+            var r = _d.WheelRadius;
+
+            // Wheel arches: below the arch line the sides are cut away round each wheel, so the tyres show.
+            var archTop = MathF.Min((2 * r) + 0.04f, _belt - 0.06f);
+            if (archTop < rh + 0.08f)
+            {
+                _body.Frustum(Place(new Vector3(0, 0.5f * (rh + _belt), 0), new Vector3(W, _belt - rh, _d.Length)), 0.96f, 0.97f, 0f, 0f);
+                return;
+            }
+
+            _body.Frustum(Place(new Vector3(0, 0.5f * (archTop + _belt), 0), new Vector3(W, _belt - archTop, _d.Length)), 0.96f, 0.97f, 0f, 0f);
+            var arch = r + 0.06f;
+            var rearAxle = -0.5f * _d.Wheelbase;
+            var frontAxle = 0.5f * _d.Wheelbase;
+            LowerSide(_tailZ, rearAxle - arch, rh, archTop);
+            LowerSide(rearAxle + arch, frontAxle - arch, rh, archTop);
+            LowerSide(frontAxle + arch, _noseZ, rh, archTop);
+
+            // Between the wheels of an axle the floor carries on, so nothing shows through the car.
+            var inner = _d.Spec.TrackWidth - _d.TyreWidth - 0.06f;
+            foreach (var axle in (ReadOnlySpan<float>)[rearAxle, frontAxle])
+            {
+                _body.Box(new Vector3(0, 0.5f * (rh + archTop), axle), new Vector3(inner, archTop - rh, 2 * arch));
+            }
+        }
+
+        private void LowerSide(float fromZ, float toZ, float bottom, float top)
+        {
+            if (toZ - fromZ > 0.02f)
+            {
+                _body.Box(new Vector3(0, 0.5f * (bottom + top), 0.5f * (fromZ + toZ)), new Vector3(W, top - bottom, toZ - fromZ));
+            }
         }
 
         public void Decks()

@@ -32,19 +32,19 @@ public static class CityModel
             .Declare("Grass", Matte(0x5E8C3A))
             .Declare("Asphalt", new Paint(Color4.FromHex(0x3A3C40), 0f, 0.25f, 0.2f))
             .Declare("Markings", Matte(0xEDEDE6))
-            .Declare("Pavement", Matte(0xB9B4AA), castsShadow: false)
-            .Declare("Barrier", Matte(0xC9C6BF), castsShadow: true);
+            .Declare("Pavement", Matte(0xB9B4AA))
+            .Declare("Barrier", Matte(0xC9C6BF));
         for (var c = 0; c < FacadePalette.Length; c++)
         {
-            batches.Declare(FacadeName(c), FacadePalette[c], castsShadow: true);
+            batches.Declare(FacadeName(c), FacadePalette[c]);
         }
 
         batches
-            .Declare("Roofs", Matte(0x55575B), castsShadow: true)
+            .Declare("Roofs", Matte(0x55575B))
             .Declare("Windows", new Paint(Color4.FromHex(0x2A3A4C), 0.6f, 0.9f, 0.9f))
-            .Declare("Trunks", Matte(0x5A3E2B), castsShadow: true)
-            .Declare("Foliage", Matte(0x3F7A34), castsShadow: true)
-            .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f), castsShadow: true)
+            .Declare("Trunks", Matte(0x5A3E2B))
+            .Declare("Foliage", Matte(0x3F7A34))
+            .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f))
             .Declare("LampGlow", new Paint(Color4.FromHex(0xFFF1C4), 0f, 0.9f, 0.9f));
 
         var solids = new List<SolidBox>();

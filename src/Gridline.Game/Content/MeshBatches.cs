@@ -6,20 +6,20 @@ namespace Gridline.Game.Content;
 /// <summary>Collects scenery geometry per surface, so each surface ends up as one merged mesh.</summary>
 public sealed class MeshBatches
 {
-    private readonly List<(string Name, Paint Surface, bool Shadow, MeshBuilder Builder)> _batches = [];
+    private readonly List<(string Name, Paint Surface, MeshBuilder Builder)> _batches = [];
 
     /// <summary>The builder for <paramref name="name"/>, created with its surface on first use.</summary>
     public MeshBuilder this[string name] => Find(name) ?? throw new KeyNotFoundException($"No surface '{name}' was declared.");
 
     /// <summary>Declares a surface; declare each once, before drawing with it.</summary>
-    public MeshBatches Declare(string name, Paint surface, bool castsShadow = false)
+    public MeshBatches Declare(string name, Paint surface)
     {
         if (Find(name) is not null)
         {
             throw new ArgumentException($"Surface '{name}' is declared twice.", nameof(name));
         }
 
-        _batches.Add((name, surface, castsShadow, new MeshBuilder()));
+        _batches.Add((name, surface, new MeshBuilder()));
         return this;
     }
 
@@ -48,11 +48,11 @@ public sealed class MeshBatches
     public List<WorldPiece> Build()
     {
         var pieces = new List<WorldPiece>(_batches.Count);
-        foreach (var (name, surface, shadow, builder) in _batches)
+        foreach (var (name, surface, builder) in _batches)
         {
             if (builder.VertexCount > 0)
             {
-                pieces.Add(new WorldPiece(name, surface, builder.Build(name), shadow));
+                pieces.Add(new WorldPiece(name, surface, builder.Build(name)));
             }
         }
 

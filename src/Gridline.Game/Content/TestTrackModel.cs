@@ -38,17 +38,17 @@ public static class TestTrackModel
             .Declare("Asphalt", new Paint(Color4.FromHex(0x45474B), 0f, 0.25f, 0.2f))
             .Declare("TrackSurface", new Paint(Color4.FromHex(0x2F3134), 0f, 0.3f, 0.25f))
             .Declare("Markings", Matte(0xF0F0EA))
-            .Declare("KerbRed", Matte(0xC62828), castsShadow: false)
+            .Declare("KerbRed", Matte(0xC62828))
             .Declare("Chequer", Matte(0x151515))
-            .Declare("Barrier", Matte(0xCBC8C0), castsShadow: true)
-            .Declare("Tyres", new Paint(Color4.FromHex(0x1B1B1D), 0f, 0.3f, 0.3f), castsShadow: true)
-            .Declare("ConeOrange", Matte(0xF26B1D), castsShadow: true)
-            .Declare("Buildings", Matte(0xE4E1DA), castsShadow: true)
-            .Declare("BuildingTrim", Matte(0x2F6FB5), castsShadow: true)
-            .Declare("Roofs", Matte(0x55575B), castsShadow: true)
+            .Declare("Barrier", Matte(0xCBC8C0))
+            .Declare("Tyres", new Paint(Color4.FromHex(0x1B1B1D), 0f, 0.3f, 0.3f))
+            .Declare("ConeOrange", Matte(0xF26B1D))
+            .Declare("Buildings", Matte(0xE4E1DA))
+            .Declare("BuildingTrim", Matte(0x2F6FB5))
+            .Declare("Roofs", Matte(0x55575B))
             .Declare("Windows", new Paint(Color4.FromHex(0x2A3A4C), 0.6f, 0.9f, 0.9f))
-            .Declare("Trunks", Matte(0x5A3E2B), castsShadow: true)
-            .Declare("Foliage", Matte(0x3F7A34), castsShadow: true);
+            .Declare("Trunks", Matte(0x5A3E2B))
+            .Declare("Foliage", Matte(0x3F7A34));
         var solids = new List<SolidBox>();
 
         MeshBatches.Flat(b["Grass"], -400f, -400f, 400f, 400f, -0.03f);

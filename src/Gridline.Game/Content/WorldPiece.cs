@@ -6,5 +6,8 @@ namespace Gridline.Game.Content;
 /// <param name="Name">The object's and material's name.</param>
 /// <param name="Surface">The material's colour and properties.</param>
 /// <param name="Mesh">Everything drawn with that surface.</param>
-/// <param name="CastsShadow">Whether it drops a shadow (buildings do, road paint does not).</param>
-public sealed record WorldPiece(string Name, Paint Surface, MeshData Mesh, bool CastsShadow);
+/// <remarks>
+/// Scenery drops no blob shadow: a shadow follows a renderer's bounds, and a merged surface spans
+/// the whole map, so its blob would darken every road. Cars, which are small, cast them.
+/// </remarks>
+public sealed record WorldPiece(string Name, Paint Surface, MeshData Mesh);

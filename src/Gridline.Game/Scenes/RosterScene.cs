@@ -94,26 +94,27 @@ public static class RosterScene
     }
 
     // The choice panel offers the group's slots that a button can choose (1..32): group 4 offers 31 and 32.
+    // It is a strip along the top: once opened it stays (closing only clears the request), so the track must stay in view.
     private static SceneObject BuildCarChoice(SceneObject canvas, Teast roster, Test2 choice, int first)
     {
         const int columns = 5;
-        var cell = new Vector2(196f, 64f);
-        const float gap = 12f;
-        var width = (columns * cell.X) + ((columns - 1) * gap) + 48f;
-        var panel = UiFactory.Panel(canvas, "CarSlectS", UiTheme.Panel.WithAlpha(0.95f), new Vector2(width, 300f), Vector2.Zero, UiAnchor.Center);
-        UiFactory.Label(panel, "CarSlectS_Title", "CHOOSE A CAR", UiTheme.HeadingSize, new Vector2(width - 48f, 44f), new Vector2(24f, 14f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
+        const float gap = 10f;
+        var cell = new Vector2(164f, 46f);
+        var width = (columns * cell.X) + ((columns - 1) * gap) + 32f + 130f;
+        var panel = UiFactory.Panel(canvas, "CarSlectS", UiTheme.Panel.WithAlpha(0.9f), new Vector2(width, 148f), new Vector2(0f, 12f), UiAnchor.Top);
+        UiFactory.Label(panel, "CarSlectS_Title", "CHOOSE A CAR", UiTheme.SmallSize, new Vector2(300f, 24f), new Vector2(16f, 8f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
 
-        var style = UiTheme.SecondaryButton with { FontSize = 20f };
+        var style = UiTheme.SecondaryButton with { FontSize = 18f };
         var last = Math.Min(first + Teast.GroupSize - 1, Test2.ChoosableSlots);
         for (var slot = first; slot <= last; slot++)
         {
             var i = slot - first;
-            var position = new Vector2(24f + ((i % columns) * (cell.X + gap)), 72f + ((i / columns) * (cell.Y + gap)));
+            var position = new Vector2(16f + ((i % columns) * (cell.X + gap)), 36f + ((i / columns) * (cell.Y + gap)));
             var button = UiFactory.Button(panel, "A" + Text(slot), DesignFor(slot).Name, cell, position, ChooseOperation(choice, slot), style, UiAnchor.TopLeft);
-            UiFactory.Label(button.SceneObject, "A" + Text(slot) + "_Number", "#" + Text(slot), 14f, new Vector2(40f, 16f), new Vector2(6f, 3f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+            UiFactory.Label(button.SceneObject, "A" + Text(slot) + "_Number", "#" + Text(slot), 13f, new Vector2(40f, 14f), new Vector2(5f, 2f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         }
 
-        UiFactory.Button(panel, "yMinu", "CLOSE", new Vector2(160f, 44f), new Vector2(-24f, -18f), roster.yMinu, UiTheme.PrimaryButton, UiAnchor.BottomRight);
+        UiFactory.Button(panel, "yMinu", "CLOSE", new Vector2(110f, 46f), new Vector2(-16f, -12f), roster.yMinu, UiTheme.PrimaryButton, UiAnchor.BottomRight);
         panel.SetActive(false);
         return panel;
     }
@@ -121,8 +122,8 @@ public static class RosterScene
     // Shown by the roster while no car of any group has been chosen yet: tells a first-time player where the cars are.
     private static SceneObject BuildWelcome(SceneObject canvas)
     {
-        var panel = UiFactory.Panel(canvas, "Wheels", UiTheme.Panel.WithAlpha(0.85f), new Vector2(420f, 64f), new Vector2(0f, 20f), UiAnchor.Top);
-        UiFactory.Label(panel, "Wheels_Text", "Welcome to the test track \u2014 CHOOSE CAR picks your ride", UiTheme.SmallSize, new Vector2(400f, 56f), Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Center);
+        var panel = UiFactory.Panel(canvas, "Wheels", UiTheme.Panel.WithAlpha(0.85f), new Vector2(600f, 48f), new Vector2(0f, -64f), UiAnchor.Bottom);
+        UiFactory.Label(panel, "Wheels_Text", "Welcome to the test track \u2014 CHOOSE CAR picks your ride", UiTheme.SmallSize, new Vector2(580f, 40f), Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Center);
         panel.SetActive(false);
         return panel;
     }

@@ -14,7 +14,7 @@ public static class DrivingHud
         var canvas = UiFactory.Canvas(ctx.Scene, canvasName);
         var dial = UiFactory.Panel(canvas, "Speedometer", UiTheme.Panel.WithAlpha(0.8f), new Vector2(200f, 92f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
         var readout = dial.AddComponent<SpeedReadout>();
-        readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(130f, 64f), new Vector2(14f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
+        readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
         readout.Unit = UiFactory.Label(dial, "SpeedUnit", SpeedUnits.Labels[0], UiTheme.SmallSize, new Vector2(54f, 30f), new Vector2(-10f, 12f), TextAlign.Left, UiTheme.TextDim, UiAnchor.Right);
         UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(700f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
         return canvas;

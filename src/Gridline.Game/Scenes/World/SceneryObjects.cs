@@ -17,7 +17,6 @@ public static class SceneryObjects
             var renderer = o.AddComponent<MeshRenderer>();
             renderer.Mesh = piece.Mesh;
             renderer.Material = piece.Surface.ToMaterial(piece.Name);
-            renderer.CastsShadow = piece.CastsShadow;
         }
 
         // No Rigidbody above them: colliders without a body are static and never move.
