@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text;
+using Gridline.Desktop.Tests.Support;
+using Gridline.Game.Scenes;
+
+namespace Gridline.Desktop.Tests.Window;
+
+/// <summary>
+/// Every scene of the build list in the real window under a burst of random clicks, keys and
+/// typing: the run must end normally with no error logged (component faults, scenes that failed
+/// to build) and no crash.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class RandomInputTests : IDisposable
+{
+    private const int Frames = 120;
+
+    // Keys a player mashes: driving, back, confirm, the garage's shortcuts.
+    private static readonly string[] Keys = ["Up", "Down", "Left", "Right", "Space", "Escape", "Enter", "Tab", "C", "R", "H", "LeftShift", "GamepadA"];
+
+    private readonly VirtualDisplay _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-random-").FullName;
+
+    public RandomInputTests(VirtualDisplay display) => _display = display;
+
+    public static TheoryData<string> Scenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var entry in GameBuildList.Create().Entries)
+        {
+            data.Add(entry.Name);
+        }
+
+        if (data.Count == 0)
+        {
+            data.Add("");
+        }
+
+        return data;
+    }
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableTheory]
+    [MemberData(nameof(Scenes))]
+    public void A_scene_survives_random_input(string scene)
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.If(scene.Length == 0, "the game's build list has no scenes yet");
+        var script = Path.Combine(_dir, "random.txt");
+        File.WriteAllText(script, RandomScript(StableSeed(scene)));
+
+        var (code, p) = DesktopProcess.Run(
+            ["--scene", scene, "--data-dir", Path.Combine(_dir, "data"), "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--input", script],
+            _display.Display,
+            TimeSpan.FromSeconds(180));
+        using (p)
+        {
+            Assert.True(code == 0, $"exit code {code}\n{File.ReadAllText(script)}\n{p.Output}");
+            foreach (var line in p.Stdout.Split('\n'))
+            {
+                // A scene a button names that is not built yet is reported by the flow tests; everything else logged as an error is a fault here.
+                var fault = line.StartsWith("crit:", StringComparison.Ordinal)
+                    || (line.StartsWith("fail:", StringComparison.Ordinal) && !line.Contains("is not in the build list", StringComparison.Ordinal));
+                Assert.False(fault, $"{line}\n{p.Output}");
+            }
+        }
+    }
+
+    /// <summary>FNV-1a of the name: string hash codes change per process, and a failure must replay.</summary>
+    private static int StableSeed(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name)
+        {
+            hash = (hash ^ c) * 16777619u;
+        }
+
+        return (int)(hash & 0x7FFFFFFF);
+    }
+
+    private static string RandomScript(int seed)
+    {
+        var random = new Random(seed);
+        var text = new StringBuilder();
+        for (var frame = 3; frame < Frames; frame += 2 + random.Next(4))
+        {
+            switch (random.Next(6))
+            {
+                case 0:
+                case 1:
+                case 2:
+                    text.Append(CultureInfo.InvariantCulture, $"at {frame} click {random.Next(1280)} {random.Next(720)}\n");
+                    frame++; // a click needs the next frame to release
+                    break;
+                case 3:
+                case 4:
+                    text.Append(CultureInfo.InvariantCulture, $"at {frame} hold {Keys[random.Next(Keys.Length)]} {1 + random.Next(30)}\n");
+                    break;
+                default:
+                    text.Append(CultureInfo.InvariantCulture, $"at {frame} type Racer{random.Next(100)}\n");
+                    break;
+            }
+        }
+
+        return text.ToString();
+    }
+}
