@@ -44,8 +44,9 @@ public static class FreeDriveScene
         spawn.Transform.SetPositionAndRotation(spawnAt, Transform.YawRotation(spawnYaw));
         ctx.Create("MapCar").AddComponent<MapONCar>();
 
-        var route = AddRoute(ctx, CityRoute.Waypoints(layout));
-        AddTraffic(ctx, route);
+        var waypoints = CityRoute.Waypoints(layout);
+        var route = AddRoute(ctx, waypoints);
+        AddTraffic(ctx, route, waypoints);
         ctx.Report(0.8f);
 
         DrivingCamera.Add(ctx, spawnAt, spawnYaw);
@@ -67,10 +68,10 @@ public static class FreeDriveScene
         return route;
     }
 
-    private static void AddTraffic(SceneBuildContext ctx, WaypointRoute route)
+    private static void AddTraffic(SceneBuildContext ctx, WaypointRoute route, Vector3[] waypoints)
     {
         // Spread the cars a third of the loop apart, each on a waypoint and facing the next one.
-        var count = route.Count;
+        var count = waypoints.Length;
         for (var k = 0; k < TrafficCars.Length; k++)
         {
             var design = CarCatalog.Get(TrafficCars[k]);
@@ -79,8 +80,8 @@ public static class FreeDriveScene
             car.Tag = TrafficTag;
 
             var at = k * count / TrafficCars.Length;
-            var here = route.SceneObject.Children[at].Transform.LocalPosition;
-            var next = route.SceneObject.Children[(at + 1) % count].Transform.LocalPosition;
+            var here = waypoints[at];
+            var next = waypoints[(at + 1) % count];
             car.Transform.SetPositionAndRotation(here, Transform.LookRotation(next - here, Vector3.UnitY));
 
             var driver = car.GetComponent<ComputerDriver>()!;

@@ -32,11 +32,15 @@ public static class SceneryObjects
         return root;
     }
 
-    /// <summary>A sun high in the south-west, for renderers that light the scene from an object named "Sun".</summary>
+    /// <summary>
+    /// The sun as a scene object whose forward axis is the light's direction, high over the map's
+    /// −X −Z corner: the same quarter the desktop renderer's fixed sun shines from, so a renderer
+    /// that reads it lights the scene the way it looks today.
+    /// </summary>
     public static SceneObject Sun(SceneBuildContext ctx)
     {
         var sun = ctx.Create("Sun");
-        sun.Transform.Position = new System.Numerics.Vector3(-120f, 160f, -150f);
+        sun.Transform.Position = new System.Numerics.Vector3(-70f, 200f, -90f);
         sun.Transform.LookAt(System.Numerics.Vector3.Zero);
         return sun;
     }
