@@ -17,6 +17,9 @@ internal sealed unsafe class BlobShadow : IDisposable
 
     private const int Segments = 24;
 
+    // A blob stands in for a vehicle's contact shadow; anything wider (a building, a whole map) gets none.
+    private const float LargestFootprint = 12f;
+
     private readonly Mesh _disc;
     private Material _material;
 
@@ -38,7 +41,7 @@ internal sealed unsafe class BlobShadow : IDisposable
         // The footprint of the box on the ground: its two horizontal axes, flattened.
         var sx = new Vector2(axisX.X, axisX.Z).Length() * Spread;
         var sz = new Vector2(axisZ.X, axisZ.Z).Length() * Spread;
-        if (sx < 1e-3f || sz < 1e-3f)
+        if (sx < 1e-3f || sz < 1e-3f || sx > LargestFootprint || sz > LargestFootprint)
         {
             return;
         }

@@ -21,6 +21,10 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
+    // See-through draws go back to front so glass blends over what lies behind it. A Comparison, not
+    // an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
+
     private readonly LitShader? _lit;
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
@@ -240,7 +244,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
-        _transparent.Sort(FarthestFirst.Instance);
+        _transparent.Sort(FarthestFirst);
     }
 
     private void DrawView()
