@@ -51,7 +51,7 @@ public static class Scenery
         glow.Box(foot + new Vector3(0, 5.32f, 0) + (towardsRoad * 1.25f), new Vector3(0.4f, 0.12f, 0.4f));
     }
 
-    /// <summary>A traffic cone: orange body with a white band.</summary>
+    /// <summary>A traffic cone standing at <paramref name="foot"/>: orange body with a white band.</summary>
     public static void Cone(MeshBuilder orange, MeshBuilder white, Vector3 foot)
     {
         orange.Box(foot + new Vector3(0, 0.02f, 0), new Vector3(0.42f, 0.04f, 0.42f));

@@ -5,8 +5,8 @@ namespace Gridline.Game.Content;
 
 /// <summary>
 /// The roster scenes' driving map: an asphalt lot with a stadium-shaped test loop (kerbed curves,
-/// a chequered start line), a cone slalom in the infield, pit garages, a grandstand and a control
-/// tower, all inside a concrete barrier. Static geometry merged per surface.
+/// a chequered start line), pit garages, a grandstand and a control tower, all inside a concrete
+/// barrier, and spots for loose cones in the infield. Static geometry merged per surface.
 /// </summary>
 public static class TestTrackModel
 {
@@ -30,6 +30,29 @@ public static class TestTrackModel
     /// <summary>Where a roster car waits: on the main straight behind the start line, facing along it (+Z).</summary>
     public static Vector3 StartSpot => new(LoopRadius, 0f, StartLineZ - 6f);
 
+    /// <summary>
+    /// Where the loose cones stand: a slalom down the infield and a marked parking box. They are not
+    /// part of the static scenery, so a car can knock them about.
+    /// </summary>
+    public static Vector3[] ConeSpots()
+    {
+        var spots = new List<Vector3>();
+        for (var k = 0; k < 9; k++)
+        {
+            spots.Add(new Vector3(k % 2 == 0 ? -1.5f : 1.5f, 0, -40f + (k * 10f)));
+        }
+
+        for (var sx = -1; sx <= 1; sx += 2)
+        {
+            for (var sz = -1; sz <= 1; sz += 2)
+            {
+                spots.Add(new Vector3(-14f + (sx * 2.5f), 0, 20f + (sz * 4f)));
+            }
+        }
+
+        return [.. spots];
+    }
+
     /// <summary>The map's meshes and colliders.</summary>
     public static WorldModel Build()
     {
@@ -42,7 +65,6 @@ public static class TestTrackModel
             .Declare("Chequer", Matte(0x151515))
             .Declare("Barrier", Matte(0xCBC8C0))
             .Declare("Tyres", new Paint(Color4.FromHex(0x1B1B1D), 0f, 0.3f, 0.3f))
-            .Declare("ConeOrange", Matte(0xF26B1D))
             .Declare("Buildings", Matte(0xE4E1DA))
             .Declare("BuildingTrim", Matte(0x2F6FB5))
             .Declare("Roofs", Matte(0x55575B))
@@ -55,7 +77,6 @@ public static class TestTrackModel
         MeshBatches.Flat(b["Asphalt"], -HalfWidth, -HalfLength, HalfWidth, HalfLength, 0f);
         Loop(b);
         StartLine(b);
-        Slalom(b);
         PerimeterBarrier(b, solids);
         TyreWalls(b, solids);
         Buildings(b, solids);
@@ -153,24 +174,6 @@ public static class TestTrackModel
         }
 
         b["BuildingTrim"].Box(new Vector3(LoopRadius, 6.3f, StartLineZ + 1f), new Vector3(TrackWidth + 3.5f, 0.9f, 0.6f));
-    }
-
-    private static void Slalom(MeshBatches b)
-    {
-        for (var k = 0; k < 9; k++)
-        {
-            var z = -40f + (k * 10f);
-            Scenery.Cone(b["ConeOrange"], b["Markings"], new Vector3(k % 2 == 0 ? -1.5f : 1.5f, 0, z));
-        }
-
-        // A marked parking box with a cone at each corner.
-        for (var sx = -1; sx <= 1; sx += 2)
-        {
-            for (var sz = -1; sz <= 1; sz += 2)
-            {
-                Scenery.Cone(b["ConeOrange"], b["Markings"], new Vector3(-14f + (sx * 2.5f), 0, 20f + (sz * 4f)));
-            }
-        }
     }
 
     private static void PerimeterBarrier(MeshBatches b, List<SolidBox> solids)

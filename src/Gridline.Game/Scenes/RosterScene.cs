@@ -37,6 +37,7 @@ public static class RosterScene
     {
         CheckGroup(group);
         SceneryObjects.Add(ctx, TestTrackModel.Build(), "TestTrack");
+        LooseCones.Add(ctx, TestTrackModel.ConeSpots());
         SceneryObjects.Sun(ctx);
         ctx.Report(0.4f);
 

@@ -90,6 +90,25 @@ public class RosterSceneTests : ClassWideTest
         Assert.Equal("MainMenu", game.Scenes.ActiveScene!.Name);
     }
 
+    [Fact]
+    public void A_car_knocks_the_loose_cones_aside_but_stops_at_the_buildings()
+    {
+        using var game = GameTestRuntime.Start(Rosters(), "Roster1");
+        game.Frames(2);
+        var car = game.Object(RosterScene.CarName(1));
+        var cone = game.Object("Cone0");
+        var coneAt = cone.Transform.Position;
+        car.Transform.SetPositionAndRotation(coneAt - new System.Numerics.Vector3(0, 0, 8f), Transform.YawRotation(0));
+        game.Input.SetKey(Key.Up, true);
+        game.Frames(120);
+        Assert.True(System.Numerics.Vector3.Distance(cone.Transform.Position, coneAt) > 1f, "the cone did not move");
+
+        // Straight at a pit garage from the track: the car ends against its wall, not inside it.
+        car.Transform.SetPositionAndRotation(new System.Numerics.Vector3(TestTrackModel.LoopRadius, 0, -6f), Transform.YawRotation(90));
+        game.Frames(240);
+        Assert.InRange(car.Transform.Position.X, TestTrackModel.LoopRadius, TestTrackModel.HalfWidth - 8f - 5.5f);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(5)]
