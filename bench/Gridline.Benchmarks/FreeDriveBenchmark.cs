@@ -14,15 +14,19 @@ namespace Gridline.Benchmarks;
 /// drivers, triggers, UI layout and logic, at 1/60 s frames. Budget: at least 5,000 simulated frames
 /// per second on one core and no allocation per frame in steady state.
 /// <para>
-/// <c>--freedrive</c> runs <see cref="RunHeadless"/>: a warm-up, then one simulated minute measured
-/// with a stopwatch and the thread's allocation counter, then four more minutes watching the traffic.
+/// <c>--freedrive</c> runs <see cref="RunHeadless"/>: a two-minute warm-up, then one simulated minute
+/// measured with a stopwatch and the thread's allocation counter, then four more minutes watching the
+/// traffic.
 /// </para>
 /// </summary>
 [MemoryDiagnoser]
 public class FreeDriveBenchmark
 {
     private const int FramesPerMinute = 60 * 60;
-    private const int WarmUpFrames = 10 * 60;
+
+    // Two simulated minutes: long enough for the JIT to finish tiering the frame's hot paths, so the
+    // measured minute is the steady state a long play session runs in.
+    private const int WarmUpFrames = 2 * FramesPerMinute;
 
     private GameRuntime _runtime = null!;
 
@@ -46,7 +50,9 @@ public class FreeDriveBenchmark
     public static void RunHeadless(TextWriter output)
     {
         using var runtime = StartFreeDrive();
+        var warmUp = Stopwatch.StartNew();
         runtime.Frames(WarmUpFrames);
+        warmUp.Stop();
 
         var watch = new Stopwatch(); // made before the count starts: only the frames are measured
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -58,11 +64,12 @@ public class FreeDriveBenchmark
         var collections = GC.CollectionCount(0) - collectionsBefore;
 
         var framesPerSecond = FramesPerMinute / watch.Elapsed.TotalSeconds;
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FreeDrive, one simulated minute ({FramesPerMinute} frames of 1/60 s) after a {WarmUpFrames / 60} s warm-up:"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FreeDrive warm-up: {WarmUpFrames} frames in {warmUp.Elapsed.TotalMilliseconds:0} ms (cold start, JIT tiering)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"FreeDrive, one simulated minute ({FramesPerMinute} frames of 1/60 s) in steady state:"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {watch.Elapsed.TotalMilliseconds:0} ms wall time = {framesPerSecond:0} simulated frames per second ({1e6 / framesPerSecond:0.0} µs per frame)"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {allocated} bytes allocated = {(double)allocated / FramesPerMinute:0.00} bytes per frame; {collections} gen-0 collections"));
 
-        // Four more minutes: five in all, watching that every traffic car keeps going.
+        // Four more minutes, watching that every traffic car keeps going.
         var traffic = TrafficDrivers(runtime);
         var last = new Vector3[traffic.Length];
         var distance = new float[traffic.Length];
@@ -94,7 +101,7 @@ public class FreeDriveBenchmark
         {
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"  {traffic[k].SceneObject.Name}: {traffic[k].Laps} laps in five minutes, {distance[k]:0} m in the last four, longest standstill {longestStill[k]:0.0} s"));
+                $"  {traffic[k].SceneObject.Name}: {traffic[k].Laps} laps in seven simulated minutes, {distance[k]:0} m in the last four, longest standstill there {longestStill[k]:0.0} s"));
         }
     }
 
