@@ -279,15 +279,12 @@ public static class CityModel
             solids.Add(new SolidBox("Outer kerb", c + new Vector3(0, 1.5f, 0), s with { Y = 3f }));
         }
 
-        for (var i = 0; i <= layout.BlocksX; i++)
+        // A tree on the outer pavement opposite the middle of every block along the north and south edges.
+        for (var i = 0; i < layout.BlocksX; i++)
         {
             for (var side = -1; side <= 1; side += 2)
             {
-                var foot = new Vector3(layout.StreetX(i) + (0.5f * layout.Pitch), y, side * (hz + (0.5f * OuterPavement)));
-                if (i < layout.BlocksX)
-                {
-                    Scenery.Tree(b["Trunks"], b["Foliage"], foot, 1f);
-                }
+                Scenery.Tree(b["Trunks"], b["Foliage"], new Vector3(layout.StreetX(i) + (0.5f * layout.Pitch), y, side * (hz + (0.5f * OuterPavement))), 1f);
             }
         }
     }
