@@ -85,10 +85,10 @@ public class PhysicsBenchmarks
             var car = ctx.Create($"Car{i + 1}");
             car.Tag = $"St{i + 1}";
             car.Transform.Position = new Vector3(i % 2 == 0 ? 3f : -3f, 0, 20f + (i * 8f));
-            var spec = i % 2 == 0 ? VehicleSpec.Default : VehicleSpec.Default with { Mass = 1200, Power = 300, Grip = 1.25f, TopSpeed = 70 };
+            var spec = i % 2 == 0 ? VehicleTuning.Default : VehicleTuning.Default with { Mass = 1200, Power = 300, Grip = 1.25f, TopSpeed = 70 };
             car.AddComponent(new Rigidbody { Mass = spec.Mass });
             car.AddComponent(new BoxCollider { Size = new Vector3(spec.Width, spec.Height, spec.Length) });
-            car.AddComponent(new VehicleController { Spec = spec });
+            car.AddComponent(new VehicleController { Tuning = spec });
             car.AddComponent(new ComputerDriver { Route = route });
         }
     }

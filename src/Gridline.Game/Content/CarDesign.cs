@@ -50,7 +50,7 @@ public sealed record CarDesign(
     };
 
     /// <summary>The vehicle package's view of this car: its handling and the dimensions it steers and collides with.</summary>
-    public VehicleSpec Spec { get; } = new()
+    public VehicleTuning Tuning { get; } = new()
     {
         Mass = Handling.Mass,
         Power = Handling.Power,

@@ -39,7 +39,7 @@ public static class CarFactory
 
         AddBody(root, design);
         var controller = root.AddComponent<VehicleController>();
-        controller.Spec = design.Spec;
+        controller.Tuning = design.Tuning;
         root.AddComponent<ComputerDriver>().Enabled = false;
         root.AddComponent<CarSound>();
         AddPart(root, "Body", meshes.Body, body, castsShadow: true);
@@ -55,7 +55,7 @@ public static class CarFactory
         // The rims' and tyres' materials live on the controller, so the wheel paint and a wheel change keep them.
         controller.WheelMaterial = new Material("Wheel", StockWheel(design).RimColor, metallic: 0.7f, glossiness: 0.6f, smoothness: 0.6f);
         controller.TyreMaterial = new Material("Tyre", StockWheel(design).TyreColor, metallic: 0f, glossiness: 0.1f, smoothness: 0.1f);
-        VehicleWheels.Build(root, design.Spec, StockWheel(design), controller.WheelMaterial, controller.TyreMaterial);
+        VehicleWheels.Build(root, design.Tuning, StockWheel(design), controller.WheelMaterial, controller.TyreMaterial);
         return root;
     }
 

@@ -90,7 +90,7 @@ public static class CarMeshes
             LowerSide(frontAxle + arch, _noseZ, rh, archTop);
 
             // Between the wheels of an axle the floor carries on, so nothing shows through the car.
-            var inner = _d.Spec.TrackWidth - _d.TyreWidth - 0.06f;
+            var inner = _d.Tuning.TrackWidth - _d.TyreWidth - 0.06f;
             foreach (var axle in (ReadOnlySpan<float>)[rearAxle, frontAxle])
             {
                 _body.Box(new Vector3(0, 0.5f * (rh + archTop), axle), new Vector3(inner, archTop - rh, 2 * arch));

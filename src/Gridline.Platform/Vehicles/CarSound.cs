@@ -60,7 +60,7 @@ public sealed class CarSound : Component
     {
         _vehicle ??= GetComponentInParent<VehicleController>();
         var speed = _vehicle is null ? 0f : MathF.Abs(_vehicle.ForwardSpeed);
-        var top = _vehicle is null ? 1f : MathF.Max(1f, _vehicle.Spec.TopSpeed);
+        var top = _vehicle is null ? 1f : MathF.Max(1f, _vehicle.Tuning.TopSpeed);
         var throttle = _vehicle is null ? 0f : MathF.Max(_vehicle.Throttle, _vehicle.Brake * (_vehicle.ForwardSpeed < -0.5f ? 1f : 0f));
         (Gear, Revs) = GearAndRevs(speed / top, Math.Max(1, Gears));
 

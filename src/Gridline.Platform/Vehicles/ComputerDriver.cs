@@ -102,7 +102,7 @@ public sealed class ComputerDriver : Component
         var forward = WaypointRoute.Flat(t.Forward);
         var right = WaypointRoute.Flat(t.Right);
         var speed = car.ForwardSpeed;
-        var spec = car.Spec;
+        var spec = car.Tuning;
         var topSpeed = spec.TopSpeed * SpeedFactor;
         var lookAhead = LookAhead + (MathF.Abs(speed) * LookAheadTime);
 
@@ -121,7 +121,7 @@ public sealed class ComputerDriver : Component
             _lastTargetPosition = aim;
 
             // Close in at the target's own speed plus what can still be braked away before the slow radius.
-            var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleSpec.Gravity);
+            var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleTuning.Gravity);
             var room = MathF.Max(0f, Vector3.Distance(aim, position) - (0.5f * TargetSlowRadius));
             targetSpeed = MathF.Min(topSpeed, targetSpeedNow + MathF.Sqrt(2f * braking * room) + 2f);
         }
@@ -173,7 +173,7 @@ public sealed class ComputerDriver : Component
         var sideways = MathF.Abs(bearing) >= MathF.PI / 2 ? 1f : MathF.Abs(MathF.Sin(bearing));
         if (sideways > 0.02f)
         {
-            var grip = 0.9f * spec.Grip * VehicleSpec.Gravity;
+            var grip = 0.9f * spec.Grip * VehicleTuning.Gravity;
             var arcSpeed = MathF.Sqrt(grip * MathF.Max(1f, to.Length()) / (2f * sideways));
             targetSpeed = MathF.Min(targetSpeed, MathF.Max(4f, arcSpeed));
         }
@@ -281,9 +281,9 @@ public sealed class ComputerDriver : Component
     }
 
     /// <summary>The fastest speed from which every corner ahead (and the end of an open route) can still be braked for.</summary>
-    private float CornerLimit(WaypointRoute route, Vector3 position, VehicleSpec spec, float lookAhead)
+    private float CornerLimit(WaypointRoute route, Vector3 position, VehicleTuning spec, float lookAhead)
     {
-        var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleSpec.Gravity);
+        var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleTuning.Gravity);
         var limit = float.MaxValue;
         var index = CurrentWaypoint;
         var corner = WaypointRoute.Flat(route.GetWaypoint(index));
@@ -323,7 +323,7 @@ public sealed class ComputerDriver : Component
         return limit;
     }
 
-    private float CornerSpeed(Vector3 inbound, Vector3 outbound, VehicleSpec spec)
+    private float CornerSpeed(Vector3 inbound, Vector3 outbound, VehicleTuning spec)
     {
         var lengthIn = inbound.Length();
         var lengthOut = outbound.Length();
@@ -340,6 +340,6 @@ public sealed class ComputerDriver : Component
 
         // The widest arc that fits the two legs, and the speed the tyres hold on it.
         var radius = 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
-        return MathF.Sqrt(0.9f * spec.Grip * VehicleSpec.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
+        return MathF.Sqrt(0.9f * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
     }
 }

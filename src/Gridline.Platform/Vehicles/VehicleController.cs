@@ -18,7 +18,7 @@ namespace Gridline.Platform.Vehicles;
 /// </para>
 /// <para>
 /// A car needs a Rigidbody and a collider on its own object (the object trigger volumes see, carrying
-/// the "Player" tag); when missing they are added in the first physics step, sized by <see cref="Spec"/>.
+/// the "Player" tag); when missing they are added in the first physics step, sized by <see cref="Tuning"/>.
 /// Wheels are optional children named as in <see cref="VehicleWheels"/>; the controller spins all four
 /// and steers the front pair, and <see cref="WheelChange"/> replaces their meshes.
 /// </para>
@@ -27,7 +27,7 @@ public sealed class VehicleController : Component, IFixedStep
 {
     private const float DegToRad = MathF.PI / 180f;
     private readonly SceneObject?[] _wheels = new SceneObject?[VehicleWheels.Count];
-    private VehicleSpec _spec = VehicleSpec.Default;
+    private VehicleTuning _spec = VehicleTuning.Default;
     private bool _specApplied;
     private bool _wheelsFound;
     private Rigidbody? _rigidbody;
@@ -36,12 +36,12 @@ public sealed class VehicleController : Component, IFixedStep
     private int _stepOrder;
 
     /// <summary>The car's mass, power, grip, size and steering; its mass replaces the Rigidbody's.</summary>
-    public VehicleSpec Spec
+    public VehicleTuning Tuning
     {
         get => _spec;
         set
         {
-            _spec = value ?? VehicleSpec.Default;
+            _spec = value ?? VehicleTuning.Default;
             _specApplied = false;
         }
     }
@@ -56,7 +56,7 @@ public sealed class VehicleController : Component, IFixedStep
     public WheelModel? WheelModel { get; internal set; }
 
     /// <summary>Tyre radius used for the wheels' spin, metres.</summary>
-    public float WheelRadius { get; internal set; } = VehicleSpec.Default.WheelRadius;
+    public float WheelRadius { get; internal set; } = VehicleTuning.Default.WheelRadius;
 
     /// <summary>Throttle applied in the last step, 0..1.</summary>
     public float Throttle { get; private set; }
@@ -224,7 +224,7 @@ public sealed class VehicleController : Component, IFixedStep
     private void Drive(Body body, float dt)
     {
         var spec = _spec;
-        const float g = VehicleSpec.Gravity;
+        const float g = VehicleTuning.Gravity;
         var angle = body.Rotation;
         var forward = PlanarMath.Forward(angle);
         var left = PlanarMath.Left(angle);

@@ -28,7 +28,7 @@ public static class VehicleWheels
     public static bool IsLeft(int slot) => slot % 2 == 0;
 
     /// <summary>Where a slot's hub sits on a car of <paramref name="spec"/> standing on y = 0.</summary>
-    public static Vector3 HubPosition(int slot, VehicleSpec spec, float wheelRadius) => new(
+    public static Vector3 HubPosition(int slot, VehicleTuning spec, float wheelRadius) => new(
         (IsLeft(slot) ? 0.5f : -0.5f) * spec.TrackWidth,
         wheelRadius,
         (IsFront(slot) ? 0.5f : -0.5f) * spec.Wheelbase);
@@ -37,7 +37,7 @@ public static class VehicleWheels
     /// Adds the four wheel objects to a (possibly detached) car with <paramref name="model"/>'s meshes.
     /// Plain object construction, so a scene builder may call it off the frame loop.
     /// </summary>
-    public static void Build(SceneObject car, VehicleSpec spec, WheelModel model, Material wheelMaterial, Material tyreMaterial)
+    public static void Build(SceneObject car, VehicleTuning spec, WheelModel model, Material wheelMaterial, Material tyreMaterial)
     {
         for (var slot = 0; slot < Count; slot++)
         {

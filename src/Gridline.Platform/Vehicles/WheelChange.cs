@@ -32,7 +32,7 @@ public static class WheelChange
             if (wheel is null)
             {
                 wheel = car.AddChild(VehicleWheels.Names[slot]);
-                wheel.Transform.LocalPosition = VehicleWheels.HubPosition(slot, vehicle.Spec, model.TyreRadius);
+                wheel.Transform.LocalPosition = VehicleWheels.HubPosition(slot, vehicle.Tuning, model.TyreRadius);
             }
             else
             {

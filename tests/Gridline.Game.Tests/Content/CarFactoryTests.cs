@@ -29,7 +29,7 @@ public class CarFactoryTests : ClassWideTest
         Assert.Equal(new Vector3(design.Width, design.Height, design.Length), car.GetComponent<BoxCollider>()!.Size);
         var controller = car.GetComponent<VehicleController>()!;
         Assert.True(controller.Enabled);
-        Assert.Same(design.Spec, controller.Spec);
+        Assert.Same(design.Tuning, controller.Tuning);
         Assert.False(car.GetComponent<ComputerDriver>()!.Enabled);
         Assert.NotNull(car.GetComponent<CarSound>());
 

@@ -10,33 +10,33 @@ namespace Gridline.Platform.Tests.Vehicles;
 internal static class Cars
 {
     /// <summary>A heavy, slow delivery van.</summary>
-    public static VehicleSpec Van { get; } = new()
+    public static VehicleTuning Van { get; } = new()
     {
         Mass = 2500, Power = 95, Grip = 0.85f, TopSpeed = 38, BrakeDeceleration = 7.5f,
         Length = 5.3f, Width = 2f, Height = 2.3f, Wheelbase = 3.3f, TrackWidth = 1.7f, WheelRadius = 0.36f, SteeringLock = 32,
     };
 
     /// <summary>A light sports car.</summary>
-    public static VehicleSpec Sports { get; } = new()
+    public static VehicleTuning Sports { get; } = new()
     {
         Mass = 1200, Power = 380, Grip = 1.3f, TopSpeed = 75, BrakeDeceleration = 11f,
         Length = 4.4f, Width = 1.9f, Height = 1.2f, Wheelbase = 2.55f, TrackWidth = 1.62f, WheelRadius = 0.34f, SteeringLock = 34,
     };
 
-    public static VehicleSpec ByName(string name) => name == nameof(Van) ? Van : Sports;
+    public static VehicleTuning ByName(string name) => name == nameof(Van) ? Van : Sports;
 
     /// <summary>
     /// A car as the car scenes make one: root with the tag, a body, a box collider and the controller
     /// (enabled or not), optionally a disabled-or-enabled computer driver.
     /// </summary>
-    public static VehicleController Add(PhysicsHarness h, string name, Vector3 position, VehicleSpec spec, float yaw = 0f,
+    public static VehicleController Add(PhysicsHarness h, string name, Vector3 position, VehicleTuning spec, float yaw = 0f,
         string tag = "Player", bool enabled = true, ComputerDriver? driver = null)
     {
         var car = new SceneObject(name) { Tag = tag };
         car.Transform.SetPositionAndRotation(position, Transform.YawRotation(yaw));
         car.AddComponent(new Rigidbody { Mass = spec.Mass });
         car.AddComponent(new BoxCollider { Size = new Vector3(spec.Width, spec.Height, spec.Length) });
-        var controller = car.AddComponent(new VehicleController { Spec = spec, Enabled = enabled });
+        var controller = car.AddComponent(new VehicleController { Tuning = spec, Enabled = enabled });
         if (driver is not null)
         {
             car.AddComponent(driver);

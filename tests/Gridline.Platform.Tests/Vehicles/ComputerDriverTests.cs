@@ -68,7 +68,7 @@ public sealed class ComputerDriverTests
         var first = Route(h, "First", Loop);
         var second = Route(h, "Second", [new(-200, 0, 0), new(-200, 0, 100), new(40, 0, 100), new(40, 0, 0)]);
         var driver = new ComputerDriver { Route = first };
-        Cars.Add(h, "Opponent", new Vector3(35, 0, 40), VehicleSpec.Default, tag: "St1", driver: driver);
+        Cars.Add(h, "Opponent", new Vector3(35, 0, 40), VehicleTuning.Default, tag: "St1", driver: driver);
         h.Runtime.Frame();
 
         driver.Route = second;
@@ -101,7 +101,7 @@ public sealed class ComputerDriverTests
         using var h = new PhysicsHarness();
         var route = Route(h, "Line", [new(0, 0, 0), new(0, 0, 60), new(0, 0, 120)], loop: false);
         var driver = new ComputerDriver { Route = route };
-        var car = Cars.Add(h, "Opponent", Vector3.Zero, VehicleSpec.Default, tag: "St1", driver: driver);
+        var car = Cars.Add(h, "Opponent", Vector3.Zero, VehicleTuning.Default, tag: "St1", driver: driver);
 
         h.Run(20f);
 
@@ -117,7 +117,7 @@ public sealed class ComputerDriverTests
         h.Wall("Wall", new Vector3(0, 0, 2.85f), new Vector3(30, 1, 1));
         var route = Route(h, "AlongTheWall", [new(0, 0, 0), new(40, 0, 0), new(80, 0, 0)], loop: false);
         var driver = new ComputerDriver { Route = route };
-        var car = Cars.Add(h, "Opponent", Vector3.Zero, VehicleSpec.Default, tag: "St1", driver: driver); // nose at the wall, route to its left
+        var car = Cars.Add(h, "Opponent", Vector3.Zero, VehicleTuning.Default, tag: "St1", driver: driver); // nose at the wall, route to its left
 
         var reversed = false;
         for (var frame = 0; frame < 60 * 20 && car.Transform.Position.X < 30f; frame++)
@@ -155,9 +155,9 @@ public sealed class ComputerDriverTests
         using var h = new PhysicsHarness();
         var route = Route(h, "Loop", Loop);
         var idle = new ComputerDriver { Route = route, Enabled = false };
-        var parked = Cars.Add(h, "Parked", new Vector3(30, 0, 0), VehicleSpec.Default, tag: "St1", driver: idle);
+        var parked = Cars.Add(h, "Parked", new Vector3(30, 0, 0), VehicleTuning.Default, tag: "St1", driver: idle);
         var ignored = new ComputerDriver { Route = route };
-        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleSpec.Default, driver: ignored);
+        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleTuning.Default, driver: ignored);
 
         h.Run(3f);
 

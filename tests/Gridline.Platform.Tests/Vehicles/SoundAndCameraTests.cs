@@ -38,7 +38,7 @@ public sealed class SoundAndCameraTests
     public void Everything_is_silent_and_harmless_without_an_audio_output()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Police1", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Police1", Vector3.Zero, VehicleTuning.Default);
         var o = car.SceneObject;
         var engine = o.AddComponent<CarSound>();
         var source = o.AddComponent<AudioSource>();
@@ -136,7 +136,7 @@ public sealed class SoundAndCameraTests
     public void The_chase_camera_sits_behind_and_above_the_player_car_and_looks_ahead_of_it()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", new Vector3(50, 0, 50), VehicleSpec.Default, yaw: 90f);
+        var car = Cars.Add(h, "Car", new Vector3(50, 0, 50), VehicleTuning.Default, yaw: 90f);
         var cameraObject = h.Scene.CreateObject("Main Camera");
         cameraObject.AddComponent<Camera>();
         var chase = cameraObject.AddComponent<ChaseCamera>();

@@ -41,7 +41,7 @@ public sealed class VehicleControllerTests
     public void Player_keys_drive_forward_steer_right_brake_and_reverse()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleTuning.Default);
 
         Cars.Keys(h, up: true);
         h.Run(3f);
@@ -56,7 +56,7 @@ public sealed class VehicleControllerTests
         Cars.Keys(h, down: true);
         h.Run(6f);
         Assert.True(car.ForwardSpeed < -2f, $"speed {car.ForwardSpeed} after braking to a stop and reversing");
-        Assert.InRange(car.ForwardSpeed, -VehicleSpec.Default.ReverseSpeed - 0.5f, 0f);
+        Assert.InRange(car.ForwardSpeed, -VehicleTuning.Default.ReverseSpeed - 0.5f, 0f);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class VehicleControllerTests
         }
 
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleTuning.Default);
         Cars.Keys(h, up: true);
         h.Run(3f);
 
@@ -146,7 +146,7 @@ public sealed class VehicleControllerTests
     {
         using var h = new PhysicsHarness();
         var o = new Gridline.Platform.Scenes.SceneObject("Bare") { Tag = "Player" };
-        var car = o.AddComponent(new VehicleController { Spec = Cars.Van });
+        var car = o.AddComponent(new VehicleController { Tuning = Cars.Van });
         h.Scene.AddRoot(o);
 
         h.Runtime.Frame();
@@ -162,7 +162,7 @@ public sealed class VehicleControllerTests
     public void The_front_wheels_steer_and_all_four_spin_forwards()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleTuning.Default);
         WheelChange.Apply(car, ChangeableWheelList.Stock[0].Model);
         Cars.Keys(h, up: true, right: true);
         h.Run(0.5f);

@@ -13,8 +13,8 @@ public sealed class VehicleRegistryTests
         var registry = VehicleRegistry.Of(h.Runtime);
         Assert.Null(registry.Current);
 
-        var first = Cars.Add(h, "First", Vector3.Zero, VehicleSpec.Default);
-        var second = Cars.Add(h, "Second", new Vector3(10, 0, 0), VehicleSpec.Default);
+        var first = Cars.Add(h, "First", Vector3.Zero, VehicleTuning.Default);
+        var second = Cars.Add(h, "Second", new Vector3(10, 0, 0), VehicleTuning.Default);
         Assert.Same(second, registry.Current);
 
         second.SceneObject.Tag = "St1"; // the race start retags an arriving opponent
@@ -32,11 +32,11 @@ public sealed class VehicleRegistryTests
     {
         using var h = new PhysicsHarness();
         var registry = VehicleRegistry.Of(h.Runtime);
-        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleSpec.Default);
+        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleTuning.Default);
         player.Enabled = false;
         Assert.Same(player, registry.Current);
 
-        var other = Cars.Add(h, "Other", new Vector3(10, 0, 0), VehicleSpec.Default, enabled: false);
+        var other = Cars.Add(h, "Other", new Vector3(10, 0, 0), VehicleTuning.Default, enabled: false);
         Assert.Same(other, registry.Current);
 
         player.Enabled = true;
@@ -48,8 +48,8 @@ public sealed class VehicleRegistryTests
     {
         using var h = new PhysicsHarness();
         var registry = VehicleRegistry.Of(h.Runtime);
-        var chosen = Cars.Add(h, "Chosen", Vector3.Zero, VehicleSpec.Default, tag: "Untagged");
-        var tagged = Cars.Add(h, "Tagged", new Vector3(10, 0, 0), VehicleSpec.Default);
+        var chosen = Cars.Add(h, "Chosen", Vector3.Zero, VehicleTuning.Default, tag: "Untagged");
+        var tagged = Cars.Add(h, "Tagged", new Vector3(10, 0, 0), VehicleTuning.Default);
 
         registry.Set(chosen);
         Assert.Same(chosen, registry.Current);

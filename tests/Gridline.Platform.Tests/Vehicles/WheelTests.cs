@@ -40,7 +40,7 @@ public sealed class WheelTests
     public void The_wheel_change_swaps_all_four_wheels_and_keeps_the_shared_wheel_material()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleTuning.Default);
         var paint = new Material("Wheel", new Color4(1, 0, 0));
         car.WheelMaterial = paint;
         var stock = ChangeableWheelList.Stock[0].Model;
@@ -70,7 +70,7 @@ public sealed class WheelTests
     public void Cars_without_their_own_wheel_material_get_one_named_Wheel_shared_by_the_four_rims()
     {
         using var h = new PhysicsHarness();
-        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleSpec.Default);
+        var car = Cars.Add(h, "Car", Vector3.Zero, VehicleTuning.Default);
 
         WheelChange.Apply(car, ChangeableWheelList.Stock[5].Model);
 

@@ -4,10 +4,10 @@ namespace Gridline.Platform.Vehicles;
 /// What a car is and how it drives; the game's car table fills one per car. The defaults are an
 /// ordinary 1.4 t saloon.
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleTuning
 {
     /// <summary>A sensible family car.</summary>
-    public static VehicleSpec Default { get; } = new();
+    public static VehicleTuning Default { get; } = new();
 
     /// <summary>Kilograms.</summary>
     public float Mass { get; init; } = 1400f;
