@@ -4,6 +4,8 @@ using Gridline.Desktop.Rendering;
 #if HAS_UI_RENDERER
 using Gridline.Desktop.Ui;
 #endif
+using Gridline.Game.Flow;
+using Gridline.Platform.Ads;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Microsoft.Extensions.Logging;
@@ -60,6 +62,8 @@ public sealed class DesktopApp
             profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
             runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
             runtime.Services.Set(_options.Settings);
+            runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));
+            runtime.Services.Set<IAdvertising>(new HouseAdService(runtime, GarageAdOffers.Create()));
             if (audio is not null)
             {
                 runtime.Services.Set<IAudioOutput>(audio);
