@@ -22,12 +22,12 @@ internal static partial class DisplayProbe
             return "DISPLAY is not set (start an X session, or run under xvfb-run)";
         }
 
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        // Left loaded: the window loads it next anyway, and unloading a GL driver is not safe.
+        if (!NativeLibrary.TryLoad("libGL.so.1", out _))
         {
             return "OpenGL (libGL.so.1, Debian package libgl1) is not installed";
         }
 
-        NativeLibrary.Free(gl);
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

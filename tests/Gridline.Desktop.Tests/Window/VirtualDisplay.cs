@@ -1,10 +1,11 @@
 using System.Diagnostics;
+using System.Net.Sockets;
 
 namespace Gridline.Desktop.Tests.Window;
 
 /// <summary>
 /// The X display the window tests use: the session's own when DISPLAY is set, else an Xvfb started
-/// once for the test run (it picks a free display number itself) and stopped at the end.
+/// once for the test run on a free display number and stopped at the end.
 /// When neither is possible, <see cref="SkipReason"/> says why.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
@@ -27,31 +28,32 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        var start = new ProcessStartInfo(xvfb)
+        // A display number of our own, well away from :0/:1 and xvfb-run's :99 that other tools on a
+        // shared machine reach for; the lock file says whether a server holds it.
+        var first = 200 + (Environment.ProcessId % 400);
+        for (var n = first; n < first + 40 && Display is null; n++)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-        {
-            start.ArgumentList.Add(arg);
+            if (File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+
+            var xvfbProcess = StartXvfb(xvfb, n);
+            if (WaitUntilReady(xvfbProcess, n))
+            {
+                _xvfb = xvfbProcess;
+                Display = $":{n}";
+            }
+            else
+            {
+                Stop(xvfbProcess);
+            }
         }
 
-        _xvfb = Process.Start(start)!;
-        _xvfb.ErrorDataReceived += (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-
-        // With -displayfd, Xvfb writes the display number it took once it is ready for clients.
-        var read = _xvfb.StandardOutput.ReadLineAsync();
-        if (!read.Wait(TimeSpan.FromSeconds(20)) || string.IsNullOrWhiteSpace(read.Result))
+        if (Display is null)
         {
-            SkipReason = "Xvfb did not start within 20 s";
-            Stop();
-            return;
+            SkipReason = "Xvfb could not start on any of 40 display numbers";
         }
-
-        Display = ":" + read.Result.Trim();
     }
 
     /// <summary>The DISPLAY value for child processes, or null when there is none.</summary>
@@ -60,17 +62,75 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Why window tests cannot run here, or null.</summary>
     public string? SkipReason { get; }
 
-    public void Dispose() => Stop();
-
-    private void Stop()
+    public void Dispose()
     {
-        if (_xvfb is { HasExited: false })
+        if (_xvfb is not null)
         {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            Stop(_xvfb);
+        }
+    }
+
+    private static Process StartXvfb(string xvfb, int display)
+    {
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        {
+            start.ArgumentList.Add(arg);
         }
 
-        _xvfb?.Dispose();
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>True once the server accepts connections on its socket; false when it gave up (the number was taken) or took too long.</summary>
+    private static bool WaitUntilReady(Process xvfb, int display)
+    {
+        var endpoint = new UnixDomainSocketEndPoint($"/tmp/.X11-unix/X{display}");
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < until && !xvfb.HasExited)
+        {
+            // A socket file left by an earlier server refuses; only the live server accepts.
+            using var probe = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            try
+            {
+                probe.Connect(endpoint);
+
+                // A server that lost the race for this number exits at once; give it the moment to.
+                return !xvfb.WaitForExit(300);
+            }
+            catch (SocketException)
+            {
+                Thread.Sleep(50);
+            }
+        }
+
+        return false;
+    }
+
+    private static void Stop(Process xvfb)
+    {
+        if (!xvfb.HasExited)
+        {
+            // SIGTERM lets Xvfb remove its lock file and socket.
+            using var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false });
+            term?.WaitForExit();
+            if (!xvfb.WaitForExit(5000))
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit(5000);
+            }
+        }
+
+        xvfb.Dispose();
     }
 
     private static string? FindOnPath(string name)
