@@ -7,7 +7,7 @@ namespace Gridline.Platform.Vehicles;
 /// component is enabled on an active object, at <see cref="Volume"/> and <see cref="Pitch"/>. Silent,
 /// and harmless, when the game runs without an audio output.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : VoiceComponent
 {
     /// <summary>Which synthesized sound plays.</summary>
     public SoundKind Sound = SoundKind.Engine;
@@ -18,44 +18,16 @@ public sealed class AudioSource : Component
     /// <summary>Playback rate, 1 = the sound's base pitch.</summary>
     public float Pitch = 1f;
 
-    /// <summary>The open voice, or null while silent.</summary>
-    public IAudioVoice? Voice { get; private set; }
+    /// <inheritdoc />
+    protected override SoundKind VoiceSound => Sound;
 
     /// <inheritdoc />
     public override void OnEnable()
     {
-        Voice ??= Runtime.Services.Get<IAudioOutput>()?.CreateVoice(Sound);
-        if (Voice is { } voice)
-        {
-            voice.Pitch = Pitch;
-            voice.Volume = Volume;
-            voice.Playing = true;
-        }
+        base.OnEnable();
+        SetVoice(Pitch, Volume);
     }
 
     /// <inheritdoc />
-    public override void Update()
-    {
-        if (Voice is { } voice)
-        {
-            voice.Pitch = Pitch;
-            voice.Volume = Volume;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnDisable()
-    {
-        if (Voice is { } voice)
-        {
-            voice.Playing = false;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnDestroy()
-    {
-        Voice?.Dispose();
-        Voice = null;
-    }
+    public override void Update() => SetVoice(Pitch, Volume);
 }

@@ -8,7 +8,7 @@ namespace Gridline.Platform.Vehicles;
 /// a gearbox; the throttle opens the volume. Its own engine voice plays while the component is enabled
 /// on an active object; silent without an audio output.
 /// </summary>
-public sealed class CarSound : Component
+public sealed class CarSound : VoiceComponent
 {
     /// <summary>Forward gears spread over the car's top speed.</summary>
     public int Gears = 5;
@@ -39,21 +39,11 @@ public sealed class CarSound : Component
     /// <summary>The volume sent to the voice.</summary>
     public float CurrentVolume { get; private set; }
 
-    /// <summary>The open voice, or null while silent.</summary>
-    public IAudioVoice? Voice { get; private set; }
+    /// <inheritdoc />
+    protected override SoundKind VoiceSound => SoundKind.Engine;
 
     /// <inheritdoc />
     public override void Awake() => _vehicle = GetComponentInParent<VehicleController>();
-
-    /// <inheritdoc />
-    public override void OnEnable()
-    {
-        Voice ??= Runtime.Services.Get<IAudioOutput>()?.CreateVoice(SoundKind.Engine);
-        if (Voice is { } voice)
-        {
-            voice.Playing = true;
-        }
-    }
 
     /// <inheritdoc />
     public override void Update()
@@ -67,27 +57,7 @@ public sealed class CarSound : Component
         // The first gear starts from idle; later gears start part-way up after the change.
         Pitch = IdlePitch + ((MaxPitch - IdlePitch) * (Gear == 1 ? Revs : 0.35f + (0.65f * Revs)));
         CurrentVolume = Volume * (IdleVolume + ((1f - IdleVolume) * throttle));
-        if (Voice is { } voice)
-        {
-            voice.Pitch = Pitch;
-            voice.Volume = CurrentVolume;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnDisable()
-    {
-        if (Voice is { } voice)
-        {
-            voice.Playing = false;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnDestroy()
-    {
-        Voice?.Dispose();
-        Voice = null;
+        SetVoice(Pitch, CurrentVolume);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Gridline.Platform.Vehicles;
 /// (<see cref="Material1"/>, <see cref="Material2"/>) switched between their bright and dim colours.
 /// Switched off, both lights are dark.
 /// </summary>
-public sealed class PoliceSiren : Component
+public sealed class PoliceSiren : VoiceComponent
 {
     /// <summary>The first light object (red), or null.</summary>
     public SceneObject? Light1;
@@ -41,8 +41,8 @@ public sealed class PoliceSiren : Component
     /// <summary>True while the first light is the lit one.</summary>
     public bool FirstLit { get; private set; }
 
-    /// <summary>The open voice, or null while silent.</summary>
-    public IAudioVoice? Voice { get; private set; }
+    /// <inheritdoc />
+    protected override SoundKind VoiceSound => SoundKind.Siren;
 
     /// <inheritdoc />
     public override void Awake()
@@ -58,13 +58,8 @@ public sealed class PoliceSiren : Component
         _clock = 0;
         FirstLit = true;
         Show(true, false);
-        Voice ??= Runtime.Services.Get<IAudioOutput>()?.CreateVoice(SoundKind.Siren);
-        if (Voice is { } voice)
-        {
-            voice.Volume = Volume;
-            voice.Pitch = 1f;
-            voice.Playing = true;
-        }
+        base.OnEnable();
+        SetVoice(1f, Volume);
     }
 
     /// <inheritdoc />
@@ -79,27 +74,14 @@ public sealed class PoliceSiren : Component
             Show(FirstLit, !FirstLit);
         }
 
-        if (Voice is { } voice)
-        {
-            voice.Volume = Volume;
-        }
+        SetVoice(1f, Volume);
     }
 
     /// <inheritdoc />
     public override void OnDisable()
     {
         Show(false, false);
-        if (Voice is { } voice)
-        {
-            voice.Playing = false;
-        }
-    }
-
-    /// <inheritdoc />
-    public override void OnDestroy()
-    {
-        Voice?.Dispose();
-        Voice = null;
+        base.OnDisable();
     }
 
     private void Show(bool first, bool second)
