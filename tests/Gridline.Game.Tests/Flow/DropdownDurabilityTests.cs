@@ -1,5 +1,6 @@
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Shared;
 using Microsoft.Data.Sqlite;
 
 namespace Gridline.Game.Tests.Flow;
@@ -22,7 +23,7 @@ public sealed class DropdownDurabilityTests : IDisposable
             earlier.SetInt(ProfileKeys.Coin, 4200);
         }
 
-        using (var probe = DropdownProbe.Start(ProfilePath, 1))
+        using (var probe = ProfileProbeProcess.StartDropdown(ProfilePath, 1))
         {
             await probe.WaitForLineAsync("changed", ProbeTimeout);
             probe.Kill();

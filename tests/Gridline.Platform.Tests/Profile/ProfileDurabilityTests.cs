@@ -1,4 +1,5 @@
 using Gridline.Platform.Profile;
+using Gridline.Tests.Shared;
 
 namespace Gridline.Platform.Tests.Profile;
 

@@ -1,20 +1,30 @@
 using System.Diagnostics;
 
-namespace Gridline.Game.Tests.Flow;
+namespace Gridline.Tests.Shared;
 
 /// <summary>
-/// Runs tests/Gridline.ProfileProbe in its "dropdown" mode: a separate process in which the real
-/// settings dropdown changes entry on a real profile file, so a test can kill it right after.
+/// Runs tests/Gridline.ProfileProbe, a separate process that writes a profile the way the game
+/// does, so a test can end it abruptly and check what reached the disk. Arguments are the
+/// probe's own: the profile file, then <c>[--no-flush] [--exit] [--int|--float|--text] key value ...</c>,
+/// or <c>dropdown</c>, the profile file and an entry index. Shared as linked source by the test projects.
 /// </summary>
-internal sealed class DropdownProbe : IDisposable
+internal sealed class ProfileProbeProcess : IDisposable
 {
     private readonly Process _process;
 
-    private DropdownProbe(Process process) => _process = process;
+    private ProfileProbeProcess(Process process) => _process = process;
 
+    /// <summary>The probe's exit code, once it has ended.</summary>
     public int ExitCode => _process.ExitCode;
 
-    public static DropdownProbe Start(string profilePath, int index)
+    /// <summary>Starts the probe on <paramref name="profilePath"/> with the write arguments.</summary>
+    public static ProfileProbeProcess Start(string profilePath, params string[] arguments) => Run([profilePath, .. arguments]);
+
+    /// <summary>Starts the probe in its dropdown mode: the real settings dropdown changes to <paramref name="index"/>.</summary>
+    public static ProfileProbeProcess StartDropdown(string profilePath, int index) =>
+        Run(["dropdown", profilePath, index.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
+    private static ProfileProbeProcess Run(string[] arguments)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -23,10 +33,12 @@ internal sealed class DropdownProbe : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add(ProbeAssembly());
-        start.ArgumentList.Add("dropdown");
-        start.ArgumentList.Add(profilePath);
-        start.ArgumentList.Add(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return new DropdownProbe(Process.Start(start) ?? throw new InvalidOperationException("the probe did not start"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return new ProfileProbeProcess(Process.Start(start) ?? throw new InvalidOperationException("the probe did not start"));
     }
 
     /// <summary>Waits until the probe prints <paramref name="line"/>; fails with its stderr if it ends or stalls first.</summary>
@@ -53,7 +65,7 @@ internal sealed class DropdownProbe : IDisposable
         throw new InvalidOperationException($"the probe ended (exit {_process.ExitCode}) before printing '{line}': {await _process.StandardError.ReadToEndAsync()}");
     }
 
-    /// <summary>SIGKILL on Linux: nothing in the probe runs any more, no shutdown path included.</summary>
+    /// <summary>Ends the probe at once: SIGKILL on Linux, so nothing in it runs any more.</summary>
     public void Kill()
     {
         if (!_process.HasExited)
@@ -64,15 +76,26 @@ internal sealed class DropdownProbe : IDisposable
         _process.WaitForExit();
     }
 
+    public async Task WaitForExitAsync(TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        await _process.WaitForExitAsync(cancel.Token);
+    }
+
     public void Dispose()
     {
         Kill();
         _process.Dispose();
     }
 
+    // The host that runs the tests also runs the probe; the SDK names it in DOTNET_HOST_PATH.
     private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
-    /// <summary>The probe is built beside the tests (the test project references it without using its assembly).</summary>
+    /// <summary>
+    /// The probe is built next to the test project (the test project references it without
+    /// using its assembly), with the same configuration and framework as the tests.
+    /// GRIDLINE_PROFILE_PROBE overrides the location.
+    /// </summary>
     private static string ProbeAssembly()
     {
         if (Environment.GetEnvironmentVariable("GRIDLINE_PROFILE_PROBE") is { Length: > 0 } overridden)
@@ -81,11 +104,11 @@ internal sealed class DropdownProbe : IDisposable
         }
 
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        var framework = output.Name;
-        var configuration = output.Parent?.Name ?? "Debug";
+        string framework = output.Name;
+        string configuration = output.Parent?.Name ?? "Debug";
         for (var folder = output; folder is not null; folder = folder.Parent)
         {
-            var candidate = Path.Combine(folder.FullName, "Gridline.ProfileProbe", "bin", configuration, framework, "Gridline.ProfileProbe.dll");
+            string candidate = Path.Combine(folder.FullName, "Gridline.ProfileProbe", "bin", configuration, framework, "Gridline.ProfileProbe.dll");
             if (File.Exists(candidate))
             {
                 return candidate;
