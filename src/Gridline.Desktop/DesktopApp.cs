@@ -69,6 +69,16 @@ public sealed class DesktopApp
                 runtime.Services.Set<IAudioOutput>(audio);
             }
 
+            // One line a replacing load (the scene the player is on); the car scenes added into it stay quiet.
+            var scenes = runtime.Scenes;
+            scenes.SceneAttached += scene =>
+            {
+                if (scene == scenes.ActiveScene)
+                {
+                    _log.LogInformation("Scene '{Scene}' (#{Index}) started", scene.Name, scene.BuildIndex);
+                }
+            };
+
             renderer = new SceneRenderer(_log);
 #if HAS_UI_RENDERER
             // The UI is drawn after the 3D view, over it.
