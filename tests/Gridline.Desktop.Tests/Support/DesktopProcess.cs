@@ -78,12 +78,31 @@ internal sealed class DesktopProcess : IDisposable
         return new DesktopProcess(Process.Start(start)!);
     }
 
-    /// <summary>Runs to the end (killed after <paramref name="timeout"/>) and returns the exit code.</summary>
+    /// <summary>
+    /// Runs to the end (killed after <paramref name="timeout"/>) and returns the exit code. A run whose
+    /// window could not reach the X server is started again: on the virtual machines we test on about
+    /// one X connection in a few hundred is dropped during its handshake (plain xcb_connect shows it,
+    /// with no game involved), and raylib then crashes before the game has started or touched its profile.
+    /// </summary>
     public static (int ExitCode, DesktopProcess Process) Run(IEnumerable<string> args, string? display, TimeSpan timeout)
     {
-        var p = Start(args, display);
-        return (p.WaitForExit(timeout), p);
+        const int attempts = 3;
+        var list = args as IReadOnlyCollection<string> ?? [.. args];
+        for (var attempt = 1; ; attempt++)
+        {
+            var p = Start(list, display);
+            var code = p.WaitForExit(timeout);
+            if (code == 0 || attempt == attempts || !p.Stdout.Contains(XConnectionDropped, StringComparison.Ordinal))
+            {
+                return (code, p);
+            }
+
+            p.Dispose();
+        }
     }
+
+    /// <summary>What GLFW prints when its connection to the X server fails.</summary>
+    private const string XConnectionDropped = "X11: Failed to open display";
 
     /// <summary>Waits for the end; kills the process and fails when it takes longer than <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)
