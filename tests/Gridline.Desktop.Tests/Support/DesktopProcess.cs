@@ -86,13 +86,12 @@ internal sealed class DesktopProcess : IDisposable
     /// </summary>
     public static (int ExitCode, DesktopProcess Process) Run(IEnumerable<string> args, string? display, TimeSpan timeout)
     {
-        const int attempts = 3;
         var list = args as IReadOnlyCollection<string> ?? [.. args];
         for (var attempt = 1; ; attempt++)
         {
             var p = Start(list, display);
             var code = p.WaitForExit(timeout);
-            if (code == 0 || attempt == attempts || !p.Stdout.Contains(XConnectionDropped, StringComparison.Ordinal))
+            if (code == 0 || attempt == Attempts || !p.WindowNeverOpened)
             {
                 return (code, p);
             }
@@ -101,8 +100,37 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts the program and waits until its window is open and the game has started, starting it
+    /// again when the X connection was dropped (see <see cref="Run"/>); false when it never started.
+    /// </summary>
+    public static DesktopProcess StartWindowed(IEnumerable<string> args, string? display, TimeSpan timeout, out bool started)
+    {
+        var list = args as IReadOnlyCollection<string> ?? [.. args];
+        for (var attempt = 1; ; attempt++)
+        {
+            var p = Start(list, display);
+            started = p.WaitForOutput(StartedLine, timeout);
+            if (started || attempt == Attempts || !p.WindowNeverOpened)
+            {
+                return p;
+            }
+
+            p.Dispose();
+        }
+    }
+
+    /// <summary>True once the program has ended because GLFW could not reach the X server.</summary>
+    private bool WindowNeverOpened => _process.HasExited && Stdout.Contains(XConnectionDropped, StringComparison.Ordinal);
+
+    /// <summary>Tries per run; the dropped connections come in bursts when the machine is busy.</summary>
+    private const int Attempts = 5;
+
     /// <summary>What GLFW prints when its connection to the X server fails.</summary>
     private const string XConnectionDropped = "X11: Failed to open display";
+
+    /// <summary>The program's log line once the window is open and the first scene is about to start.</summary>
+    private const string StartedLine = "Gridline started";
 
     /// <summary>Waits for the end; kills the process and fails when it takes longer than <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)

@@ -53,8 +53,8 @@ public sealed class WindowRunTests : IDisposable
     {
         var scene = RequireScene();
 
-        using var p = DesktopProcess.Start(["--scene", scene, "--data-dir", DataDir], _display.Display);
-        Assert.True(p.WaitForOutput("Gridline started", RunTimeout), p.Output);
+        using var p = DesktopProcess.StartWindowed(["--scene", scene, "--data-dir", DataDir], _display.Display, RunTimeout, out var started);
+        Assert.True(started, p.Output);
         Thread.Sleep(1500); // some frames into the game
         p.Terminate();
         var code = p.WaitForExit(TimeSpan.FromSeconds(60));
