@@ -1,32 +1,22 @@
-using System.Globalization;
 using Gridline.Game.Scenes;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Tests.Support;
 
-/// <summary>Small build lists for tests: stand-in car scenes and a stand-in menu around the real scenes under test.</summary>
+/// <summary>Small build lists for tests: the shared stand-in car scenes and menu around the real scenes under test.</summary>
 internal static class TestScenes
 {
     /// <summary>The stand-in main menu's only object.</summary>
-    public const string MenuObject = "TestMenu";
+    public const string MenuObject = StandInScenes.MenuObject;
 
     /// <summary>The name of the single object in stand-in car scene <paramref name="car"/>: "Car" and the number.</summary>
-    public static string CarObject(int car) => "Car" + car.ToString(CultureInfo.InvariantCulture);
+    public static string CarObject(int car) => StandInScenes.CarObject(car);
 
     /// <summary>Build indices 1..28: one object named "Car"k each, so tests see which car arrived without heavy content.</summary>
-    public static BuildList AddCarScenes(this BuildList list)
-    {
-        for (var car = 1; car <= 28; car++)
-        {
-            var name = CarObject(car);
-            list.Add(car, name, ctx => ctx.Create(name));
-        }
-
-        return list;
-    }
+    public static BuildList AddCarScenes(BuildList list) => StandInScenes.AddCarScenes(list);
 
     /// <summary>Build index 0: an empty menu scene.</summary>
-    public static BuildList AddMenu(this BuildList list) => list.Add(0, "MainMenu", ctx => ctx.Create(MenuObject));
+    public static BuildList AddMenu(BuildList list) => StandInScenes.AddMenu(list);
 
     /// <summary>The menu, the stand-in car scenes and the real garage at its build index.</summary>
     public static BuildList Garage() =>

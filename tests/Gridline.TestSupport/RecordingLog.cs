@@ -1,9 +1,9 @@
 using Microsoft.Extensions.Logging;
 
-namespace Gridline.Platform.Tests.Scenes;
+namespace Gridline.Tests.Support;
 
 /// <summary>A logger factory that keeps every line, so a test can check what the diagnostic log would show.</summary>
-internal sealed class RecordingLog : ILoggerFactory, ILogger
+public sealed class RecordingLog : ILoggerFactory, ILogger
 {
     private readonly List<(LogLevel Level, string Text)> _lines = [];
 

@@ -6,9 +6,9 @@ namespace Gridline.Tests.Shared;
 /// Runs tests/Gridline.ProfileProbe, a separate process that writes a profile the way the game
 /// does, so a test can end it abruptly and check what reached the disk. Arguments are the
 /// probe's own: the profile file, then <c>[--no-flush] [--exit] [--int|--float|--text] key value ...</c>,
-/// or <c>dropdown</c>, the profile file and an entry index. Shared as linked source by the test projects.
+/// or <c>dropdown</c>, the profile file and an entry index. Shared by every test project.
 /// </summary>
-internal sealed class ProfileProbeProcess : IDisposable
+public sealed class ProfileProbeProcess : IDisposable
 {
     private readonly Process _process;
 
