@@ -15,7 +15,6 @@ namespace Gridline.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    private const string MainCameraTag = "MainCamera";
     private const float NearPlane = 0.15f;
 
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
@@ -29,13 +28,12 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
     private readonly ViewTarget _target = new();
-    private readonly List<MeshRenderer> _renderers = [];
+    private IReadOnlyList<MeshRenderer> _renderers = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<DrawItem> _shadowCasters = [];
     private RlMaterial _fallback;
-    private Camera? _mainCamera;
-    private Camera? _anyCamera;
+    private Camera? _camera;
     private Camera3D _view;
     private Color4 _sky;
     private QualityPreset _preset = QualitySettings.Presets[3];
@@ -122,72 +120,19 @@ public sealed class SceneRenderer : IDisposable
 
     private void Collect(GameRuntime runtime)
     {
-        _renderers.Clear();
-        _mainCamera = null;
-        _anyCamera = null;
-        var scenes = runtime.Scenes.LoadedScenes;
-        for (var i = 0; i < scenes.Count; i++)
-        {
-            CollectScene(scenes[i]);
-        }
-
-        CollectScene(runtime.Scenes.Persistent);
-    }
-
-    private void CollectScene(Scene scene)
-    {
-        if (!scene.IsAttached)
-        {
-            return;
-        }
-
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectObject(roots[i]);
-        }
-    }
-
-    private void CollectObject(SceneObject o)
-    {
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case MeshRenderer { IsActiveAndEnabled: true, Mesh: not null } r:
-                    _renderers.Add(r);
-                    break;
-                case Camera { IsActiveAndEnabled: true } c:
-                    _anyCamera ??= c;
-                    if (_mainCamera is null && o.Tag == MainCameraTag)
-                    {
-                        _mainCamera = c;
-                    }
-
-                    break;
-            }
-        }
-
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            CollectObject(children[i]);
-        }
+        // The registry holds what is live in attached scenes; nothing here walks a scene tree.
+        var registry = runtime.Rendering;
+        _camera = registry.MainCamera;
+        _renderers = registry.Renderers;
     }
 
     private void SetUpView(int width, int height)
     {
-        var camera = _mainCamera ?? _anyCamera;
+        var camera = _camera;
         if (camera is null)
         {
             // No camera yet (a scene still loading, a menu without one): a view over the origin.
-            _view = new Camera3D(new Vector3(0, 4f, -9f), new Vector3(0, 0.8f, 0), Vector3.UnitY, 60f, CameraProjection.Perspective);
+            _view = new Camera3D(RenderRegistry.DefaultEyePosition, RenderRegistry.DefaultEyeTarget, Vector3.UnitY, 60f, CameraProjection.Perspective);
             _sky = DefaultSky;
         }
         else
@@ -217,9 +162,14 @@ public sealed class SceneRenderer : IDisposable
         var (coneSin, coneCos) = MathF.SinCos(Math.Min(halfDiagonal, 1.5f));
         var drawDistance = _preset.DrawDistance;
 
-        foreach (var r in _renderers)
+        for (var i = 0; i < _renderers.Count; i++)
         {
-            var mesh = r.Mesh!;
+            var r = _renderers[i];
+            if (r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
             var world = r.Transform.LocalToWorld;
             var (min, max) = mesh.Bounds;
             var center = Vector3.Transform((min + max) * 0.5f, world);
@@ -301,11 +251,8 @@ public sealed class SceneRenderer : IDisposable
         RlMaterial material;
         if (_lit is not null)
         {
-            _lit.SetSurface(
-                color,
-                m?.GetFloat(Gridline.Platform.Scenes.Material.MetallicProperty) ?? 0f,
-                m?.GetFloat(Gridline.Platform.Scenes.Material.GlossinessProperty) ?? 0.3f,
-                m?.GetFloat(Gridline.Platform.Scenes.Material.SmoothnessProperty) ?? 0.3f);
+            // Read by property id (an array index), not by name.
+            _lit.SetSurface(color, m?.Metallic ?? 0f, m?.Glossiness ?? 0.3f, m?.Smoothness ?? 0.3f);
             material = _lit.Material;
         }
         else

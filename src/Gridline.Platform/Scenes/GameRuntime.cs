@@ -81,6 +81,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Canvases, widgets, pointer hit testing.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>The live mesh renderers and cameras, and the main camera (its position too, headless).</summary>
+    public RenderRegistry Rendering { get; } = new();
+
     /// <summary>Bodies, colliders and trigger volumes.</summary>
     public PhysicsWorld Physics { get; }
 

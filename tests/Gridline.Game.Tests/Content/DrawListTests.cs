@@ -1,0 +1,71 @@
+using Gridline.Game.Scenes;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Tests.Content;
+
+public class DrawListTests : ClassWideTest
+{
+    [Fact]
+    public void In_FreeDrive_the_registered_parts_are_exactly_the_live_ones_of_the_scene_trees_and_reading_them_allocates_nothing()
+    {
+        var list = CarScene.AddAll(new BuildList().AddMenu()).Add(FreeDriveScene.BuildIndex, FreeDriveScene.Name, FreeDriveScene.Build);
+        var profile = new MemoryProfile();
+        profile.SetInt("CarM", 7);
+        using var game = GameTestRuntime.Start(list, FreeDriveScene.Name, profile);
+        game.Frames(120); // the player's car scene has arrived
+
+        var walked = new HashSet<MeshRenderer>();
+        foreach (var scene in game.Scenes.LoadedScenes.Append(game.Scenes.Persistent))
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root, walked);
+            }
+        }
+
+        var registered = game.Rendering.Renderers.ToHashSet();
+        Assert.True(walked.Count > 10, $"only {walked.Count} parts in FreeDrive");
+        Assert.True(walked.SetEquals(registered), $"{walked.Count} live parts in the trees, {registered.Count} registered");
+        Assert.Equal("MainCamera", game.Rendering.MainCamera!.SceneObject.Name);
+
+        // What the renderer does with the registry each frame: go through the parts and their surfaces by id.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var sum = 0f;
+        for (var f = 0; f < 100; f++)
+        {
+            var parts = game.Rendering.Renderers;
+            for (var i = 0; i < parts.Count; i++)
+            {
+                sum += parts[i].Material?.Metallic ?? 0f;
+            }
+
+            sum += game.Rendering.MainCameraPosition.Y;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0f);
+    }
+
+    private static void Walk(SceneObject o, HashSet<MeshRenderer> into)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is MeshRenderer { IsActiveAndEnabled: true } r)
+            {
+                into.Add(r);
+            }
+        }
+
+        foreach (var child in o.Children)
+        {
+            Walk(child, into);
+        }
+    }
+}
