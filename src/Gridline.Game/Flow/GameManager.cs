@@ -12,7 +12,8 @@ public sealed class GameManager : Component
 
     public override void Awake()
     {
-        var reached = Profile.GetInt(ProfileKeys.LevelID, 0);
+        // A record outside 0..45 counts as unset, so this level's number replaces it.
+        var reached = ProfileRanges.LevelReached.Read(Profile, ProfileKeys.LevelID, 0);
         if (LevelID >= reached)
         {
             Profile.SetInt(ProfileKeys.LevelID, LevelID);

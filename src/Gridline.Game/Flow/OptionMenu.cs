@@ -19,7 +19,8 @@ public sealed class OptionMenu : Component
     /// <remarks>The scene binds this name; it hides the base's quality settings, which stay reachable through Runtime.</remarks>
     public new int Quality;
 
-    public override void Awake() => Quality = Profile.GetInt(ProfileKeys.Quality, 0);
+    /// <summary>The stored preset; one outside the presets 0..5 counts as unset, preset 0.</summary>
+    public override void Awake() => Quality = ProfileRanges.QualityPreset.Read(Profile, ProfileKeys.Quality, 0);
 
     public override void Update()
     {

@@ -14,7 +14,8 @@ public sealed class Play : Component
     // Working state
     public int PPlay;
 
-    public override void Awake() => PPlay = Profile.GetInt(ProfileKeys.PPlay, 1);
+    /// <summary>The group played last; a stored group outside 1..4 counts as unset, group 1.</summary>
+    public override void Awake() => PPlay = ProfileRanges.RosterGroup.Read(Profile, ProfileKeys.PPlay, 1);
 
     public override void Update()
     {

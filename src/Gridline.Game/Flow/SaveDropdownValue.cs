@@ -28,9 +28,10 @@ public sealed class SaveDropdownValue : Component
     public override void Start()
     {
         // After every Awake of the scene; a stored entry other than the current one raises a change.
+        // A stored index that is no entry counts as unset (the first entry), as SpeedUnits reads it.
         if (_dropdown is not null)
         {
-            _dropdown.Value = Profile.GetInt(PrefName, 0);
+            _dropdown.Value = ProfileRanges.DropdownEntry(_dropdown.Options.Count).Read(Profile, PrefName, 0);
         }
     }
 

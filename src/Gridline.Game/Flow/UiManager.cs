@@ -14,7 +14,8 @@ public sealed class UiManager : Component
     // Working state
     public int LevelReached;
 
-    public override void Awake() => LevelReached = Profile.GetInt(ProfileKeys.LevelID, 0);
+    /// <summary>The record; one outside 0..45 counts as unset, 0.</summary>
+    public override void Awake() => LevelReached = ProfileRanges.LevelReached.Read(Profile, ProfileKeys.LevelID, 0);
 
     public override void Update()
     {

@@ -248,7 +248,7 @@ public sealed class GOSceneCar : Component, IClassWideState
     /// <summary>Requests the current car's scene again on the next refresh, whether or not it is already added.</summary>
     public void Car() => CarSceneint = SwapLoad;
 
-    /// <summary>The load: the current car from the profile and the ownership of every buyable car.</summary>
+    /// <summary>The load: the current car from the profile and the ownership of every buyable car; stored values out of range count as unset.</summary>
     public override void Awake()
     {
         if (CarM != 0)
@@ -256,16 +256,15 @@ public sealed class GOSceneCar : Component, IClassWideState
             CarM = Profile.GetInt(ProfileKeys.CarM, CarM);
         }
 
-        if (CarM == 0)
-        {
-            CarM = 1;
-        }
+        // A 0 (fresh profile) and anything that is not a car number become car 1: "CarM" is a build
+        // index, and 29 would add the garage into itself every frame.
+        CarM = ProfileRanges.CarNumber.Valid(CarM);
 
         CarStatic = CarM;
         foreach (var n in CarPrices.BuyableCars)
         {
             ref var owned = ref ONCarOf(n);
-            owned = Profile.GetInt(ProfileKeys.CarOwnership(n), owned);
+            owned = ProfileRanges.Ownership(n, Profile.GetInt(ProfileKeys.CarOwnership(n), owned));
         }
 
         CarS = CarM;

@@ -25,12 +25,8 @@ public sealed class MapONCar : Component, IClassWideState
     /// <inheritdoc />
     public static void ResetClassWide() => SCar = 0;
 
-    /// <summary>Takes the current car from the profile; a fresh profile means car 1.</summary>
-    public override void Awake()
-    {
-        Car = 1;
-        Car = Profile.GetInt(ProfileKeys.CarM, 1);
-    }
+    /// <summary>Takes the current car from the profile; a fresh profile, or a stored number that is no car, means car 1.</summary>
+    public override void Awake() => Car = ProfileRanges.CarNumber.Read(Profile, ProfileKeys.CarM, 1);
 
     /// <summary>Publishes the car and requests its scene the first time.</summary>
     public override void Update()

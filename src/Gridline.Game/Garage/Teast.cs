@@ -280,13 +280,13 @@ public sealed class Teast : Component, IClassWideState
     /// <summary>Clears the panel request; nothing is switched back.</summary>
     public void yMinu() => my = 0;
 
-    /// <summary>The load: every slot's state from the profile, whatever this scene's group.</summary>
+    /// <summary>The load: every slot's state from the profile, whatever this scene's group; a stored state other than 1 or 2 is "not chosen".</summary>
     public override void Awake()
     {
         my = 0;
         for (var k = 1; k <= ProfileKeys.RosterSlotCount; k++)
         {
-            SlotState(k) = Profile.GetInt(ProfileKeys.Roster(k), NotChosen);
+            SlotState(k) = ProfileRanges.RosterSlotState.Read(Profile, ProfileKeys.Roster(k), NotChosen);
         }
     }
 

@@ -51,6 +51,21 @@ public static class ProfileKeys
     /// <summary>The number of cars in the garage.</summary>
     public const int CarCount = 28;
 
+    /// <summary>The roster groups of ten slots each ("PPlay" 1..4).</summary>
+    public const int RosterGroupCount = 4;
+
+    /// <summary>The career levels ("Level" 1..45, "LevelID" 0..45).</summary>
+    public const int LevelCount = 45;
+
+    /// <summary>The career games of three levels each ("GemeT" 1..15).</summary>
+    public const int CareerGameCount = 15;
+
+    /// <summary>The wheel sets on the wheel buttons ("w1" 1..38, 0 while none was chosen).</summary>
+    public const int WheelSetCount = 38;
+
+    /// <summary>Opponents are drawn from car numbers 1..27 ("CarResi1" … "CarResi5").</summary>
+    public const int OpponentCarCount = 27;
+
     /// <summary>The number of drawn opponents ("CarResi1" … "CarResi5").</summary>
     public const int DrawnOpponentCount = 5;
 

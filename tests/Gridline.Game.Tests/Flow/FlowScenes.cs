@@ -17,9 +17,7 @@ internal static class FlowScenes
     public static GameRuntime Run(SceneBuilder first, SceneBuilder second, IProfileStore? profile = null)
     {
         var scenes = new BuildList().Add(0, First, first).Add(1, Second, second);
-        var runtime = new GameRuntime(scenes, profile ?? new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        runtime.Start(First);
-        return runtime;
+        return TestRuntime.Start(scenes, First, profile);
     }
 
     /// <summary>A child object with its own active flag, for the objects that components switch.</summary>

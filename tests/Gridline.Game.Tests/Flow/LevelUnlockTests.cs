@@ -34,7 +34,7 @@ public sealed class LevelUnlockTests : ClassWideTest
     [InlineData(2, 5, new[] { true, true, true, false, false })]
     [InlineData(4, 5, new[] { true, true, true, true, true })]
     [InlineData(9, 5, new[] { true, true, true, true, true })]       // beyond the last button: all open, no fault
-    [InlineData(-1, 3, new[] { false, false, false })]
+    [InlineData(-1, 3, new[] { true, false, false })]   // no level number: taken as unset, level 0 only
     public void The_level_select_opens_every_button_up_to_the_record(int? stored, int buttons, bool[] open)
     {
         var profile = new RecordingProfile();

@@ -19,7 +19,7 @@ public sealed class PanelSwitchTests : ClassWideTest
     [InlineData(2, new[] { false, true, false })]
     [InlineData(3, new[] { false, false, true })]
     [InlineData(4, new[] { true, false, true })]     // last roster of group 4: no panel, nothing switched
-    [InlineData(0, new[] { true, false, true })]
+    [InlineData(0, new[] { true, false, false })]    // no roster group: taken as unset, group 1
     public void The_panel_of_the_last_roster_group_is_shown(int? stored, bool[] shown)
     {
         var profile = new RecordingProfile();

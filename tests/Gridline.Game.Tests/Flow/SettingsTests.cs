@@ -59,7 +59,7 @@ public sealed class SettingsTests : ClassWideTest
     [InlineData(null, 0, new string[0])] // fresh profile, the dropdown already at 0: nothing written
     [InlineData(0, 0, new string[0])]
     [InlineData(2, 2, new[] { "optionvalue=2", "flush" })] // a stored entry shows as a change
-    [InlineData(7, 2, new[] { "optionvalue=2", "flush" })] // more than the entries: the dropdown's own entry is stored
+    [InlineData(7, 0, new string[0])] // no such entry: taken as unset, the first, as the speed display reads it
     public void When_the_settings_start_the_dropdown_shows_the_stored_entry(int? stored, int shown, string[] calls)
     {
         var profile = Stored(stored, ProfileKeys.OptionValue);
