@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Game.Racing;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
@@ -42,6 +43,7 @@ public static class CarFactory
         controller.Tuning = design.Tuning;
         root.AddComponent<ComputerDriver>().Enabled = false;
         root.AddComponent<CarSound>();
+        root.AddComponent(new CheckPointCarWaypoint { Carpolice = design.Number }); // the police chase follows the car by its number
         AddPart(root, "Body", meshes.Body, body, castsShadow: true);
         AddPart(root, "Glass", meshes.Glass, glass, castsShadow: false);
         AddPart(root, "Trim", meshes.Trim, new Material("Trim", Color4.FromHex(0x18191C), 0.2f, 0.4f, 0.4f), castsShadow: false);

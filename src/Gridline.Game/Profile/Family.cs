@@ -1,0 +1,22 @@
+namespace Gridline.Game.Profile;
+
+/// <summary>
+/// Numbered families ("a1" … "a40", <c>Image1</c> … <c>Image28</c>): the members keep their names, an
+/// array stands behind them, and one indexed accessor per family reaches member n through here.
+/// </summary>
+public static class Family
+{
+    /// <summary>The array slot of member <paramref name="n"/> of a family numbered 1..<paramref name="count"/>.</summary>
+    public static int Slot(int n, int count)
+    {
+        if (n < 1 || n > count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(n), n, $"This family is numbered 1..{count}.");
+        }
+
+        return n - 1;
+    }
+
+    /// <summary>True when <paramref name="n"/> is a member number of a family numbered 1..<paramref name="count"/>.</summary>
+    public static bool Has(int n, int count) => n >= 1 && n <= count;
+}
