@@ -90,9 +90,9 @@ public sealed class ComponentLifecycle
         _toStart.Clear();
         foreach (var c in _starting)
         {
-            if (c.Ended)
+            if (c.Ended || c.Started)
             {
-                continue;
+                continue; // ended, or started early as part of an arriving scene
             }
 
             if (!c.EnabledAndActive)
@@ -115,19 +115,54 @@ public sealed class ComponentLifecycle
         var count = _live.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _live[i];
-            if (c.Started && c.EnabledAndActive && !c.Ended)
+            RunUpdate(_live[i]);
+        }
+    }
+
+    /// <summary>
+    /// After stage 7: the components created from <paramref name="firstArrival"/> on (those of the scenes
+    /// that just arrived) run their Start and then their first Update now, so the window never draws a
+    /// scene in its builder's state. What they create in turn is brought up the same way, a bounded
+    /// number of rounds; anything still newer waits for the next frame as usual.
+    /// </summary>
+    internal void RunArrivals(int firstArrival)
+    {
+        const int MaxRounds = 8;
+        for (var round = 0; round < MaxRounds && firstArrival < _live.Count; round++)
+        {
+            var end = _live.Count;
+            for (var i = firstArrival; i < end; i++)
             {
-                try
+                var c = _live[i];
+                if (!c.Started && !c.Ended && c.EnabledAndActive)
                 {
-                    c.Update();
+                    c.Started = true;
+                    Guard(c, static x => x.Start());
                 }
+            }
+
+            for (var i = firstArrival; i < end; i++)
+            {
+                RunUpdate(_live[i]);
+            }
+
+            firstArrival = end;
+        }
+    }
+
+    private void RunUpdate(Component c)
+    {
+        if (c.Started && c.EnabledAndActive && !c.Ended)
+        {
+            try
+            {
+                c.Update();
+            }
 #pragma warning disable CA1031 // One faulty component must not stop the game.
-                catch (Exception e)
+            catch (Exception e)
 #pragma warning restore CA1031
-                {
-                    Report(c, e);
-                }
+            {
+                Report(c, e);
             }
         }
     }

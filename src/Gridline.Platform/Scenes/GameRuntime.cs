@@ -17,7 +17,9 @@ namespace Gridline.Platform.Scenes;
 /// <item>physics at a fixed 60 Hz (0..n steps), each followed by the trigger reports;</item>
 /// <item><see cref="Component.Update"/> of every enabled component on an active object;</item>
 /// <item>routines;</item>
-/// <item>end of frame: replacing loads, finished additive loads, releases; the profile store's paced write.</item>
+/// <item>end of frame: replacing loads, finished additive loads, releases; then the components of every scene
+/// that arrived run their Start and first Update, with this frame's key and pointer edges spent, so a scene is
+/// never drawn in its builder's state; the profile store's paced write.</item>
 /// </list>
 /// Within a stage components run in creation order.
 /// </summary>
@@ -135,7 +137,15 @@ public sealed class GameRuntime : IDisposable
         Physics.Simulate(dt);
         Lifecycle.RunUpdates();
         Routines.ResumeAll();
+        var firstArrival = Lifecycle.Live.Count;
         Scenes.EndOfFrame();
+        if (Lifecycle.Live.Count > firstArrival)
+        {
+            // The press that loaded the scene must not act again on what it loaded (Esc back to the menu is not Esc in the menu).
+            Input.SpendEdges();
+            Lifecycle.RunArrivals(firstArrival);
+        }
+
         Lifecycle.Compact();
         Profile.Tick(_clock());
     }

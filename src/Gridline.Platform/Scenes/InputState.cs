@@ -90,6 +90,16 @@ public sealed class InputState
     /// <summary>Handbrake from space or gamepad A.</summary>
     public bool Handbrake => IsDown(Key.Space) || IsDown(Key.GamepadA);
 
+    /// <summary>Marks this frame's edges (keys and pointer that went down or up, wheel, typing) as used, before a scene that just arrived takes its first step.</summary>
+    internal void SpendEdges()
+    {
+        Array.Copy(_down, _previous, _down.Length);
+        PointerPressed = false;
+        PointerReleased = false;
+        Wheel = 0;
+        _typed.Clear();
+    }
+
     /// <summary>Stage 1: latch the host's raw state into this frame's state.</summary>
     internal void BeginFrame()
     {

@@ -5,7 +5,8 @@ namespace Gridline.Platform.Scenes;
 /// <summary>
 /// Loads, adds and releases scenes of the <see cref="BuildList"/>. Requests are collected during the
 /// frame and take effect at its end (stage 7): a replacing load first ends every loaded scene, then
-/// finished additive loads join, then releases apply. The engine's persistent scene is never replaced.
+/// finished additive loads join in the order they were requested (one still building holds back the
+/// later ones), then releases apply. The engine's persistent scene is never replaced.
 /// </summary>
 public sealed class SceneManager
 {
@@ -216,11 +217,20 @@ public sealed class SceneManager
             else
             {
                 _ready.Clear();
+                var waitingForEarlier = false;
                 foreach (var load in _pending)
                 {
+                    // Added scenes join in the order they were asked for, whichever worker finishes first:
+                    // the race start asks for the opponents' cars and then the player's, which must come last.
+                    if (load.Mode == LoadSceneMode.Additive && !load.Failed && !load.IsDone)
+                    {
+                        waitingForEarlier = true;
+                        continue;
+                    }
+
                     // A replacing load that a worker finished since the check above waits for the next
                     // frame: applied here, the added scenes after it would land in the new scene.
-                    if (load.IsDone && (load.Mode == LoadSceneMode.Additive || load.Failed))
+                    if (load.IsDone && (load.Failed || (load.Mode == LoadSceneMode.Additive && !waitingForEarlier)))
                     {
                         _ready.Add(load);
                     }

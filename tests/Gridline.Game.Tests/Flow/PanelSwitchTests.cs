@@ -70,10 +70,9 @@ public sealed class PanelSwitchTests : ClassWideTest
 
         game.Component<GoSceneName>("Menu").HedPlay();
         game.Scenes.LoadScene(FlowScenes.Second);
-        game.Frame(); // the second scene replaces the first at the end of this frame
-        Assert.Equal([true, false, true], game.Shown("Splayer", "CarModel", "Quality"));
-        game.Frame();
+        game.Frame(); // the second scene replaces the first at the end of this frame and takes its first step
 
+        // What the first drawn frame shows: the car, never the builder's splash.
         Assert.Equal(1, PlayStart.StartG);
         Assert.Equal([false, true, false], game.Shown("Splayer", "CarModel", "Quality"));
     }

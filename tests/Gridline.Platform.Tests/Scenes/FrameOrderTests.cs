@@ -65,8 +65,11 @@ public sealed class FrameOrderTests
             "3 A.OnDisable", "3 A.OnDestroy", "3 B.OnDisable", "3 B.OnDestroy", "3 C.OnDisable", "3 C.OnDestroy",
             "3 D.Awake", "3 D.OnEnable",
 
+            // Still frame 3: the arrived scene takes its first step before anything is drawn.
+            "3 D.Start", "3 D.Update",
+
             // Frames 4-5: only the new scene; the old routine and the late operation never run.
-            "4 D.Start", "4 D.Update",
+            "4 D.Update",
             "5 D.Update",
         ];
         Assert.Equal(expected, trace.Lines);

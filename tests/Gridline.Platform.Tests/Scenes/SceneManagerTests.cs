@@ -156,8 +156,9 @@ public sealed class SceneManagerTests
         game.Scenes.LoadScene(1, LoadSceneMode.Additive);
         game.Frames(3);
 
-        // The car is created after the shop, so it still updates in the frame of the request.
-        string[] car = ["1 Car1.Awake", "1 Car1.OnEnable", "2 Car1.Start", "2 Car1.Update", "2 Car1.OnDisable", "2 Car1.OnDestroy"];
+        // The car takes its first step in the frame it arrives; it is created after the shop, so it
+        // still updates in the frame of the request.
+        string[] car = ["1 Car1.Awake", "1 Car1.OnEnable", "1 Car1.Start", "1 Car1.Update", "2 Car1.Update", "2 Car1.OnDisable", "2 Car1.OnDestroy"];
         Assert.Equal(car, _trace.Of("Car1"));
         Assert.Equal(["Garage"], TestGame.LoadedNames(game));
         Assert.Equal(3, game.Scenes.Find("Shop")!.GetComponent<Probe>()!.Updates);
@@ -328,7 +329,7 @@ public sealed class SceneManagerTests
 
         Assert.Equal(["Menu", "Car2"], TestGame.LoadedNames(game));
         Assert.Empty(log.Errors);
-        Assert.Equal(2, game.Scenes.Find("Car2")!.GetComponent<Probe>()!.Updates);
+        Assert.Equal(3, game.Scenes.Find("Car2")!.GetComponent<Probe>()!.Updates); // its arrival step and two frames
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>

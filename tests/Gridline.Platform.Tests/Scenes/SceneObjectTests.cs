@@ -118,7 +118,8 @@ public sealed class SceneObjectTests
         game.Scenes.LoadScene("Race");
         game.Frames(2);
 
-        Assert.Equal(["1 Cone.Awake", "1 Cone.OnEnable", "2 Cone.Start", "2 Cone.Update"], _trace.Of("Cone"));
+        // Its first step comes in the frame it arrives, before that frame is drawn.
+        Assert.Equal(["1 Cone.Awake", "1 Cone.OnEnable", "1 Cone.Start", "1 Cone.Update", "2 Cone.Update"], _trace.Of("Cone"));
     }
 
     [Fact]
