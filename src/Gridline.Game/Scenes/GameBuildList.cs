@@ -11,6 +11,21 @@ public static class GameBuildList
     /// <summary>Build index of the garage; car scenes take 1..28 (car number = build index).</summary>
     public const int Garage = 29;
 
+    /// <summary>Build index of the pre-race line-up, where the opponents are drawn and counted.</summary>
+    public const int LineUp = 30;
+
+    /// <summary>Build index of the first race track; the tracks follow in <see cref="Content.Tracks.TrackCatalog.All"/> order.</summary>
+    public const int FirstRace = 31;
+
+    /// <summary>Build index of the city circuit.</summary>
+    public const int RaceCity = FirstRace;
+
+    /// <summary>Build index of the harbour loop.</summary>
+    public const int RaceHarbour = FirstRace + 1;
+
+    /// <summary>The line-up's scene name.</summary>
+    public const string LineUpName = "LineUp";
+
     /// <summary>Build index of the free-drive city.</summary>
     public const int FreeDrive = 42;
 
@@ -41,6 +56,13 @@ public static class GameBuildList
         }
 
         list.Add(Garage, "Garage", GarageScene.Build);
+        list.Add(LineUp, LineUpName, LineUpScene.Build);
+        for (var t = 0; t < Content.Tracks.TrackCatalog.All.Length; t++)
+        {
+            var design = Content.Tracks.TrackCatalog.All[t];
+            list.Add(FirstRace + t, design.Name, ctx => RaceScene.Build(ctx, design));
+        }
+
         for (var group = 1; group <= RosterGroups; group++)
         {
             var g = group;

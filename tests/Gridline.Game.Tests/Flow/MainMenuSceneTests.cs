@@ -71,6 +71,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
     [Theory]
     [InlineData(MenuNames.Garage, "Garage")]
     [InlineData(MenuNames.FreeDrive, "FreeDrive")]
+    [InlineData(MenuNames.LineUp, "LineUp")]
     [InlineData("Btn_Roster1", "Roster1")]
     [InlineData("Btn_Roster2", "Roster2")]
     [InlineData("Btn_Roster3", "Roster3")]
@@ -122,7 +123,6 @@ public sealed class MainMenuSceneTests : ClassWideTest
     }
 
     [Theory]
-    [InlineData(MenuNames.LineUp)]
     [InlineData(MenuNames.Missions)]
     [InlineData(MenuNames.Online)]
     public void Features_still_to_come_are_shown_but_cannot_be_pressed(string button)

@@ -32,6 +32,7 @@ internal static class MenuScenes
             Destination(list, 37 + group, MenuNames.RosterScene(group));
         }
 
+        Destination(list, GameBuildList.LineUp, GameBuildList.LineUpName);
         Destination(list, 42, "FreeDrive");
         return list;
     }

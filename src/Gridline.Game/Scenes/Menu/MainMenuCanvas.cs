@@ -70,8 +70,9 @@ internal static class MainMenuCanvas
         play.PPlay2 = panel.FindDescendant(MenuNames.ContinuePanel(2));
         play.PPlay3 = panel.FindDescendant(MenuNames.ContinuePanel(3));
 
-        Caption(panel, "Menu_SoonCaption", "COMING SOON", At(492f));
-        ComingSoon(panel, MenuNames.LineUp, "Line-up", 0);
+        Caption(panel, "Menu_SoonCaption", "RACE · COMING SOON", At(492f));
+        Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
+            () => loading.GOTOSecen(GameBuildList.LineUpName));
         ComingSoon(panel, MenuNames.Missions, "Missions", 1);
         ComingSoon(panel, MenuNames.Online, "Online", 2);
 

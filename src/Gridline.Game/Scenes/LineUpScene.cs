@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Gridline.Game.Content;
+using Gridline.Game.Content.Tracks;
+using Gridline.Game.Flow;
+using Gridline.Game.Profile;
+using Gridline.Game.Racing;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Scenes;
+
+/// <summary>
+/// "LineUp" (build index 30), the pre-race screen: the draw of five opponents (<see cref="RandomNumbers"/>,
+/// a new draw with <c>Reng</c>), the line-up of the chosen number of them (<see cref="ImageCarRasi"/>,
+/// <c>Balas</c> and <c>Maynas</c>) with each drawn car's picture on its slot, and a button per track
+/// that starts the race through the loading screen.
+/// </summary>
+public static class LineUpScene
+{
+    /// <summary>The picture name of car <paramref name="car"/>, which the renderer draws from the car's own model.</summary>
+    public static string PictureName(int car) => CarCatalog.SceneName(car);
+
+    /// <summary>The object name of track <paramref name="design"/>'s start button: "Btn_" and the scene name.</summary>
+    public static string TrackButton(TrackDesign design) => "Btn_" + design.Name;
+
+    /// <summary>The slots' size, reference units; the pictures have the same size.</summary>
+    public static readonly Vector2 CardSize = new(208f, 150f);
+
+    private const float CardGap = 18f;
+    private const float RowY = 226f;
+
+    /// <summary>Fills <paramref name="ctx"/> with the line-up.</summary>
+    public static void Build(SceneBuildContext ctx)
+    {
+        var logic = ctx.Create("LineUpLogic");
+        var draw = logic.AddComponent<RandomNumbers>();
+        var lineUp = logic.AddComponent<ImageCarRasi>();
+        var loading = logic.AddComponent<GoSceneName>();
+        var back = logic.AddComponent<BackToMenu>();
+
+        var camera = ctx.Create("MainCamera");
+        camera.Tag = "MainCamera";
+        camera.AddComponent<Camera>().Background = UiTheme.Background;
+        camera.Transform.Position = new Vector3(0f, 2f, -8f);
+        ctx.Report(0.3f);
+
+        var canvas = UiFactory.Canvas(ctx.Scene, "LineUpCanvas");
+        var bar = UiFactory.Panel(canvas, "TopBar", UiTheme.Panel, UiAnchor.StretchTop.Min, UiAnchor.StretchTop.Max, UiAnchor.StretchTop.Pivot, new Vector2(0f, 64f), Vector2.Zero);
+        UiFactory.Label(bar, "Title", "LINE-UP", UiTheme.HeadingSize, new Vector2(260f, 48f), new Vector2(24f, 0f), TextAlign.Left, UiTheme.Text, UiAnchor.Left);
+        UiFactory.Button(bar, "BackToMenu", "BACK TO MENU", new Vector2(190f, 44f), new Vector2(-16f, 0f), back.Back, UiTheme.SecondaryButton, UiAnchor.Right);
+
+        UiFactory.Label(canvas, "Opponents_Caption", "YOUR OPPONENTS", UiTheme.SmallSize, new Vector2(400f, 26f), new Vector2(40f, 100f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+        BuildCount(canvas, lineUp);
+        UiFactory.Button(canvas, "Reng", "NEW DRAW", new Vector2(190f, 48f), new Vector2(-40f, 144f), draw.Reng, UiTheme.SecondaryButton, UiAnchor.TopRight);
+
+        BuildLineUp(canvas, lineUp);
+        ctx.Report(0.7f);
+
+        UiFactory.Label(canvas, "Tracks_Caption", "CHOOSE A TRACK", UiTheme.SmallSize, new Vector2(400f, 26f), new Vector2(40f, 452f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+        for (var t = 0; t < TrackCatalog.All.Length; t++)
+        {
+            var design = TrackCatalog.All[t];
+            var x = 40f + (t * 420f);
+            var button = UiFactory.Button(canvas, TrackButton(design), design.Title.ToUpperInvariant(), new Vector2(400f, 110f), new Vector2(x, 484f),
+                () => loading.GOTOSecen(design.Name), UiTheme.PrimaryButton with { FontSize = 30f }, UiAnchor.TopLeft);
+            UiFactory.Label(button.SceneObject, TrackButton(design) + "_Info", TrackInfo(design), UiTheme.SmallSize, new Vector2(380f, 24f), new Vector2(0f, -10f),
+                TextAlign.Center, UiTheme.Background.WithAlpha(0.8f), UiAnchor.Bottom);
+        }
+
+        UiFactory.Label(canvas, "LineUp_Hint", "One lap \u00B7 1st pays 1000 coins, 2nd 500, 3rd 300, the rest 100", UiTheme.SmallSize,
+            new Vector2(800f, 26f), new Vector2(40f, -28f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
+        LoadingScreenCanvas.Build(ctx, loading);
+        ctx.Report(1f);
+    }
+
+    private static string TrackInfo(TrackDesign design)
+    {
+        var track = new Track(design);
+        var km = (track.Length / 1000f).ToString("0.0", CultureInfo.InvariantCulture);
+        return km + " km \u00B7 " + (design.Theme == TrackTheme.City ? "tight corners" : "long straight");
+    }
+
+    private static void BuildCount(SceneObject canvas, ImageCarRasi lineUp)
+    {
+        var group = UiFactory.Panel(canvas, "Count", UiTheme.Panel, new Vector2(260f, 56f), new Vector2(40f, 140f), UiAnchor.TopLeft);
+        var style = UiTheme.SecondaryButton with { FontSize = 30f };
+        UiFactory.Button(group, "Maynas", "\u2013", new Vector2(56f, 48f), new Vector2(4f, 0f), lineUp.Maynas, style, UiAnchor.Left);
+        lineUp.SlacCCar = UiFactory.Label(group, "SlacCCar", "1", UiTheme.HeadingSize, new Vector2(60f, 48f), Vector2.Zero, TextAlign.Center, UiTheme.Accent);
+        UiFactory.Button(group, "Balas", "+", new Vector2(56f, 48f), new Vector2(-4f, 0f), lineUp.Balas, style, UiAnchor.Right);
+        UiFactory.Label(canvas, "Count_Caption", "opponents (1\u20135)", UiTheme.SmallSize, new Vector2(200f, 56f), new Vector2(312f, 140f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+    }
+
+    // Slots, places, the parking spot and the 28 pictures all share one parent and its top-left anchor,
+    // so moving a picture to a slot is copying a position.
+    private static void BuildLineUp(SceneObject canvas, ImageCarRasi lineUp)
+    {
+        var row = UiFactory.Group(canvas, "LineUpRow", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+        var anchor = UiAnchor.TopLeft;
+        for (var j = 1; j <= ImageCarRasi.MostOpponents; j++)
+        {
+            var at = SlotPosition(j);
+            var slot = UiFactory.Image(row, "ImageCar" + Text(j), UiTheme.Panel, CardSize, at, raycastTarget: false, anchor: anchor);
+            UiFactory.Label(slot.SceneObject, "ImageCar" + Text(j) + "_Caption", "OPPONENT " + Text(j), 14f, new Vector2(CardSize.X, 20f), new Vector2(0f, 6f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
+            lineUp.LineUpSlot(j) = slot;
+            if (j >= 2)
+            {
+                lineUp.SlotPlace(j) = UiFactory.Image(row, "a" + Text(j), Color4.White.WithAlpha(0f), CardSize, at, raycastTarget: false, anchor: anchor);
+            }
+        }
+
+        lineUp.ImageNO = UiFactory.Image(row, "ImageNO", Color4.White.WithAlpha(0f), CardSize, Parking, raycastTarget: false, anchor: anchor);
+        for (var car = 1; car <= ProfileKeys.CarCount; car++)
+        {
+            var design = CarCatalog.Get(car);
+            var picture = UiFactory.Image(row, "Image" + Text(car), design.Body.Color, CardSize, Parking, PictureName(car), raycastTarget: false, anchor: anchor);
+            picture.Roundness = 0.12f;
+            UiFactory.Label(picture.SceneObject, "Image" + Text(car) + "_Name", design.Name, UiTheme.BodySize, new Vector2(CardSize.X, 30f), new Vector2(0f, -4f), TextAlign.Center, UiTheme.Text, UiAnchor.Bottom);
+            lineUp.Picture(car) = picture;
+        }
+    }
+
+    /// <summary>Where line-up slot <paramref name="j"/> (1..5) stands, from the canvas's top-left corner.</summary>
+    public static Vector2 SlotPosition(int j) => new(40f + ((j - 1) * (CardSize.X + CardGap)), RowY);
+
+    /// <summary>The parking place: left of the window, out of sight.</summary>
+    public static readonly Vector2 Parking = new(-2400f, RowY);
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

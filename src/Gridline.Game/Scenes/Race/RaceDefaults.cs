@@ -1,0 +1,87 @@
+using Gridline.Game.Racing;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Scenes.Race;
+
+/// <summary>
+/// Makes a race scene raceable however it was reached. Coming from the line-up, the drawn cars and
+/// the chosen count are already published and this changes nothing. Opened straight from the command
+/// line (no draw in this run) it draws five distinct opponents itself; after the reward display's
+/// close button set the count to 0, a restart races the same number as before.
+/// </summary>
+public sealed class RaceDefaults : Component, IClassWideState
+{
+    /// <summary>The opponent count of the last race started in this run, 0 before the first.</summary>
+    public static int LastOpponents;
+
+    /// <inheritdoc />
+    public static void ResetClassWide() => LastOpponents = 0;
+
+    /// <summary>Runs before the start volume's first step, which reads the count and the cars.</summary>
+    public override void Awake()
+    {
+        var count = ImageCarRasi.StatcCarRise;
+        if (count < 1 || count > RacerTags.OpponentCount)
+        {
+            count = LastOpponents >= 1 && LastOpponents <= RacerTags.OpponentCount ? LastOpponents : RacerTags.OpponentCount;
+            ImageCarRasi.StatcCarRise = count;
+        }
+
+        LastOpponents = count;
+        if (!DrawnSetUsable(count))
+        {
+            Draw();
+        }
+    }
+
+    private static bool DrawnSetUsable(int count)
+    {
+        for (var k = 1; k <= count; k++)
+        {
+            var car = RandomNumbers.Published(k);
+            if (!OpenRandomNumbers.IsOpponentCar(car))
+            {
+                return false;
+            }
+
+            for (var j = 1; j < k; j++)
+            {
+                if (RandomNumbers.Published(j) == car)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    // Five distinct cars from the opponents' range, as the line-up's draw would give.
+    private void Draw()
+    {
+        for (var k = 1; k <= RacerTags.OpponentCount; k++)
+        {
+            int car;
+            do
+            {
+                car = Random.Range(1, RandomNumbers.DrawLimit);
+            }
+            while (Taken(car, k));
+
+            RandomNumbers.Published(k) = car;
+        }
+    }
+
+    private static bool Taken(int car, int before)
+    {
+        for (var j = 1; j < before; j++)
+        {
+            if (RandomNumbers.Published(j) == car)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

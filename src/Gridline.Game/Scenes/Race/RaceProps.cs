@@ -1,0 +1,60 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Game.Scenes.Race;
+
+/// <summary>Small meshes that ride over the cars: an opponent's place board and the arrow to the leader.</summary>
+public static class RaceProps
+{
+    private static readonly Lazy<MeshData> BoardMesh = new(() => new MeshBuilder().Box(Vector3.Zero, new Vector3(1.1f, 0.9f, 0.06f)).Build("PlaceBoard"));
+    private static readonly Lazy<MeshData> ArrowMesh = new(BuildArrow);
+
+    /// <summary>A board in opponent <paramref name="opponent"/>'s colour, standing over the car; its place is written over it.</summary>
+    public static SceneObject PlaceBoard(SceneObject o, int opponent)
+    {
+        o.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = BoardMesh.Value;
+        renderer.Material = new Material("PlaceBoard" + opponent.ToString(System.Globalization.CultureInfo.InvariantCulture), RaceHud.RacerColour(opponent), 0f, 0.4f, 0.4f);
+        renderer.CastsShadow = false;
+        return o;
+    }
+
+    /// <summary>A flat arrow floating over the player's car, pointing along its forward axis.</summary>
+    public static SceneObject Arrow(SceneObject o)
+    {
+        o.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = ArrowMesh.Value;
+        renderer.Material = new Material("LeaderArrow", Color4.FromHex(0xF2C230), 0.2f, 0.6f, 0.6f);
+        renderer.CastsShadow = false;
+        return o;
+    }
+
+    /// <summary>A checkpoint's arch over the road: two posts and a banner, <paramref name="reach"/> from the centre line on each side.</summary>
+    public static SceneObject CheckpointArch(SceneObject o, float reach, float volumeHeight)
+    {
+        // The volume stands half its height up; the arch stands on the ground.
+        o.Transform.LocalPosition = new Vector3(0f, -0.5f * volumeHeight, 0f);
+        var posts = new MeshBuilder();
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            posts.Box(new Vector3(side * (reach + 0.5f), 2.6f, 0f), new Vector3(0.5f, 5.2f, 0.5f));
+        }
+
+        posts.Box(new Vector3(0f, 5.4f, 0f), new Vector3((2f * reach) + 1.5f, 0.9f, 0.4f));
+        var renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = posts.Build("CheckpointArch");
+        renderer.Material = new Material("CheckpointArch", Color4.FromHex(0x2FA3E0), 0.1f, 0.5f, 0.5f);
+        renderer.CastsShadow = false;
+        return o;
+    }
+
+    private static MeshData BuildArrow()
+    {
+        var b = new MeshBuilder();
+        b.Box(new Vector3(0f, 0f, -0.3f), new Vector3(0.35f, 0.12f, 0.9f));
+        b.Frustum(Matrix4x4.CreateScale(1f, 0.12f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f), 0.02f, 1f, 0f, 0f);
+        return b.Build("LeaderArrow");
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Scenes.Race;
+
+/// <summary>
+/// Keeps a UI element over a point of the 3D world: every frame it projects <see cref="Anchor"/>'s
+/// position (raised by <see cref="Height"/>) through the main camera and moves its rectangle there;
+/// behind the camera or too far away it parks the element off the screen.
+/// </summary>
+public sealed class WorldLabel : Component
+{
+    /// <summary>Off-screen parking spot, reference units.</summary>
+    public static readonly Vector2 Parked = new(-4000f, -4000f);
+
+    /// <summary>The world object to sit over.</summary>
+    public Transform? Anchor;
+
+    /// <summary>How far above the anchor, metres.</summary>
+    public float Height = 2.6f;
+
+    /// <summary>Beyond this distance from the camera the element hides, metres.</summary>
+    public float MaxDistance = 180f;
+
+    private UiRect? _rect;
+    private Camera? _camera;
+
+    /// <inheritdoc />
+    public override void Awake() => _rect = GetComponent<UiRect>();
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (_rect is null)
+        {
+            return;
+        }
+
+        if (_camera is not { IsActiveAndEnabled: true })
+        {
+            _camera = Runtime.Rendering.MainCamera;
+        }
+
+        _rect.Position = Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var at)
+            ? at
+            : Parked;
+    }
+
+    private bool Project(Camera camera, Vector3 world, out Vector2 at)
+    {
+        at = Parked;
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var v = world - t.Position;
+        var depth = Vector3.Dot(v, forward);
+        if (depth < 0.5f || depth > MaxDistance)
+        {
+            return false;
+        }
+
+        // The renderer's screen right is forward × up; its field of view is the vertical one.
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var up = Vector3.Cross(right, forward);
+        var ui = Runtime.Ui;
+        var screen = ui.ScreenSize;
+        var tanHalf = MathF.Tan(0.5f * camera.FieldOfView * MathF.PI / 180f);
+        var aspect = screen.X / MathF.Max(1f, screen.Y);
+        var x = Vector3.Dot(v, right) / (depth * tanHalf * aspect);
+        var y = Vector3.Dot(v, up) / (depth * tanHalf);
+        if (MathF.Abs(x) > 1.2f || MathF.Abs(y) > 1.2f)
+        {
+            return false;
+        }
+
+        var reference = ui.ReferenceSize;
+        at = new Vector2((x + 1f) * 0.5f * reference.X, (1f - y) * 0.5f * reference.Y);
+        return true;
+    }
+}

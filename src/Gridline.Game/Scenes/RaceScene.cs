@@ -1,0 +1,196 @@
+using System.Numerics;
+using Gridline.Game.Career;
+using Gridline.Game.Content.Tracks;
+using Gridline.Game.Garage;
+using Gridline.Game.Racing;
+using Gridline.Game.Scenes.Race;
+using Gridline.Game.Scenes.World;
+using Gridline.Platform.Physics;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Vehicles;
+
+namespace Gridline.Game.Scenes;
+
+/// <summary>
+/// A race track's scene ("RaceCity", "RaceHarbour"): the track and its scenery with a race-day
+/// variant, the start volume that adds the drawn opponents' cars and puts them and then the
+/// player's car on the grid, holds them through the 3-2-1 and gives each opponent its racing line,
+/// the progress and marker volumes round the lap, the player's checkpoints that arm the finish
+/// line, catch zones off the track, the riding labels and the HUD (places, lap, minimap, health,
+/// pause, the finishing table and the reward).
+/// </summary>
+public static class RaceScene
+{
+    // The follower of opponent n, one class per opponent as the riding labels go by their class.
+    private static readonly Action<SceneObject>[] Followers =
+    [
+        o => o.AddComponent<TarkebSt1>(),
+        o => o.AddComponent<TarkebSt2>(),
+        o => o.AddComponent<TarkebSt3>(),
+        o => o.AddComponent<TarkebSt4>(),
+        o => o.AddComponent<TarkebSt5>(),
+    ];
+
+    /// <summary>Fills <paramref name="ctx"/> with the race on <paramref name="design"/>.</summary>
+    public static void Build(SceneBuildContext ctx, TrackDesign design)
+    {
+        var track = new Track(design);
+        ctx.Create("RaceSetup").AddComponent<RaceDefaults>();
+        SceneryObjects.Add(ctx, TrackModel.Build(track), "Track");
+        SceneryObjects.Sun(ctx);
+        AddVariants(ctx, track);
+        ctx.Report(0.5f);
+
+        var slots = track.GridSlots();
+        var grid = AddGrid(ctx, slots);
+        var routes = AddRoutes(ctx, track);
+        DrivingCamera.Add(ctx, slots[^1].Position, Yaw(slots[^1].Rotation));
+        var hud = RaceHud.Build(ctx, track, design);
+        AddStart(ctx, track, grid, routes, hud);
+
+        // After the start volume: its opponents' car scenes are requested before the player's, so the
+        // player's car reaches the grid last and is not taken for an opponent.
+        ctx.Create(RaceNames.MapCar).AddComponent<MapONCar>();
+        ctx.Report(0.7f);
+
+        var riders = AddRiders(ctx, slots);
+        RaceCourse.Build(ctx, track, hud, riders);
+        ctx.Report(1f);
+    }
+
+    private static float Yaw(Quaternion rotation)
+    {
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+    }
+
+    // Variants 1..4 of the race-day dressing; rindemMap shows one. Nmap5 stays empty, as it is never shown.
+    private static void AddVariants(SceneBuildContext ctx, Track track)
+    {
+        var root = ctx.Create("RaceDay");
+        var map = root.AddComponent<rindemMap>();
+        for (var k = 1; k <= rindemMap.VariantCount; k++)
+        {
+            var holder = root.AddChild(RaceNames.Variant(k));
+            if (k <= TrackScenery.VariantCount)
+            {
+                foreach (var piece in TrackScenery.Variant(track, k).Pieces)
+                {
+                    var o = holder.AddChild(piece.Name);
+                    var renderer = o.AddComponent<MeshRenderer>();
+                    renderer.Mesh = piece.Mesh;
+                    renderer.Material = piece.Surface.ToMaterial(piece.Name + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    renderer.CastsShadow = false;
+                }
+            }
+
+            holder.SetActive(false);
+            map.Variant(k) = holder;
+        }
+    }
+
+    private static SceneObject[] AddGrid(SceneBuildContext ctx, (Vector3 Position, Quaternion Rotation)[] slots)
+    {
+        var root = ctx.Create("Grid");
+        var objects = new SceneObject[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var name = i < RacerTags.OpponentCount ? RaceNames.Slot(i + 1) : RaceNames.PlayerSlot;
+            objects[i] = root.AddChild(name);
+            objects[i].Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
+        }
+
+        // Added car scenes arrive here: on the player's slot at the back, which is free until the player's car comes.
+        var spawn = ctx.Create(RaceNames.SpawnPoint);
+        spawn.Transform.SetPositionAndRotation(slots[^1].Position, slots[^1].Rotation);
+        return objects;
+    }
+
+    private static WaypointRoute[] AddRoutes(SceneBuildContext ctx, Track track)
+    {
+        var root = ctx.Create("Routes");
+        var routes = new WaypointRoute[Track.RacingLineCount];
+        for (var n = 1; n <= Track.RacingLineCount; n++)
+        {
+            var o = root.AddChild(RaceNames.Route(n));
+            var route = o.AddComponent<WaypointRoute>();
+            route.Loop = true; // a car that has finished drives on round rather than stopping on the line
+            var points = track.RacingLine(n - 1);
+            for (var i = 0; i < points.Length; i++)
+            {
+                o.AddChild("Point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.LocalPosition = points[i];
+            }
+
+            routes[n - 1] = route;
+        }
+
+        return routes;
+    }
+
+    private static void AddStart(SceneBuildContext ctx, Track track, SceneObject[] grid, WaypointRoute[] routes, RaceHud.Parts hud)
+    {
+        var volume = track.StartVolume();
+        var o = ctx.Create(RaceNames.StartVolume);
+        o.Transform.SetPositionAndRotation(volume.Center, Transform.LookRotation(volume.Forward, Vector3.UnitY));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = volume.Size;
+        box.IsTrigger = true;
+
+        var start = o.AddComponent<OpenRandomNumbers>();
+        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        {
+            start.GridSlot(n) = grid[n - 1];
+        }
+
+        start.CarPlayer = grid[^1];
+        start.CarScrept = hud.Riders;
+        start.Whell = hud.Minimap;
+
+        var hold = o.AddComponent<AadScripts>();
+        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        {
+            hold.Route(n) = routes[n - 1];
+        }
+
+        hold.Hetsad = hud.Held;
+    }
+
+    // The objects riding on each car: a place board turned to the camera over each opponent, and
+    // over the player's car the arrow to the leader. They start on the slots, so the placed car is inside.
+    private static SceneObject[] AddRiders(SceneBuildContext ctx, (Vector3 Position, Quaternion Rotation)[] slots)
+    {
+        var root = ctx.Create("Riders");
+        var riders = new SceneObject[RacerTags.RacerCount];
+        for (var i = 0; i < RacerTags.RacerCount; i++)
+        {
+            var isPlayer = i == RacerTags.OpponentCount;
+            var o = root.AddChild(isPlayer ? RaceNames.PlayerRider : RaceNames.Rider(i + 1));
+            o.Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
+            var volume = o.AddComponent<BoxCollider>();
+            volume.Size = new Vector3(3.2f, 2f, 7.4f);
+            volume.IsTrigger = true;
+            if (isPlayer)
+            {
+                o.AddComponent<tarkeb1and2Car>();
+            }
+            else
+            {
+                Followers[i](o);
+                RaceProps.PlaceBoard(o.AddChild("Board"), i + 1).AddComponent<faceCamera>();
+            }
+
+            riders[i] = o;
+        }
+
+        var arrow = RaceProps.Arrow(riders[^1].AddChild("LeaderArrow"));
+        var pointer = arrow.AddComponent<RotationCarTarger>();
+        pointer.Target = riders[^1].Transform;
+        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        {
+            pointer.Candidate(n + 1) = riders[n - 1].Transform;
+        }
+
+        pointer.intTarget = 2;
+        return riders;
+    }
+}
