@@ -49,16 +49,12 @@ public sealed class OpenRandomNumbers : Component
     /// <summary>Drawn car number <paramref name="k"/>, 1..5 (<c>CarRising1</c> … <c>CarRising5</c>).</summary>
     public ref int Rising(int k) => ref _rising[Family.Slot(k, RacerTags.OpponentCount)];
 
-    /// <summary>True for a car number the draw can give an opponent (1..27).</summary>
-    public static bool IsOpponentCar(int car) => car >= 1 && car < RandomNumbers.DrawLimit;
-
-    /// <summary>The stored draw; a stored number that is no opponent car reads as unset.</summary>
+    /// <summary>The stored draw; a stored number that is no opponent car reads as unset (car 1).</summary>
     public override void Awake()
     {
         for (var k = 1; k <= RacerTags.OpponentCount; k++)
         {
-            var stored = Profile.GetInt(ProfileKeys.CarResi(k), Rising(k));
-            Rising(k) = IsOpponentCar(stored) ? stored : 0;
+            Rising(k) = ProfileRanges.OpponentCar.Read(Profile, ProfileKeys.CarResi(k), Rising(k));
         }
     }
 
@@ -70,7 +66,7 @@ public sealed class OpenRandomNumbers : Component
         {
             // No draw in this run publishes 0: the stored draw stands in rather than loading scene 0.
             var published = RandomNumbers.Published(k);
-            if (IsOpponentCar(published))
+            if (ProfileRanges.OpponentCar.Contains(published))
             {
                 Rising(k) = published;
             }
@@ -83,9 +79,8 @@ public sealed class OpenRandomNumbers : Component
 
         for (var k = ONCar + 1; k <= OpenCar; k++)
         {
-            // Neither a draw nor a stored one: car k, so that the N-th arrival is still an opponent.
-            var car = IsOpponentCar(Rising(k)) ? Rising(k) : k;
-            Scenes.LoadSceneAsync(car, LoadSceneMode.Additive);
+            // Never another scene than a car's: a number set in the scene is checked like a stored one.
+            Scenes.LoadSceneAsync(ProfileRanges.OpponentCar.Valid(Rising(k)), LoadSceneMode.Additive);
         }
 
         ONCar = OpenCar;

@@ -14,7 +14,7 @@ public sealed class RandomNumbers : Component, IClassWideState
     public const int DrawDue = 0;
 
     /// <summary>Opponents are drawn from the car numbers below this one (1..27; the last car is never drawn).</summary>
-    public const int DrawLimit = ProfileKeys.CarCount;
+    public const int DrawLimit = ProfileKeys.OpponentCarCount + 1;
 
     private readonly int[] _drawn = new int[RacerTags.OpponentCount];
 

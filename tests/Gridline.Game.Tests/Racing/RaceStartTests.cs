@@ -39,8 +39,8 @@ public sealed class RaceStartTests : ClassWideTest
     [Theory]
     [InlineData(new[] { 0, 0 }, new[] { 7, 9 }, new[] { 7, 9 })]      // no draw this run: the stored draw
     [InlineData(new[] { 3, 0 }, new[] { 7, 9 }, new[] { 3, 9 })]      // the published draw wins where there is one
-    [InlineData(new[] { 0, 0 }, new[] { 99, 28 }, new[] { 1, 2 })]    // stored numbers that are no opponent car: cars 1, 2
-    [InlineData(new[] { -4, 28 }, new[] { 0, -1 }, new[] { 1, 2 })]
+    [InlineData(new[] { 0, 0 }, new[] { 99, 28 }, new[] { 1, 1 })]    // stored numbers that are no opponent car read as unset, car 1
+    [InlineData(new[] { -4, 28 }, new[] { 0, -1 }, new[] { 1, 1 })]
     public void A_car_number_outside_1_to_27_is_never_loaded_as_a_scene(int[] published, int[] stored, int[] loaded)
     {
         Publish(published[0], published[1], 0, 0, 0);
