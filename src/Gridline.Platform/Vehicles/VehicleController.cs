@@ -9,9 +9,10 @@ namespace Gridline.Platform.Vehicles;
 /// <summary>
 /// Drives its object's <see cref="Rigidbody"/> like an arcade car: throttle, brake that becomes reverse
 /// once stopped, steering that tightens at speed, sideways grip, a handbrake that lets the tail slide
-/// in a controlled drift, drag and a top speed. Input comes from the player (keys and gamepad) when this
-/// is the current player vehicle (<see cref="VehicleRegistry"/>), otherwise from an enabled
-/// <see cref="ComputerDriver"/> on the same object; with neither the car coasts.
+/// in a controlled drift, drag and a top speed. Who drives is one pluggable <see cref="Control"/> per car
+/// (an enabled <see cref="ComputerDriver"/> takes it); a car without one is driven by the registry's
+/// player control (the keys and gamepad, or an <see cref="Autopilot"/>) while it is the player vehicle
+/// (<see cref="VehicleRegistry"/>), and otherwise coasts.
 /// <para>
 /// Enabled = drives. Disabled (or before the first enable) = no power and the brakes held: the body is
 /// pinned where it stands, so a car held on its grid slot is not moved by a push.
@@ -45,6 +46,9 @@ public sealed class VehicleController : Component, IFixedStep
             _specApplied = false;
         }
     }
+
+    /// <summary>Who drives this car: null for the player's control while this is the player vehicle, else none (it coasts).</summary>
+    public IVehicleControl? Control { get; set; }
 
     /// <summary>The material of the four rims, shared so that the wheel paint colours them all; "Wheel" when made here.</summary>
     public Material? WheelMaterial;
@@ -111,6 +115,9 @@ public sealed class VehicleController : Component, IFixedStep
 
     /// <inheritdoc />
     public override void OnEnable() => _registry?.Touch(this);
+
+    /// <inheritdoc />
+    public override void OnDisable() => _registry?.Changed();
 
     /// <inheritdoc />
     public override void OnDestroy()
@@ -195,30 +202,17 @@ public sealed class VehicleController : Component, IFixedStep
 
     private void ReadInput(float dt)
     {
-        if (_registry?.Current == this)
+        var control = Control;
+        if (control is null && _registry is { } registry && registry.Current == this)
         {
-            var input = Runtime.Input;
-            Throttle = input.Throttle;
-            Brake = input.Brake;
-            Steer = input.Steer;
-            Handbrake = input.Handbrake;
-            return;
+            control = registry.PlayerControl;
         }
 
-        if (GetComponent<ComputerDriver>() is { IsActiveAndEnabled: true } driver)
-        {
-            driver.Drive(this, dt);
-            Throttle = Math.Clamp(driver.Throttle, 0f, 1f);
-            Brake = Math.Clamp(driver.Brake, 0f, 1f);
-            Steer = Math.Clamp(driver.Steer, -1f, 1f);
-            Handbrake = driver.Handbrake;
-            return;
-        }
-
-        Throttle = 0;
-        Brake = 0;
-        Steer = 0;
-        Handbrake = false;
+        var input = control?.Decide(this, dt) ?? VehicleInput.Coast;
+        Throttle = Math.Clamp(input.Throttle, 0f, 1f);
+        Brake = Math.Clamp(input.Brake, 0f, 1f);
+        Steer = Math.Clamp(input.Steer, -1f, 1f);
+        Handbrake = input.Handbrake;
     }
 
     private void Drive(Body body, float dt)

@@ -3,10 +3,14 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Platform.Vehicles;
 
 /// <summary>
-/// The vehicles of the running scenes and the current player vehicle: the one set explicitly while it
-/// is alive, otherwise the vehicle on an active object tagged "Player" that came to life or was enabled
-/// most recently, preferring one whose controller is enabled (a car held on the grid still counts).
-/// It is worked out when asked, because a race start retags arriving cars after they registered.
+/// The vehicles of the running scenes, the current player vehicle and the player's control.
+/// <para>
+/// The player vehicle is the one set explicitly while it is alive, otherwise the vehicle on an active
+/// object tagged "Player" that came to life or was enabled most recently, preferring one whose
+/// controller is enabled (a car held on the grid still counts). The answer is cached and worked out
+/// again only when a vehicle comes, goes, is enabled or disabled, or the cached car stops qualifying
+/// (a race start retags arriving cars after they registered), so asking every physics step is cheap.
+/// </para>
 /// </summary>
 public sealed class VehicleRegistry
 {
@@ -14,47 +18,60 @@ public sealed class VehicleRegistry
     public const string PlayerTag = "Player";
 
     private readonly List<VehicleController> _vehicles = [];
+    private readonly PlayerInputControl _playerInput;
+    private IVehicleControl? _playerControl;
     private VehicleController? _explicit;
+    private VehicleController? _cached;
+    private bool _stale = true;
     private long _stamp;
 
+    private VehicleRegistry(InputState input) => _playerInput = new PlayerInputControl(input);
+
     /// <summary>The registry of <paramref name="runtime"/>, created on first use.</summary>
-    public static VehicleRegistry Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static () => new VehicleRegistry());
+    public static VehicleRegistry Of(GameRuntime runtime)
+    {
+        var registry = runtime.Services.Get<VehicleRegistry>();
+        if (registry is null)
+        {
+            registry = new VehicleRegistry(runtime.Input);
+            runtime.Services.Set(registry);
+        }
+
+        return registry;
+    }
 
     /// <summary>Vehicles that have come to life and not ended, in creation order.</summary>
     public IReadOnlyList<VehicleController> Vehicles => _vehicles;
+
+    /// <summary>What drives the player vehicle when it has no control of its own: the player's input unless replaced (an autopilot); null goes back to the input.</summary>
+    public IVehicleControl? PlayerControl
+    {
+        get => _playerControl ?? _playerInput;
+        set => _playerControl = value;
+    }
 
     /// <summary>The vehicle the player drives now, or null when there is none.</summary>
     public VehicleController? Current
     {
         get
         {
-            if (_explicit is { Ended: false } chosen && chosen.SceneObject.ActiveInHierarchy)
+            if (!_stale && _cached is { } cached && StillQualifies(cached))
             {
-                return chosen;
+                return cached;
             }
 
-            VehicleController? best = null;
-            foreach (var v in _vehicles)
-            {
-                if (v.Ended || !v.SceneObject.ActiveInHierarchy || !string.Equals(v.SceneObject.Tag, PlayerTag, StringComparison.Ordinal))
-                {
-                    continue;
-                }
-
-                if (best is null
-                    || (v.IsActiveAndEnabled && !best.IsActiveAndEnabled)
-                    || (v.IsActiveAndEnabled == best.IsActiveAndEnabled && v.RegistryStamp > best.RegistryStamp))
-                {
-                    best = v;
-                }
-            }
-
-            return best;
+            _cached = Find();
+            _stale = false;
+            return _cached;
         }
     }
 
     /// <summary>Makes <paramref name="vehicle"/> the player vehicle while it lives; null goes back to the tag rule.</summary>
-    public void Set(VehicleController? vehicle) => _explicit = vehicle;
+    public void Set(VehicleController? vehicle)
+    {
+        _explicit = vehicle;
+        _stale = true;
+    }
 
     internal void Add(VehicleController vehicle)
     {
@@ -66,7 +83,13 @@ public sealed class VehicleRegistry
         Touch(vehicle);
     }
 
-    internal void Touch(VehicleController vehicle) => vehicle.RegistryStamp = ++_stamp;
+    internal void Touch(VehicleController vehicle)
+    {
+        vehicle.RegistryStamp = ++_stamp;
+        _stale = true;
+    }
+
+    internal void Changed() => _stale = true;
 
     internal void Remove(VehicleController vehicle)
     {
@@ -75,5 +98,37 @@ public sealed class VehicleRegistry
         {
             _explicit = null;
         }
+
+        _stale = true;
+    }
+
+    private bool StillQualifies(VehicleController v) =>
+        !v.Ended && v.SceneObject.ActiveInHierarchy
+        && (v == _explicit || string.Equals(v.SceneObject.Tag, PlayerTag, StringComparison.Ordinal));
+
+    private VehicleController? Find()
+    {
+        if (_explicit is { Ended: false } chosen && chosen.SceneObject.ActiveInHierarchy)
+        {
+            return chosen;
+        }
+
+        VehicleController? best = null;
+        foreach (var v in _vehicles)
+        {
+            if (v.Ended || !v.SceneObject.ActiveInHierarchy || !string.Equals(v.SceneObject.Tag, PlayerTag, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            if (best is null
+                || (v.IsActiveAndEnabled && !best.IsActiveAndEnabled)
+                || (v.IsActiveAndEnabled == best.IsActiveAndEnabled && v.RegistryStamp > best.RegistryStamp))
+            {
+                best = v;
+            }
+        }
+
+        return best;
     }
 }

@@ -12,6 +12,12 @@ public sealed class WaypointRoute : Component
     /// <summary>Whether the last waypoint leads back to the first.</summary>
     public bool Loop = true;
 
+    /// <summary>
+    /// The usable width of road around this line, metres: a driver may move up to half of it (less its
+    /// own half width) to either side to get past a slower car. 0 keeps it on the line, behind.
+    /// </summary>
+    public float Width;
+
     /// <summary>The number of waypoints.</summary>
     public int Count => SceneObject.Children.Count;
 

@@ -150,19 +150,20 @@ public sealed class ComputerDriverTests
     }
 
     [Fact]
-    public void A_disabled_driver_gives_no_input_and_the_player_vehicle_ignores_its_driver()
+    public void A_disabled_driver_gives_no_input_and_leaves_the_player_vehicle_to_the_keys()
     {
         using var h = new PhysicsHarness();
         var route = Route(h, "Loop", Loop);
         var idle = new ComputerDriver { Route = route, Enabled = false };
         var parked = Cars.Add(h, "Parked", new Vector3(30, 0, 0), VehicleTuning.Default, tag: "St1", driver: idle);
-        var ignored = new ComputerDriver { Route = route };
-        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleTuning.Default, driver: ignored);
+        var asleep = new ComputerDriver { Route = route, Enabled = false };
+        var player = Cars.Add(h, "Player", Vector3.Zero, VehicleTuning.Default, driver: asleep);
 
         h.Run(3f);
 
         Assert.True(parked.Speed < 0.01f);
         Assert.Equal(0f, idle.Throttle);
+        Assert.Null(parked.Control);
         Assert.True(player.Speed < 0.01f, "the player's car waits for the player's keys");
     }
 }
