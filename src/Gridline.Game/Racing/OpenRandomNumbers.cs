@@ -49,6 +49,9 @@ public sealed class OpenRandomNumbers : Component
     /// <summary>Drawn car number <paramref name="k"/>, 1..5 (<c>CarRising1</c> … <c>CarRising5</c>).</summary>
     public ref int Rising(int k) => ref _rising[Family.Slot(k, RacerTags.OpponentCount)];
 
+    /// <summary>True for a car number the draw can give an opponent (1..27).</summary>
+    public static bool IsOpponentCar(int car) => ProfileRanges.OpponentCar.Contains(car);
+
     /// <summary>The stored draw; a stored number that is no opponent car reads as unset (car 1).</summary>
     public override void Awake()
     {
@@ -66,7 +69,7 @@ public sealed class OpenRandomNumbers : Component
         {
             // No draw in this run publishes 0: the stored draw stands in rather than loading scene 0.
             var published = RandomNumbers.Published(k);
-            if (ProfileRanges.OpponentCar.Contains(published))
+            if (IsOpponentCar(published))
             {
                 Rising(k) = published;
             }
