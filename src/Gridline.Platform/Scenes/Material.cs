@@ -20,6 +20,9 @@ public sealed class Material
     /// <summary>Smoothness, 0..1.</summary>
     public const string SmoothnessProperty = "_Smoothness";
 
+    /// <summary>See-through surfaces: how much of the surface covers what lies behind, 0..1 (unset or 0: opaque). The paint shop sets "_Color" with alpha 1, so glass keeps its see-through here.</summary>
+    public const string OpacityProperty = "_Opacity";
+
     /// <summary>The id of "_Color".</summary>
     public const int ColorId = 0;
 
@@ -32,6 +35,9 @@ public sealed class Material
     /// <summary>The id of "_Smoothness".</summary>
     public const int SmoothnessId = 3;
 
+    /// <summary>The id of "_Opacity".</summary>
+    public const int OpacityId = 4;
+
     // One name table for the whole game: an id means the same property on every material. Materials
     // are built on loader threads too, hence the lock; it is only taken when a name is resolved.
     private static readonly Dictionary<string, int> Ids = new(StringComparer.Ordinal)
@@ -40,6 +46,7 @@ public sealed class Material
         [MetallicProperty] = MetallicId,
         [GlossinessProperty] = GlossinessId,
         [SmoothnessProperty] = SmoothnessId,
+        [OpacityProperty] = OpacityId,
     };
 
     private static readonly Lock IdsLock = new();
