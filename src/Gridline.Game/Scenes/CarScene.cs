@@ -5,7 +5,8 @@ namespace Gridline.Game.Scenes;
 
 /// <summary>
 /// The car scenes (build indices 1..28, "Car1" … "Car28"): one car each, at the origin facing +Z.
-/// They are always added to another scene, whose "SpawnPoint" the car arrives at.
+/// They are always added to another scene, whose "SpawnPoint" the car arrives at. Each car brings its
+/// paint rig, so the player's paint and wheels show wherever it arrives.
 /// </summary>
 public static class CarScene
 {
@@ -13,6 +14,7 @@ public static class CarScene
     public static void Build(SceneBuildContext ctx, int carNumber)
     {
         var car = CarFactory.Create(CarCatalog.Get(carNumber));
+        CarPaintRigBuilder.Attach(car, carNumber); // the stored paint and wheels follow the car onto every map
         ctx.Scene.AddRoot(car);
         ctx.Report(1f);
     }

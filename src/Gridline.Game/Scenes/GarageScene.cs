@@ -53,7 +53,7 @@ public static class GarageScene
         garage.CarM = 1; // non-zero, so the player's stored car is read (a configured 0 would always show car 1)
         var shop = logic.AddComponent<SellCar>();
 
-        BuildUi(ctx, garage, shop);
+        BuildUi(ctx, logic, garage, shop);
         ctx.Report(1f);
     }
 
@@ -116,11 +116,12 @@ public static class GarageScene
         orbit.DragAreaTop = TopBarHeight / 720f;
     }
 
-    private static void BuildUi(SceneBuildContext ctx, GOSceneCar garage, SellCar shop)
+    private static void BuildUi(SceneBuildContext ctx, SceneObject logic, GOSceneCar garage, SellCar shop)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
         BuildTopBar(canvas, shop);
-        BuildCarList(canvas, garage, shop);
+        var (panel, cars) = BuildCarList(canvas, garage, shop);
+        GarageCustomization.Build(canvas, panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), cars, logic);
 
         var caption = UiFactory.Label(
             canvas, "CurrentCarName", "", UiTheme.TitleSize, new Vector2(600f, 60f), new Vector2(-32f, -56f),
@@ -144,7 +145,7 @@ public static class GarageScene
         back.OnClick = back.SceneObject.AddComponent<BackToMenu>().Back;
 
         var resetX = -Margin - buttonSize.X - 12f;
-        UiFactory.Button(bar, "coinStert", "RESET SHOP", buttonSize, new Vector2(resetX, 0f), shop.coinStert, UiTheme.DangerButton, UiAnchor.Right);
+        GarageCustomization.BuildResetShop(canvas, bar, shop, buttonSize, new Vector2(resetX, 0f));
 
         // The value is left-aligned right after its caption and grows into the free space towards the buttons.
         var balanceX = resetX - buttonSize.X - 24f;
@@ -153,10 +154,11 @@ public static class GarageScene
         UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - valueWidth - 10f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
     }
 
-    private static void BuildCarList(SceneObject canvas, GOSceneCar garage, SellCar shop)
+    /// <summary>The left panel and, in it, the car list: the first tab's page.</summary>
+    private static (SceneObject Panel, SceneObject Cars) BuildCarList(SceneObject canvas, GOSceneCar garage, SellCar shop)
     {
         var panel = UiFactory.Panel(canvas, "CarListPanel", UiTheme.Panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), UiAnchor.TopLeft);
-        UiFactory.Label(panel, "CarListTitle", "CHOOSE YOUR CAR", UiTheme.BodySize, new Vector2(PanelWidth - (2 * PanelPadding), 32f), new Vector2(16f, 8f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
+        var page = UiFactory.Group(panel, "CarsPage", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
 
         var selectStyle = UiTheme.SecondaryButton with { FontSize = 20f };
         var buyStyle = UiTheme.PrimaryButton with { FontSize = 14f };
@@ -168,7 +170,7 @@ public static class GarageScene
             var column = (k - 1) % Columns;
             var row = (k - 1) / Columns;
             var cell = UiFactory.Group(
-                panel, "Cell" + Text(k), new Vector2(CardWidth, CardHeight),
+                page, "Cell" + Text(k), new Vector2(CardWidth, CardHeight),
                 new Vector2(PanelPadding + (column * (CardWidth + CardGap)), PanelHeader + (row * (CardHeight + CardGap))), UiAnchor.TopLeft);
 
             cards[k - 1] = cell;
@@ -203,12 +205,13 @@ public static class GarageScene
             }
         }
 
-        var marker = UiFactory.Image(panel, "CurrentCarMarker", UiTheme.Accent, new Vector2(CardWidth - 24f, 4f), new Vector2(0f, -4f), raycastTarget: false, anchor: UiAnchor.Bottom);
+        var marker = UiFactory.Image(page, "CurrentCarMarker", UiTheme.Accent, new Vector2(CardWidth - 24f, 4f), new Vector2(0f, -4f), raycastTarget: false, anchor: UiAnchor.Bottom);
         marker.Roundness = 1f;
         marker.SceneObject.SetActive(false); // shown once it has moved into the current car's card
         var follow = panel.AddComponent<CurrentCarMarker>();
         follow.Cards = cards;
         follow.Marker = marker.SceneObject;
+        return (panel, page);
     }
 
     /// <summary>A vertical disc of <paramref name="radius"/> and <paramref name="height"/> centred at <paramref name="centerY"/>, for <see cref="MeshBuilder.CylinderX"/>.</summary>

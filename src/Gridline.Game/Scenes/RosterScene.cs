@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gridline.Game.Content;
+using Gridline.Game.Customization;
 using Gridline.Game.Garage;
 using Gridline.Game.Scenes.World;
 using Gridline.Platform.Scenes;
@@ -46,10 +47,22 @@ public static class RosterScene
         roster.Scenes = group;
         var choice = logic.AddComponent<Test2>();
         var first = (Teast.GroupSize * (group - 1)) + 1;
+        var cars = logic.AddComponent<DataImplementer>();
         for (var slot = first; slot < first + Teast.GroupSize; slot++)
         {
-            roster.RosterCar(slot) = AddRosterCar(ctx, slot);
+            var car = AddRosterCar(ctx, slot);
+            roster.RosterCar(slot) = car;
+            if (slot <= DataImplementer.SlotCount)
+            {
+                cars.Car(slot) = car;
+            }
         }
+
+        // The wheel fitter comes to life a second after the map, when the car switch turns it on.
+        var fitter = ctx.Create("HWheels");
+        fitter.SetActive(false);
+        fitter.AddComponent<BittonWheels>();
+        cars.HWheels = fitter;
 
         ctx.Report(0.8f);
         DrivingCamera.Add(ctx, TestTrackModel.StartSpot, 0f);
@@ -77,7 +90,9 @@ public static class RosterScene
     // meet in a physics step before the roster has shown the chosen one.
     private static SceneObject AddRosterCar(SceneBuildContext ctx, int slot)
     {
-        var car = CarFactory.Create(DesignFor(slot));
+        var design = DesignFor(slot);
+        var car = CarFactory.Create(design);
+        CarPaintRigBuilder.Attach(car, design.Number, withFitter: false);
         car.Name = CarName(slot);
         car.Transform.Position = TestTrackModel.StartSpot;
         car.SetActive(false);

@@ -86,7 +86,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
 
         Assert.Equal(scene, game.Scenes.ActiveScene!.Name);
         Assert.NotNull(game.Scenes.Find(MenuScenes.RootOf(scene)));
-        Assert.Equal(button == MenuNames.Garage ? 1 : 0, ColorPicker.homColor);
+        Assert.Equal(1, ColorPicker.homColor); // every way to the cars shows their stored paint
     }
 
     [Theory]

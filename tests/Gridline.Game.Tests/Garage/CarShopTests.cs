@@ -72,6 +72,7 @@ public sealed class CarShopTests : ClassWideTest
         game.Frames(3);
 
         Assert.True(game.Press("coinStert"));
+        Assert.True(game.Press("ResetShopYes"));
         game.Frame();
 
         Assert.Equal(2500, profile.GetInt(ProfileKeys.Coin, Unwritten));
@@ -136,6 +137,7 @@ public sealed class CarShopTests : ClassWideTest
         Assert.False(game.Object(Cover(10)).ActiveInHierarchy);
 
         game.Press("coinStert");
+        game.Press("ResetShopYes");
         game.Frames(3);
 
         Assert.Equal(2500, profile.GetInt(ProfileKeys.Coin, Unwritten));

@@ -45,7 +45,7 @@ internal static class MainMenuCanvas
             loading.GOTOSecen("Garage");
         });
         Button(panel, MenuNames.FreeDrive, "Free drive", ColumnWidth, 60f, At(248f), UiTheme.SecondaryButton,
-            () => loading.GOTOSecen("FreeDrive"));
+            () => Drive(loading, "FreeDrive"));
 
         Caption(panel, "Menu_RosterCaption", "ROSTER MAPS", At(326f));
         for (var group = 1; group <= MenuNames.RosterGroups; group++)
@@ -53,7 +53,7 @@ internal static class MainMenuCanvas
             var scene = MenuNames.RosterScene(group);
             var x = Margin + ((group - 1) * (RosterButtonWidth + RosterGap));
             Button(panel, MenuNames.RosterButton(group), RosterCaptions[group - 1], RosterButtonWidth, 52f,
-                new Vector2(x, 354f), UiTheme.SecondaryButton, () => loading.GOTOSecen(scene));
+                new Vector2(x, 354f), UiTheme.SecondaryButton, () => Drive(loading, scene));
         }
 
         // One slot, three panels: the play panel switches on the one of the last roster group.
@@ -62,7 +62,7 @@ internal static class MainMenuCanvas
             var scene = MenuNames.RosterScene(group);
             var slot = UiFactory.Group(panel, MenuNames.ContinuePanel(group), new Vector2(ColumnWidth, 52f), At(422f), UiAnchor.TopLeft);
             UiFactory.Button(slot, MenuNames.ContinueButton(group), ContinueCaptions[group - 1], Vector2.Zero, Vector2.Zero,
-                () => loading.GOTOSecen(scene), UiTheme.PrimaryButton, UiAnchor.Stretch);
+                () => Drive(loading, scene), UiTheme.PrimaryButton, UiAnchor.Stretch);
             slot.SetActive(false);
         }
 
@@ -90,6 +90,13 @@ internal static class MainMenuCanvas
     }
 
     private static Vector2 At(float y) => new(Margin, y);
+
+    // Every way to a driving scene also marks the paint as entered, so the stored paint shows on the car there.
+    private static void Drive(GoSceneName loading, string scene)
+    {
+        loading.colorPlay();
+        loading.GOTOSecen(scene);
+    }
 
     private static Button Button(SceneObject parent, string name, string text, float width, float height, Vector2 position,
         ButtonStyle style, Action onClick) =>

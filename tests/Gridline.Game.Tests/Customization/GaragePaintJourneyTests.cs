@@ -1,0 +1,313 @@
+using System.Numerics;
+using Gridline.Game.Content;
+using Gridline.Game.Customization;
+using Gridline.Game.Profile;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Garage;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
+
+namespace Gridline.Game.Tests.Customization;
+
+/// <summary>The paint, wheel and wheel paint shops in the real game: garage, menu, maps and a restart.</summary>
+public sealed class GaragePaintJourneyTests : ClassWideTest
+{
+    private const int Unwritten = -1;
+
+    private static GameRuntime Menu(IProfileStore profile)
+    {
+        var game = GameTestRuntime.Start(GameBuildList.Create(), MainMenuScene.Name, profile);
+        game.Frame();
+        Assert.True(game.Press(MenuNames.Play));
+        game.Frame();
+        return game;
+    }
+
+    private static void Enter(GameRuntime game, string button, string scene)
+    {
+        Assert.True(game.Press(button), button);
+        for (var i = 0; i < 600 && game.Scenes.ActiveScene?.Name != scene; i++)
+        {
+            game.Frame();
+        }
+
+        Assert.Equal(scene, game.Scenes.ActiveScene?.Name);
+    }
+
+    /// <summary>The car root of car scene <paramref name="car"/>, once it has arrived.</summary>
+    private static SceneObject? Car(GameRuntime game, int car)
+    {
+        foreach (var scene in game.Scenes.LoadedScenes)
+        {
+            if (scene.BuildIndex == car && scene.IsAttached)
+            {
+                return scene.Roots.FirstOrDefault(r => r.GetComponent<CarMaterials>() is not null);
+            }
+        }
+
+        return null;
+    }
+
+    private static Material BodyOf(GameRuntime game, int car) => Car(game, car)!.GetComponent<CarMaterials>()!.Body!;
+
+    private static MemoryProfile RedCarOne()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.CarM, 1);
+        profile.SetFloat("1ccolor1", 1f);
+        profile.SetFloat("1ccolor2", 0f);
+        profile.SetFloat("1ccolor3", 0f);
+        return profile;
+    }
+
+    [Fact]
+    public void A_stored_red_car_1_is_red_in_the_garage_and_in_FreeDrive_entered_by_the_menu_buttons()
+    {
+        using (var game = Menu(RedCarOne()))
+        {
+            Enter(game, MenuNames.Garage, "Garage");
+            game.Frames(5);
+            Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
+            Assert.False(game.Object(CarPaintRigBuilder.RigName).ActiveSelf); // the garage's own shop paints here
+
+            Assert.True(game.Press("BackToMenu"));
+            game.Frames(3);
+            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            game.Frames(5);
+            Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
+        }
+
+        // A new run that goes straight to the city finds the paint too.
+        GameTestRuntime.ResetClassWide();
+        using (var game = Menu(RedCarOne()))
+        {
+            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            game.Frames(5);
+            Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
+            var glass = Car(game, 1)!.GetComponent<CarMaterials>()!.Glass!;
+            Assert.Equal(1f, glass.Color.A);
+            Assert.InRange(glass.GetFloat(Material.OpacityProperty), 0.3f, 0.9f); // still see-through, painted with alpha 1
+        }
+    }
+
+    [Fact]
+    public void Sliders_paint_the_turntable_car_live_and_each_car_keeps_its_own_paint()
+    {
+        var profile = new MemoryProfile();
+        using var game = Menu(profile);
+        Enter(game, MenuNames.Garage, "Garage");
+        game.Frames(5);
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
+        game.Frame();
+
+        var factory = CarCatalog.Get(1).Body;
+        var red = game.Component<Slider>("dcredSider");
+        Assert.Equal(factory.Color.R, red.Value, 4); // a fresh profile keeps the factory paint
+        Assert.Equal(factory.Color.R, profile.GetFloat("1ccolor1", -1f), 4);
+
+        red.Value = 0f;
+        game.Component<Slider>("dcmetallicSlider").Value = 1f;
+        game.Frame();
+        Assert.Equal(0f, BodyOf(game, 1).Color.R);
+        Assert.Equal(1f, BodyOf(game, 1).GetFloat(Material.MetallicProperty));
+        Assert.Equal(0f, profile.GetFloat("1ccolor1", -1f));
+
+        // A preset and the hex entry set the same sliders.
+        Assert.True(game.Press("dcPreset5"));
+        game.Frame();
+        Assert.Equal(Color4.FromHex(PaintEditor.Presets[4]), BodyOf(game, 1).Color);
+        game.Component<InputField>("dcHex").Text = "#00ff00";
+        Assert.True(game.Press("dcHexSet"));
+        game.Frame();
+        Assert.Equal(new Color4(0f, 1f, 0f), BodyOf(game, 1).Color);
+
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.CarsTab]));
+        Assert.True(game.Press("Button2"));
+        game.Frames(6);
+        Assert.NotNull(game.Scenes.FindAny("ColorPicker2"));
+        Assert.Null(game.Scenes.FindAny("ColorPicker1"));
+        Assert.Equal(CarCatalog.Get(2).Body.Color.R, game.Component<Slider>("dcredSider").Value, 4);
+        Assert.Equal(0f, profile.GetFloat("1ccolor1", -1f));
+        Assert.Equal(1f, profile.GetFloat("1ccolor2", -1f));
+        Assert.Equal(CarCatalog.Get(2).Body.Color.R, profile.GetFloat("2ccolor1", -1f), 4);
+    }
+
+    [Fact]
+    public void A_wheel_chosen_and_fitted_in_the_garage_is_on_the_car_on_every_map_and_after_a_restart()
+    {
+        var profile = new MemoryProfile();
+        using (var game = Menu(profile))
+        {
+            Enter(game, MenuNames.Garage, "Garage");
+            game.Frames(5);
+            Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.WheelsTab]));
+            game.Frame();
+            Assert.False(game.Press(GarageCustomization.WheelButtonName(20)), "wheel 20 is on the second page");
+            Assert.True(game.Press(GarageCustomization.WheelButtonName(12)));
+            game.Frame();
+            Assert.Equal(12, profile.GetInt(ProfileKeys.W1, Unwritten));
+            Assert.True(game.Object("c12").ActiveSelf);
+            Assert.NotSame(ChangeableWheelList.Stock[12].Model, Car(game, 1)!.GetComponent<VehicleController>()!.WheelModel);
+
+            Assert.True(game.Press("ONWhell"));
+            game.Frame();
+            Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 1)!.GetComponent<VehicleController>()!.WheelModel);
+
+            Assert.True(game.Press("B2"));
+            Assert.True(game.Press(GarageCustomization.WheelButtonName(37)));
+            game.Frame();
+            Assert.False(game.Object("c12").ActiveSelf);
+            Assert.Equal("CHOSEN: TRACK SLICK", game.Component<Label>("ChosenWheel").Text);
+            Assert.True(game.Press("B1"));
+            Assert.True(game.Press(GarageCustomization.WheelButtonName(12)));
+            game.Frame();
+        }
+
+        GameTestRuntime.ResetClassWide();
+        using (var game = Menu(profile))
+        {
+            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            game.Frames(3 * 60);
+            Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 1)!.GetComponent<VehicleController>()!.WheelModel);
+        }
+    }
+
+    [Fact]
+    public void The_roster_map_shows_the_chosen_slot_and_fits_the_stored_wheels_three_seconds_in()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.CarM, 1);
+        profile.SetInt(ProfileKeys.W1, 30);
+        profile.SetInt(ProfileKeys.Roster(3), 2);
+        using var game = Menu(profile);
+        Enter(game, "Btn_Roster1", "Roster1");
+        var cars = game.Component<DataImplementer>("Roster");
+        Assert.NotNull(cars.HWheels);
+        game.Frames(60);
+        Assert.True(cars.HWheels!.ActiveSelf);
+        game.Frames((2 * 60) + 5);
+
+        var shown = game.Object(RosterScene.CarName(3));
+        Assert.True(shown.ActiveSelf);
+        Assert.Same(ChangeableWheelList.Stock[30].Model, shown.GetComponent<VehicleController>()!.WheelModel);
+    }
+
+    [Fact]
+    public void The_wheel_paint_tab_opens_the_wheel_paint_and_any_other_tab_closes_it()
+    {
+        using var game = Menu(new MemoryProfile());
+        Enter(game, MenuNames.Garage, "Garage");
+        game.Frames(3);
+        var canvas = game.Component<Canvas>("Whlees");
+        Assert.False(canvas.Enabled);
+
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.WheelPaintTab]));
+        game.Frame();
+        Assert.True(canvas.Enabled);
+        game.Component<Slider>("wredSider").Value = 1f;
+        game.Component<Slider>("wgreenSlider").Value = 0f;
+        game.Component<Slider>("wblueSlider").Value = 0f;
+        game.Frame();
+        Assert.Equal(new Color4(1f, 0f, 0f), Car(game, 1)!.GetComponent<VehicleController>()!.WheelMaterial!.Color);
+
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
+        game.Frame();
+        Assert.False(canvas.Enabled);
+        Assert.True(game.Object("PaintPage").ActiveSelf);
+    }
+
+    [Fact]
+    public void Reset_shop_locks_the_cars_only_once_the_player_confirms()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Coin, 100);
+        profile.SetInt(ProfileKeys.CarOwnership(4), 4);
+        using var game = Menu(profile);
+        Enter(game, MenuNames.Garage, "Garage");
+        game.Frames(3);
+
+        Assert.True(game.Press("coinStert"));
+        game.Frame();
+        Assert.True(game.Object("ResetShopDialog").ActiveSelf);
+        Assert.False(game.Press("Button5"), "the dialog must take the touches meant for the garage behind it");
+        Assert.True(game.Press("ResetShopNo"));
+        game.Frames(2);
+        Assert.False(game.Object("ResetShopDialog").ActiveSelf);
+        Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), Unwritten));
+        Assert.Equal(100, profile.GetInt(ProfileKeys.Coin, Unwritten));
+
+        Assert.True(game.Press("coinStert"));
+        Assert.True(game.Press("ResetShopYes"));
+        game.Frames(2);
+        Assert.False(game.Object("ResetShopDialog").ActiveSelf);
+        Assert.Equal(0, profile.GetInt(ProfileKeys.CarOwnership(4), Unwritten));
+        Assert.Equal(2500, profile.GetInt(ProfileKeys.Coin, Unwritten));
+    }
+
+    [Theory]
+    [InlineData(GarageCustomization.PaintTab)]
+    [InlineData(GarageCustomization.WheelsTab)]
+    [InlineData(GarageCustomization.WheelPaintTab)]
+    public void Every_tab_lays_out_without_overlaps_and_its_texts_fit(int tab)
+    {
+        using var game = Menu(new MemoryProfile());
+        Enter(game, MenuNames.Garage, "Garage");
+        game.Frames(3);
+        Assert.True(game.Press(GarageCustomization.TabNames[tab]));
+        game.Frames(2);
+        var screen = new Vector2(1280f, 720f);
+        game.Ui.UpdateLayout(screen);
+
+        var faults = new List<string>();
+        var elements = game.Ui.Elements.ToArray().Where(e => e.Widget is not Label { Text.Length: 0 }).ToArray();
+        foreach (var e in elements)
+        {
+            if (e.Widget is Label { Text.Length: > 0 } label && label.Text.Length * 0.62f * label.FontSize * game.Ui.Scale > e.Rect.Width + 0.5f)
+            {
+                faults.Add($"'{label.Text}' does not fit");
+            }
+        }
+
+        for (var i = 0; i < elements.Length; i++)
+        {
+            for (var j = i + 1; j < elements.Length; j++)
+            {
+                var (a, b) = (elements[i], elements[j]);
+                if (a.Rect.X < b.Rect.Right - 0.5f && b.Rect.X < a.Rect.Right - 0.5f && a.Rect.Y < b.Rect.Bottom - 0.5f && b.Rect.Y < a.Rect.Bottom - 0.5f
+                    && !Related(a.Widget.SceneObject, b.Widget.SceneObject) && !IsBackdrop(a.Widget.SceneObject) && !IsBackdrop(b.Widget.SceneObject))
+                {
+                    faults.Add($"{a.Widget.SceneObject.Name} overlaps {b.Widget.SceneObject.Name}");
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    private static bool IsBackdrop(SceneObject o) => o.Name is "CarListPanel" or "TopBar";
+
+    private static bool Related(SceneObject a, SceneObject b)
+    {
+        for (var p = a; p is not null; p = p.Parent)
+        {
+            if (p == b)
+            {
+                return true;
+            }
+        }
+
+        for (var p = b; p is not null; p = p.Parent)
+        {
+            if (p == a)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
