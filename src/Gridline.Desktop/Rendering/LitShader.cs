@@ -68,12 +68,40 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Sets one material's surface for the next draw.</summary>
-    public void SetSurface(Color4 color, float metallic, float glossiness, float smoothness)
+    /// <summary>
+    /// Sets one material's surface for the next draw. Paint values come from sliders and the profile,
+    /// so anything that is not a number in 0..1 is mended here (a NaN would blacken or blank the draw
+    /// on some drivers): NaN and infinities take the neutral value, the rest is clamped.
+    /// </summary>
+    /// <param name="color">"_Color"; its alpha is not used.</param>
+    /// <param name="metallic">"_Metallic": tints the highlight and the reflection with the colour, dims the diffuse.</param>
+    /// <param name="glossiness">"_Glossiness": how strong the highlight and the reflection are.</param>
+    /// <param name="smoothness">"_Smoothness": how sharp they are.</param>
+    /// <param name="opacity">The surface's see-through, from <see cref="OpacityOf"/>.</param>
+    public void SetSurface(Color4 color, float metallic, float glossiness, float smoothness, float opacity)
     {
-        Raylib.SetShaderValue(Shader, _baseColor, new Vector4(color.R, color.G, color.B, color.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _paint, new Vector3(metallic, glossiness, smoothness), ShaderUniformDataType.Vec3);
+        var c = new Vector4(Unit(color.R, 0f), Unit(color.G, 0f), Unit(color.B, 0f), Unit(opacity, 1f));
+        Raylib.SetShaderValue(Shader, _baseColor, c, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _paint, new Vector3(Unit(metallic, 0f), Unit(glossiness, 0.3f), Unit(smoothness, 0.3f)), ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>
+    /// How much of what lies behind a surface of <paramref name="material"/> it hides, 0..1: the lower of
+    /// the colour's alpha and "_Opacity" (unset or 0: opaque), so glass painted with alpha 1 stays see-through.
+    /// </summary>
+    public static float OpacityOf(Gridline.Platform.Scenes.Material? material)
+    {
+        if (material is null)
+        {
+            return 1f;
+        }
+
+        var opacity = material.GetFloat(Gridline.Platform.Scenes.Material.OpacityId);
+        return MathF.Min(Unit(material.Color.A, 1f), opacity > 0f ? Unit(opacity, 1f) : 1f);
+    }
+
+    /// <summary><paramref name="value"/> within 0..1; <paramref name="fallback"/> when it is not a finite number.</summary>
+    public static float Unit(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;
 
     /// <summary>Frees the shader and the material's map table (UnloadMaterial would free the shader twice).</summary>
     public void Dispose()

@@ -20,8 +20,12 @@ internal static class LitShaderSource
         }
         """;
 
-    // Paint: x metallic, y gloss, z smoothness. Winding of generated meshes is not guaranteed, so the
-    // normal is turned towards the viewer instead of relying on front faces.
+    // Paint: x metallic, y gloss, z smoothness, each already within 0..1. Gloss is how strong the
+    // highlight and the reflection are, smoothness how sharp: a rough surface spreads its highlight and
+    // reflects a blurred sky, a smooth one a small hot spot and a clear mirror. Metallic colours both
+    // with the paint and takes the diffuse away. A see-through surface (alpha < 1) still shows its
+    // reflection and highlight, which cover what lies behind it. Winding of generated meshes is not
+    // guaranteed, so the normal is turned towards the viewer instead of relying on front faces.
     public const string Fragment = """
         #version 330
         in vec3 fragPosition;
@@ -38,11 +42,17 @@ internal static class LitShaderSource
         uniform vec2 fogRange;
         out vec4 finalColor;
 
-        vec3 skyAt(vec3 dir)
+        // What shiny surfaces reflect: a daylight sky tinted by the scene's backdrop (a dark showroom
+        // still has its lights), with a long bright strip overhead that polished paint shows as a streak.
+        vec3 envAt(vec3 dir)
         {
-            vec3 zenith = skyColor * vec3(0.55, 0.7, 1.0);
-            vec3 horizon = mix(skyColor, vec3(1.0), 0.35);
-            return dir.y >= 0.0 ? mix(horizon, zenith, sqrt(dir.y)) : mix(horizon, groundColor, min(1.0, -dir.y * 4.0));
+            vec3 sky = mix(vec3(0.62, 0.70, 0.82), skyColor, 0.3);
+            vec3 zenith = sky * vec3(0.72, 0.84, 1.0);
+            vec3 horizon = mix(sky, vec3(1.0), 0.45);
+            vec3 floorLight = mix(groundColor, sky, 0.45);
+            vec3 c = dir.y >= 0.0 ? mix(horizon, zenith, sqrt(dir.y)) : mix(horizon, floorLight, min(1.0, -dir.y * 3.0));
+            float strip = smoothstep(0.50, 0.58, dir.y) * (1.0 - smoothstep(0.68, 0.76, dir.y));
+            return c + vec3(0.9 * strip);
         }
 
         void main()
@@ -53,32 +63,44 @@ internal static class LitShaderSource
             vec3 v = toEye / max(dist, 1e-4);
             if (dot(n, v) < 0.0) n = -n;
 
-            float metallic = clamp(paint.x, 0.0, 1.0);
-            float gloss = clamp(max(paint.y, paint.z), 0.0, 1.0);
+            float metallic = paint.x;
+            float gloss = paint.y;
+            float smoothness = paint.z;
             vec3 base = baseColor.rgb;
+            float alpha = baseColor.a;
 
             vec3 l = normalize(-sunDir);
             float ndl = max(dot(n, l), 0.0);
             // A fixed daylight hemisphere, tinted a little by the backdrop: a dark showroom must not turn the ambient black.
             vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
             vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
-            vec3 diffuse = base * (1.0 - 0.35 * metallic) * (ambient + sunColor * ndl);
+            vec3 diffuse = base * (1.0 - 0.4 * metallic) * (ambient + sunColor * ndl);
 
+            // Highlight: sharpness from smoothness, strength from gloss (energy kept roughly even as it narrows).
             vec3 h = normalize(l + v);
-            float shininess = mix(6.0, 180.0, gloss * gloss);
-            float specAmount = mix(0.06, 1.0, max(gloss, metallic)) * (shininess + 8.0) / 64.0;
+            float shininess = mix(4.0, 400.0, smoothness * smoothness);
+            float specAmount = mix(0.03, 1.2, gloss) * (shininess + 8.0) / 96.0;
             vec3 specTint = mix(vec3(1.0), base, metallic);
-            vec3 spec = specTint * sunColor * pow(max(dot(n, h), 0.0), shininess) * specAmount * ndl;
+            float ndh = max(dot(n, h), 0.0);
+            vec3 spec = specTint * sunColor * pow(ndh, shininess) * specAmount * ndl;
+            // Metal flake: a broad glow in the paint's own colour around the highlight.
+            spec += base * sunColor * pow(ndh, 10.0) * 0.55 * metallic * ndl;
 
+            // Reflection: a clear sky on a smooth surface, the blurred (ambient) sky on a rough one,
+            // strongest at grazing angles; metal reflects at every angle and in its own colour.
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            float mirror = reflectStrength * clamp(0.7 * metallic + 0.3 * gloss + fresnel * gloss, 0.0, 0.9);
-            // Metal flake brightens its reflection; without it a metallic paint reads as merely darker.
-            vec3 reflected = skyAt(reflect(-v, n)) * specTint * (1.0 + 0.8 * metallic);
+            float facing = mix(0.04, 0.85, metallic);
+            float mirror = reflectStrength * gloss * clamp(facing + (1.0 - facing) * fresnel * (0.35 + 0.65 * smoothness), 0.0, 0.92);
+            vec3 sharp = envAt(reflect(-v, n));
+            vec3 reflected = mix(skyAmbient * 1.1, sharp, smoothness) * specTint * (1.0 + 0.6 * metallic);
             vec3 color = mix(diffuse, reflected, mirror) + spec;
+
+            // Glass: what it reflects is not see-through.
+            float cover = clamp(alpha + mirror * 0.6 + dot(spec, vec3(0.33)), 0.0, 1.0);
 
             float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             color = mix(color, fogColor, fog * fog);
-            finalColor = vec4(color, baseColor.a);
+            finalColor = vec4(color, cover);
         }
         """;
 }

@@ -186,7 +186,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var item = new DrawItem(r, mesh, world, distance * distance);
-            var alpha = r.Material?.Color.A ?? 1f;
+            var alpha = LitShader.OpacityOf(r.Material);
             (alpha < 0.999f ? _transparent : _opaque).Add(item);
             if (r.CastsShadow)
             {
@@ -252,7 +252,7 @@ public sealed class SceneRenderer : IDisposable
         if (_lit is not null)
         {
             // Read by property id (an array index), not by name.
-            _lit.SetSurface(color, m?.Metallic ?? 0f, m?.Glossiness ?? 0.3f, m?.Smoothness ?? 0.3f);
+            _lit.SetSurface(color, m?.Metallic ?? 0f, m?.Glossiness ?? 0.3f, m?.Smoothness ?? 0.3f, LitShader.OpacityOf(m));
             material = _lit.Material;
         }
         else
