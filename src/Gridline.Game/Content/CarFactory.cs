@@ -32,7 +32,7 @@ public static class CarFactory
         var meshes = CarMeshes.Build(design);
         var body = design.Body.ToMaterial(BodyMaterialName);
         var glass = design.Glass.ToMaterial(GlassMaterialName);
-        glass.SetFloat(Material.OpacityProperty, design.Glass.Color.A); // stays see-through when painted
+        glass.SetFloat(Material.OpacityId, design.Glass.Color.A); // stays see-through when painted
 
         var looks = root.AddComponent<CarMaterials>();
         looks.Design = design;

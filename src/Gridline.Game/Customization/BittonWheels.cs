@@ -12,7 +12,7 @@ namespace Gridline.Game.Customization;
 public sealed class BittonWheels : Component, IClassWideState
 {
     /// <summary>The number of wheel sets the buttons offer (w1 … w38).</summary>
-    public const int ChoiceCount = 38;
+    public const int ChoiceCount = ProfileKeys.WheelSetCount;
 
     /// <summary>The value of <see cref="ONWheels"/> while a fitting is requested.</summary>
     public const int FitRequested = 1;
@@ -48,14 +48,9 @@ public sealed class BittonWheels : Component, IClassWideState
     public override void Awake()
     {
         // A stored number that no button can give (a damaged profile) is taken as never written.
-        var stored = Profile.GetInt(ProfileKeys.W1, Wheels);
-        if (stored is >= 0 and <= ChoiceCount)
-        {
-            Wheels = stored;
-        }
-
+        Wheels = ProfileRanges.WheelSet.Valid(Profile.GetInt(ProfileKeys.W1, Wheels), Wheels);
         Invoke(nameof(ONWLL), FitDelay);
-        SlectCar = Profile.GetInt(ProfileKeys.CarM, SlectCar);
+        SlectCar = ProfileRanges.CarNumber.Valid(Profile.GetInt(ProfileKeys.CarM, SlectCar), SlectCar);
     }
 
     /// <summary>The fit-and-store step.</summary>

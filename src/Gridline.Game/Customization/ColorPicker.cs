@@ -94,7 +94,7 @@ public sealed class ColorPicker : Component, IClassWideState
     {
         // The garage publishes its current car; on a map entered straight from the menu it has not run
         // in this run, and the player's stored car is the one to paint.
-        var stored = Profile.GetInt(ProfileKeys.CarM, NambarCar);
+        var stored = ProfileRanges.CarNumber.Valid(Profile.GetInt(ProfileKeys.CarM, NambarCar), NambarCar);
         NambarCar = GOSceneCar.CarStatic;
         if (NambarCar == 0)
         {

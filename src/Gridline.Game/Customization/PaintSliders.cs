@@ -50,7 +50,7 @@ public static class PaintSliders
             return;
         }
 
-        material.SetColor(Material.ColorProperty, new Color4(red.Value, green.Value, blue.Value, 1f));
+        material.SetColor(Material.ColorId, new Color4(red.Value, green.Value, blue.Value, 1f));
     }
 
     /// <summary>Sets "_Glossiness", then "_Metallic", then "_Smoothness" of <paramref name="material"/> from the sliders.</summary>
@@ -63,17 +63,17 @@ public static class PaintSliders
 
         if (gloss is not null)
         {
-            material.SetFloat(Material.GlossinessProperty, gloss.Value);
+            material.SetFloat(Material.GlossinessId, gloss.Value);
         }
 
         if (metallic is not null)
         {
-            material.SetFloat(Material.MetallicProperty, metallic.Value);
+            material.SetFloat(Material.MetallicId, metallic.Value);
         }
 
         if (smoothness is not null)
         {
-            material.SetFloat(Material.SmoothnessProperty, smoothness.Value);
+            material.SetFloat(Material.SmoothnessId, smoothness.Value);
         }
     }
 }
