@@ -72,7 +72,7 @@ internal static class MainMenuCanvas
 
         Caption(panel, "Menu_SoonCaption", "RACE · COMING SOON", At(492f));
         Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
-            () => loading.GOTOSecen(GameBuildList.LineUpName));
+            () => Drive(loading, GameBuildList.LineUpName));
         ComingSoon(panel, MenuNames.Missions, "Missions", 1);
         ComingSoon(panel, MenuNames.Online, "Online", 2);
 
