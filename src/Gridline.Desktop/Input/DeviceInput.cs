@@ -9,9 +9,6 @@ public static class DeviceInput
 {
     private const int Gamepad = 0;
 
-    // Sticks rest a little off centre; below this they read as centred.
-    private const float StickDeadZone = 0.15f;
-
     private static readonly (Key Key, KeyboardKey Primary, KeyboardKey Alternate)[] Keys =
     [
         (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
@@ -34,8 +31,47 @@ public static class DeviceInput
         (Key.C, KeyboardKey.C, KeyboardKey.Null),
         (Key.R, KeyboardKey.R, KeyboardKey.Null),
         (Key.H, KeyboardKey.H, KeyboardKey.Null),
-        // Either shift: players reach for the one nearest their hand.
+        // Either shift, control or alt: players reach for the one nearest their hand.
         (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl, KeyboardKey.RightControl),
+        (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.RightAlt),
+        (Key.B, KeyboardKey.B, KeyboardKey.Null),
+        (Key.E, KeyboardKey.E, KeyboardKey.Null),
+        (Key.F, KeyboardKey.F, KeyboardKey.Null),
+        (Key.G, KeyboardKey.G, KeyboardKey.Null),
+        (Key.I, KeyboardKey.I, KeyboardKey.Null),
+        (Key.J, KeyboardKey.J, KeyboardKey.Null),
+        (Key.K, KeyboardKey.K, KeyboardKey.Null),
+        (Key.L, KeyboardKey.L, KeyboardKey.Null),
+        (Key.M, KeyboardKey.M, KeyboardKey.Null),
+        (Key.N, KeyboardKey.N, KeyboardKey.Null),
+        (Key.O, KeyboardKey.O, KeyboardKey.Null),
+        (Key.P, KeyboardKey.P, KeyboardKey.Null),
+        (Key.Q, KeyboardKey.Q, KeyboardKey.Null),
+        (Key.T, KeyboardKey.T, KeyboardKey.Null),
+        (Key.U, KeyboardKey.U, KeyboardKey.Null),
+        (Key.V, KeyboardKey.V, KeyboardKey.Null),
+        (Key.X, KeyboardKey.X, KeyboardKey.Null),
+        (Key.Y, KeyboardKey.Y, KeyboardKey.Null),
+        (Key.Z, KeyboardKey.Z, KeyboardKey.Null),
+        (Key.Digit0, KeyboardKey.Zero, KeyboardKey.Kp0),
+        (Key.Digit1, KeyboardKey.One, KeyboardKey.Kp1),
+        (Key.Digit2, KeyboardKey.Two, KeyboardKey.Kp2),
+        (Key.Digit3, KeyboardKey.Three, KeyboardKey.Kp3),
+        (Key.Digit4, KeyboardKey.Four, KeyboardKey.Kp4),
+        (Key.Digit5, KeyboardKey.Five, KeyboardKey.Kp5),
+        (Key.Digit6, KeyboardKey.Six, KeyboardKey.Kp6),
+        (Key.Digit7, KeyboardKey.Seven, KeyboardKey.Kp7),
+        (Key.Digit8, KeyboardKey.Eight, KeyboardKey.Kp8),
+        (Key.Digit9, KeyboardKey.Nine, KeyboardKey.Kp9),
+        (Key.F1, KeyboardKey.F1, KeyboardKey.Null),
+        (Key.PageUp, KeyboardKey.PageUp, KeyboardKey.Null),
+        (Key.PageDown, KeyboardKey.PageDown, KeyboardKey.Null),
+        (Key.Insert, KeyboardKey.Insert, KeyboardKey.Null),
+        (Key.Comma, KeyboardKey.Comma, KeyboardKey.Null),
+        (Key.Period, KeyboardKey.Period, KeyboardKey.Null),
+        (Key.Slash, KeyboardKey.Slash, KeyboardKey.Null),
+        (Key.Semicolon, KeyboardKey.Semicolon, KeyboardKey.Null),
     ];
 
     private static readonly (Key Key, GamepadButton Button)[] Buttons =
@@ -77,8 +113,10 @@ public static class DeviceInput
             input.SetKey(key, pad && Raylib.IsGamepadButtonDown(Gamepad, button));
         }
 
-        input.GamepadSteer = pad ? DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX)) : 0f;
-        input.GamepadLookX = pad ? DeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX)) : 0f;
+        // The left stick goes in as read: the runtime applies the player's dead zone to it.
+        input.GamepadSteer = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        input.GamepadStickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        input.GamepadLookX = pad ? input.ApplyDeadZone(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX)) : 0f;
         input.GamepadThrottle = pad ? Trigger(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger)) : 0f;
         input.GamepadBrake = pad ? Trigger(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftTrigger)) : 0f;
     }
@@ -106,8 +144,6 @@ public static class DeviceInput
         input.Type((char)(0xD800 + (v >> 10)));
         input.Type((char)(0xDC00 + (v & 0x3FF)));
     }
-
-    private static float DeadZone(float v) => MathF.Abs(v) < StickDeadZone ? 0f : Math.Clamp(v, -1f, 1f);
 
     // raylib reports triggers from −1 (released) to 1 (fully pulled).
     private static float Trigger(float v) => Math.Clamp((v + 1f) * 0.5f, 0f, 1f);

@@ -34,11 +34,15 @@ public sealed class UiRenderer : IDisposable
     /// <summary>True when no TrueType font was found and raylib's built-in font is used.</summary>
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
 
-    /// <summary>Lays out and draws every enabled canvas of <paramref name="runtime"/> for a window of the given size.</summary>
+    /// <summary>
+    /// Draws every enabled canvas of <paramref name="runtime"/> as the engine laid it out at the end of the
+    /// frame; it only reads (the window size is the one the frame ran with).
+    /// </summary>
+#pragma warning disable IDE0060 // The size stays in the signature for the host; the layout already used it.
     public void Draw(GameRuntime runtime, int screenWidth, int screenHeight)
+#pragma warning restore IDE0060
     {
         var ui = runtime.Ui;
-        ui.UpdateLayout(new Vector2(screenWidth, screenHeight)); // after this frame's logic moved things
         _scale = ui.Scale;
         _time = runtime.Time.Time;
 
@@ -68,10 +72,24 @@ public sealed class UiRenderer : IDisposable
             }
         }
 
+        if (ui.ShowsKeyboardFocus)
+        {
+            DrawFocusRing(ui.KeyboardFocusRect);
+        }
+
         if (ui.OpenDropdown is { } open)
         {
             DrawOpenList(ui, open);
         }
+    }
+
+    // The keyboard and gamepad focus: an accent ring just outside the control, over everything but an open list.
+    private void DrawFocusRing(in RectF r)
+    {
+        var gap = 4f * _scale;
+        var ring = new RectF(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap));
+        var roundness = MathF.Min(1f, 12f * _scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)) * 2f);
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), roundness, 0, MathF.Max(2f, 3f * _scale), UiColors.ToRaylib(UiTheme.Accent));
     }
 
     /// <summary>Unloads the fonts; call it while the window is still open.</summary>

@@ -128,7 +128,7 @@ public static class GarageScene
             TextAlign.Right, UiTheme.Text, UiAnchor.BottomRight);
         canvas.AddComponent<CurrentCarCaption>().Caption = caption;
         UiFactory.Label(
-            canvas, "OrbitHint", "Drag or use the arrow keys to turn \u00B7 wheel to zoom", UiTheme.SmallSize,
+            canvas, "OrbitHint", "Drag or Q / E to turn \u00B7 wheel to zoom \u00B7 F1 help", UiTheme.SmallSize,
             new Vector2(600f, 24f), new Vector2(-32f, -20f), TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight);
     }
 
@@ -159,6 +159,7 @@ public static class GarageScene
     {
         var panel = UiFactory.Panel(canvas, "CarListPanel", UiTheme.Panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), UiAnchor.TopLeft);
         var page = UiFactory.Group(panel, "CarsPage", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+        page.AddComponent<MainAction>(); // the focus starts on the first car card that can be used
 
         var selectStyle = UiTheme.SecondaryButton with { FontSize = 20f };
         var buyStyle = UiTheme.PrimaryButton with { FontSize = 14f };

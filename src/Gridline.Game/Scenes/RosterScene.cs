@@ -104,7 +104,7 @@ public static class RosterScene
     {
         var menu = UiFactory.Panel(canvas, "myMinu", UiTheme.Panel.WithAlpha(0.85f), new Vector2(230f, 124f), new Vector2(20f, 20f), UiAnchor.TopLeft);
         var size = new Vector2(206f, 46f);
-        UiFactory.Button(menu, "CarSlectSS", "CHOOSE CAR", size, new Vector2(12f, 12f), roster.CarSlectSS, UiTheme.PrimaryButton, UiAnchor.TopLeft);
+        MainAction.On(UiFactory.Button(menu, "CarSlectSS", "CHOOSE CAR", size, new Vector2(12f, 12f), roster.CarSlectSS, UiTheme.PrimaryButton, UiAnchor.TopLeft));
         UiFactory.Button(menu, "BackToMenu", "BACK TO MENU", size, new Vector2(12f, 66f), back.Back, UiTheme.SecondaryButton, UiAnchor.TopLeft);
         return menu;
     }
@@ -118,6 +118,7 @@ public static class RosterScene
         var cell = new Vector2(164f, 46f);
         var width = (columns * cell.X) + ((columns - 1) * gap) + 32f + 130f;
         var panel = UiFactory.Panel(canvas, "CarSlectS", UiTheme.Panel.WithAlpha(0.9f), new Vector2(width, 148f), new Vector2(0f, 12f), UiAnchor.Top);
+        panel.AddComponent<MainAction>(); // opening the choice puts the focus on its first car
         UiFactory.Label(panel, "CarSlectS_Title", "CHOOSE A CAR", UiTheme.SmallSize, new Vector2(300f, 24f), new Vector2(16f, 8f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
 
         var style = UiTheme.SecondaryButton with { FontSize = 18f };

@@ -160,6 +160,12 @@ public sealed class HouseAdService : IAdvertising
             logic.Close, UiTheme.SecondaryButton, UiAnchor.BottomRight);
         close.Interactable = false;
         logic.CloseButton = close;
+
+        // Keys and gamepad: the focus comes to Close once it unlocks; the back key closes the card and never reaches the game behind.
+        MainAction.On(close);
+        var canvas = root.GetComponent<Canvas>()!;
+        canvas.Modal = true;
+        canvas.BackAction = close;
         root.AddComponent(logic);
         return root;
     }

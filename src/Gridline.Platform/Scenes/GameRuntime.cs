@@ -19,7 +19,8 @@ namespace Gridline.Platform.Scenes;
 /// <item>routines;</item>
 /// <item>end of frame: replacing loads, finished additive loads, releases; then the components of every scene
 /// that arrived run their Start and first Update, with this frame's key and pointer edges spent, so a scene is
-/// never drawn in its builder's state; the profile store's paced write.</item>
+/// never drawn in its builder's state; the profile store's paced write;</item>
+/// <item>UI layout of what stands now, which the window draws.</item>
 /// </list>
 /// Within a stage components run in creation order.
 /// </summary>
@@ -148,6 +149,7 @@ public sealed class GameRuntime : IDisposable
 
         Lifecycle.Compact();
         Profile.Tick(_clock());
+        Ui.LayoutForDrawing();
     }
 
     /// <summary>Runs <paramref name="count"/> frames of <paramref name="deltaSeconds"/> each.</summary>

@@ -1,6 +1,9 @@
 namespace Gridline.Platform.Scenes;
 
-/// <summary>The keys and gamepad buttons the game reads.</summary>
+/// <summary>
+/// The keys and gamepad buttons the game reads. New keys go at the end: scripts and the profile name
+/// keys by their names, so the order is free, but appending keeps old logs comparable.
+/// </summary>
 public enum Key
 {
     /// <summary>No key.</summary>
@@ -38,4 +41,43 @@ public enum Key
     GamepadDpadDown,
     GamepadDpadLeft,
     GamepadDpadRight,
+    B,
+    E,
+    F,
+    G,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit1,
+    Digit2,
+    Digit3,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    F1,
+    LeftControl,
+    LeftAlt,
+    PageUp,
+    PageDown,
+    Insert,
+    Comma,
+    Period,
+    Slash,
+    Semicolon,
 }

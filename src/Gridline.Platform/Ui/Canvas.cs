@@ -11,8 +11,36 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order are drawn later and hit first; equal orders keep the order they appeared in.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// True for a modal layer (an advert, a dialog): the back key stops here even when it has no
+    /// <see cref="BackAction"/>, so nothing behind it goes back while it is up.
+    /// </summary>
+    public bool Modal;
+
+    /// <summary>The button the back key (Esc, gamepad B) presses while this canvas is the topmost one with a back action.</summary>
+    public Button? BackAction;
+
+    /// <summary>
+    /// True on a driving screen's HUD: the driving keys (arrows, WASD, Space and whatever is bound)
+    /// belong to the car, so the focus moves only by Tab and the d-pad and shows only once the
+    /// player asks for it that way.
+    /// </summary>
+    public bool DrivingScreen;
+
+    /// <summary>Help lines of this screen for the F1 overlay, beside the navigation and driving keys.</summary>
+    public string? Help;
+
+    /// <summary>The control that had the focus last on this canvas, to come back to when it is uncovered again.</summary>
+    internal Widget? LastFocus;
+
+    /// <summary>True once the canvas's scene has run a frame of logic: before that its controls show a builder's raw state and take no focus.</summary>
+    internal bool HasRun;
+
     /// <inheritdoc />
     public override void OnEnable() => Runtime.Ui.Register(this);
+
+    /// <inheritdoc />
+    public override void Update() => HasRun = true;
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.Ui.Unregister(this);

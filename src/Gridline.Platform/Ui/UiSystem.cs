@@ -17,6 +17,13 @@ namespace Gridline.Platform.Ui;
 /// </para>
 /// <para><see cref="Press(string)"/>, <see cref="Drag"/> and <see cref="Choose"/> drive the same path at a widget's
 /// position, so a test presses exactly what a player's click would.</para>
+/// <para>
+/// The keyboard and gamepad move a focus between the controls (see <see cref="FocusNavigator"/>), and
+/// the back key goes to the topmost canvas with a <see cref="Canvas.BackAction"/> or a
+/// <see cref="Canvas.Modal"/> flag. Layout runs in stage 1 (for this frame's pointer) and again as the
+/// last stage of the frame, so the window draws what stands after this frame's logic and never lays
+/// anything out itself.
+/// </para>
 /// </summary>
 public sealed class UiSystem
 {
@@ -24,6 +31,7 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _sorted = [];
     private readonly List<UiElement> _elements = [];
+    private readonly List<bool> _settled = [];
     private Vector2 _screenSize = new(UiLayout.ReferenceWidth, UiLayout.ReferenceHeight);
     private PressTarget _press = PressTarget.None;
     private bool _pointerHeld;
@@ -32,8 +40,16 @@ public sealed class UiSystem
     private InputField? _focused;
     private bool _focusedSeen;
     private char[] _edit = new char[64];
+    private int _entry = -1;
+    private Vector2 _entryPointer;
+    private bool _drivingSeen;
+    private readonly FocusNavigator _navigator;
 
-    internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _navigator = new FocusNavigator(this);
+    }
 
     /// <summary>Pixels per reference unit in the current layout.</summary>
     public float Scale { get; private set; } = 1f;
@@ -56,8 +72,26 @@ public sealed class UiSystem
     /// <summary>The dropdown whose list is open, or null.</summary>
     public Dropdown? OpenDropdown => _open;
 
-    /// <summary>The entry of the open list under the pointer, or −1.</summary>
-    public int HoveredEntry { get; private set; } = -1;
+    /// <summary>The highlighted entry of the open list (under the pointer, or reached by keys), or −1.</summary>
+    public int HoveredEntry => _open is null ? -1 : _entry;
+
+    /// <summary>The control with the keyboard and gamepad focus, or null when nothing can take it.</summary>
+    public Widget? KeyboardFocus => _navigator.Focus;
+
+    /// <summary>True when the focus ring is to be drawn (on a driving screen only once the player moved the focus by keys).</summary>
+    public bool ShowsKeyboardFocus => _navigator.Shows;
+
+    /// <summary>Where the focused control is, in window pixels, in the current layout.</summary>
+    public RectF KeyboardFocusRect => _navigator.FocusRect;
+
+    /// <summary>The controls that can take the focus now (usable, shown and not covered), as of this frame's input.</summary>
+    public IReadOnlyList<Widget> Focusable => _navigator.Focusable;
+
+    /// <summary>True while a driving screen is shown: the driving keys belong to the car, not to the focus.</summary>
+    public bool DrivingScreen => _navigator.DrivingScreen;
+
+    /// <summary>True while <see cref="CaptureKey"/> waits for a key.</summary>
+    public bool IsCapturingKey => _navigator.IsCapturing;
 
     /// <summary>The field with the keyboard focus, or null.</summary>
     public InputField? Focused => _focused;
@@ -67,15 +101,17 @@ public sealed class UiSystem
 
     /// <summary>
     /// Lays out every enabled canvas for a window of <paramref name="screenSize"/> pixels and refreshes
-    /// <see cref="Elements"/>. Runs in stage 1; the renderer runs it again before drawing so it sees
-    /// what this frame's logic changed.
+    /// <see cref="Elements"/>. The engine runs it in stage 1 and at the end of every frame; a renderer
+    /// only reads the result.
     /// </summary>
     public void UpdateLayout(Vector2 screenSize)
     {
         _screenSize = new Vector2(MathF.Max(screenSize.X, 1f), MathF.Max(screenSize.Y, 1f));
         Scale = UiLayout.ScaleFor(_screenSize);
         _elements.Clear();
+        _settled.Clear();
         _focusedSeen = false;
+        _drivingSeen = false;
         var openSeen = false;
 
         SortCanvases();
@@ -84,7 +120,7 @@ public sealed class UiSystem
         {
             if (canvas.IsActiveAndEnabled)
             {
-                Visit(canvas.SceneObject, screen, isCanvasRoot: true, ref openSeen);
+                Visit(canvas.SceneObject, screen, isCanvasRoot: true, canvas.HasRun, ref openSeen);
             }
         }
 
@@ -92,6 +128,117 @@ public sealed class UiSystem
         if (_open is not null && !openSeen)
         {
             CloseList();
+        }
+
+        _navigator.DrivingScreen = _drivingSeen;
+    }
+
+    /// <summary>
+    /// Waits for the next key press and hands it to <paramref name="done"/> (a bindable keyboard key);
+    /// Esc, gamepad B or a click calls off the wait with <see cref="Key.None"/>. Meanwhile the keys do
+    /// nothing else in the UI.
+    /// </summary>
+    public void CaptureKey(Action<Key> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        _navigator.BeginCapture(done, _runtime.Time.FrameCount);
+    }
+
+    /// <summary>Calls off a <see cref="CaptureKey"/> wait.</summary>
+    public void CancelKeyCapture() => _navigator.CancelCapture();
+
+    /// <summary>Puts the focus on the control of the active object named <paramref name="objectName"/>; false when it cannot take it.</summary>
+    public bool FocusOn(string objectName)
+    {
+        var o = _runtime.Scenes.Find(objectName);
+        var w = o is null ? null : FindHandler(o);
+        return w is not null && _navigator.SetFocus(w);
+    }
+
+    /// <summary>Stage 8: lays out what stands after this frame, for the window to draw.</summary>
+    internal void LayoutForDrawing()
+    {
+        UpdateLayout(_runtime.Input.ScreenSize);
+        _navigator.AfterLayout();
+    }
+
+    internal void Register(MainAction m) => _navigator.Register(m);
+
+    internal void Unregister(MainAction m) => _navigator.Unregister(m);
+
+    /// <summary>True when element <paramref name="index"/> of <see cref="Elements"/> is on a canvas whose scene has run a frame.</summary>
+    internal bool IsSettled(int index) => _settled[index];
+
+    /// <summary>The field being edited, or null.</summary>
+    internal InputField? EditedField => _focused;
+
+    internal void EndEdit() => EndFocusedEdit();
+
+    internal void CloseOpenList() => CloseList();
+
+    internal void HighlightEntry(int entry) => _entry = entry;
+
+    internal void ChooseEntry(Dropdown list, int entry)
+    {
+        CloseList();
+        list.Value = entry;
+    }
+
+    /// <summary>What a press by keys does to the focused control: a button fires, a list opens, a field starts its edit.</summary>
+    internal void Activate(Widget w)
+    {
+        switch (w)
+        {
+            case Button button:
+                button.Click();
+                break;
+            case Dropdown { Interactable: true } dropdown when dropdown.Options.Count > 0:
+                CloseList();
+                dropdown.IsOpen = true;
+                _open = dropdown;
+                _entry = dropdown.Value;
+                _entryPointer = _runtime.Input.PointerPosition;
+                break;
+            case InputField { Interactable: true } field:
+                _focused = field;
+                field.IsFocused = true;
+                field.Caret = field.Text.Length;
+                break;
+        }
+    }
+
+    /// <summary>The back key: ends an edit, closes a list, or goes to the topmost canvas that has a back action or is modal.</summary>
+    internal void HandleBack(InputState input)
+    {
+        if (_focused is not null)
+        {
+            EndFocusedEdit();
+            input.ConsumeBack();
+            return;
+        }
+
+        if (_open is not null)
+        {
+            CloseList();
+            input.ConsumeBack();
+            return;
+        }
+
+        for (var i = _sorted.Count - 1; i >= 0; i--)
+        {
+            var canvas = _sorted[i];
+            if (!canvas.IsActiveAndEnabled || (canvas.BackAction is null && !canvas.Modal))
+            {
+                continue;
+            }
+
+            input.ConsumeBack();
+            if (canvas.BackAction is { CanPress: true } back)
+            {
+                back.Click();
+            }
+
+            return;
         }
     }
 
@@ -186,8 +333,14 @@ public sealed class UiSystem
         }
 
         Hovered = HitTest(pointer);
-        HoveredEntry = _open is null ? -1 : EntryAt(_open, pointer);
+        if (_open is not null && (pointer != _entryPointer || input.PointerPressed))
+        {
+            // The pointer takes over the highlight once it moves; keys leave it where they put it.
+            _entryPointer = pointer;
+            _entry = EntryAt(_open, pointer);
+        }
 
+        _navigator.Run(input, _runtime.Time.DeltaTime, _runtime.Time.FrameCount);
         if (_focused is not null)
         {
             EditFocused(input);
@@ -313,7 +466,7 @@ public sealed class UiSystem
         }
     }
 
-    private void Visit(SceneObject o, RectF parent, bool isCanvasRoot, ref bool openSeen)
+    private void Visit(SceneObject o, RectF parent, bool isCanvasRoot, bool settled, ref bool openSeen)
     {
         if (!o.ActiveInHierarchy)
         {
@@ -331,6 +484,9 @@ public sealed class UiSystem
             {
                 case Canvas when !isCanvasRoot:
                     return; // a canvas below a canvas is a tree of its own, drawn in its own turn
+                case Canvas { DrivingScreen: true }:
+                    _drivingSeen = true;
+                    break;
                 case UiRect r when own is null:
                     own = r;
                     break;
@@ -346,6 +502,7 @@ public sealed class UiSystem
             if (components[i] is Widget { IsActiveAndEnabled: true } w)
             {
                 _elements.Add(new UiElement(w, rect, w is Image ? button : null));
+                _settled.Add(settled);
                 if (w is Dropdown or InputField)
                 {
                     NoteOpenAndFocus(w, ref openSeen);
@@ -356,7 +513,7 @@ public sealed class UiSystem
         var children = o.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Visit(children[i], rect, isCanvasRoot: false, ref openSeen);
+            Visit(children[i], rect, isCanvasRoot: false, settled, ref openSeen);
         }
     }
 
@@ -522,6 +679,8 @@ public sealed class UiSystem
                     CloseList();
                     dropdown.IsOpen = true;
                     _open = dropdown;
+                    _entry = EntryAt(dropdown, point);
+                    _entryPointer = point;
                 }
 
                 return true;

@@ -5,7 +5,8 @@ namespace Gridline.Game.Scenes.Garage;
 
 /// <summary>
 /// The garage's show camera: circles the turntable slowly on its own, the player turns it by
-/// dragging in the view or with the arrow keys and zooms with the wheel. The car can sit off the
+/// dragging in the view, with Q and E or the right stick (the arrow keys move the menu focus) and
+/// zooms with the wheel. The car can sit off the
 /// screen's centre so that a side panel does not cover it.
 /// </summary>
 public sealed class OrbitCamera : Component
@@ -37,7 +38,7 @@ public sealed class OrbitCamera : Component
     /// <summary>Idle turning speed in degrees per second.</summary>
     public float AutoSpeed = 8f;
 
-    /// <summary>Arrow-key turning speed in degrees per second.</summary>
+    /// <summary>Key and stick turning speed in degrees per second.</summary>
     public float KeySpeed = 90f;
 
     /// <summary>Degrees per reference pixel of drag.</summary>
@@ -111,8 +112,8 @@ public sealed class OrbitCamera : Component
 
     private bool Keys(float dt)
     {
-        var turn = (Input.IsDown(Key.Left) ? 1f : 0f) - (Input.IsDown(Key.Right) ? 1f : 0f);
-        var tilt = (Input.IsDown(Key.Up) ? 1f : 0f) - (Input.IsDown(Key.Down) ? 1f : 0f);
+        var turn = Math.Clamp((Input.IsDown(Key.Q) ? 1f : 0f) - (Input.IsDown(Key.E) ? 1f : 0f) - Input.GamepadLookX, -1f, 1f);
+        var tilt = (Input.IsDown(Key.PageUp) ? 1f : 0f) - (Input.IsDown(Key.PageDown) ? 1f : 0f);
         if (turn == 0f && tilt == 0f)
         {
             return false;

@@ -39,11 +39,11 @@ internal static class MainMenuCanvas
             new Vector2(ColumnWidth, 26f), At(114f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         UiFactory.Panel(panel, "Menu_TitleBar", UiTheme.Accent, new Vector2(72f, 4f), At(150f), UiAnchor.TopLeft);
 
-        Button(panel, MenuNames.Garage, "Garage", ColumnWidth, 60f, At(176f), UiTheme.PrimaryButton, () =>
+        MainAction.On(Button(panel, MenuNames.Garage, "Garage", ColumnWidth, 60f, At(176f), UiTheme.PrimaryButton, () =>
         {
             loading.colorPlay();
             loading.GOTOSecen("Garage");
-        });
+        }));
         Button(panel, MenuNames.FreeDrive, "Free drive", ColumnWidth, 60f, At(248f), UiTheme.SecondaryButton,
             () => Drive(loading, "FreeDrive"));
 

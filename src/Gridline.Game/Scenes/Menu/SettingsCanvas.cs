@@ -55,8 +55,12 @@ internal static class SettingsCanvas
     private static SceneObject Preset(SceneObject card, int column, string buttonName, string highlightName, string text, Action choose)
     {
         var x = Inset + (column * (PresetWidth + PresetGap));
-        UiFactory.Button(card, buttonName, text, new Vector2(PresetWidth, 60f), new Vector2(x, 72f), choose,
+        var button = UiFactory.Button(card, buttonName, text, new Vector2(PresetWidth, 60f), new Vector2(x, 72f), choose,
             UiTheme.SecondaryButton, UiAnchor.TopLeft);
+        if (column == 0)
+        {
+            MainAction.On(button);
+        }
         var highlight = UiFactory.Image(card, highlightName, UiTheme.Accent, new Vector2(PresetWidth, 6f), new Vector2(x, 140f),
             raycastTarget: false, anchor: UiAnchor.TopLeft);
         highlight.SceneObject.SetActive(false);

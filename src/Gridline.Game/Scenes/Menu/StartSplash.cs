@@ -22,8 +22,8 @@ internal static class StartSplash
         UiFactory.Label(splash, "Splash_Tagline", "Street racing · 28 cars · 45 levels", UiTheme.BodySize,
             new Vector2(900f, 36f), new Vector2(0f, -36f), TextAlign.Center, UiTheme.TextDim);
 
-        UiFactory.Button(splash, MenuNames.Play, "PLAY", new Vector2(360f, 96f), new Vector2(0f, 70f), playStart.player,
-            UiTheme.PrimaryButton with { FontSize = 44f, Roundness = 0.4f });
+        MainAction.On(UiFactory.Button(splash, MenuNames.Play, "PLAY", new Vector2(360f, 96f), new Vector2(0f, 70f), playStart.player,
+            UiTheme.PrimaryButton with { FontSize = 44f, Roundness = 0.4f }));
 
         // The quality shortcut: the play panel takes it away with the splash.
         var quality = UiFactory.Group(splash, MenuNames.Quality, new Vector2(260f, 52f), new Vector2(0f, 190f));

@@ -12,6 +12,7 @@ public static class DrivingHud
     public static SceneObject Build(SceneBuildContext ctx, string canvasName, string hint)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, canvasName);
+        canvas.GetComponent<Canvas>()!.DrivingScreen = true; // the arrows and Space drive here, not the menu focus
         var dial = UiFactory.Panel(canvas, "Speedometer", UiTheme.Panel.WithAlpha(0.8f), new Vector2(200f, 92f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
         var readout = dial.AddComponent<SpeedReadout>();
         readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
