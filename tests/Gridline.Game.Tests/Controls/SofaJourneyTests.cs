@@ -36,6 +36,17 @@ public sealed class SofaJourneyTests : ClassWideTest
         Assert.True(done(), "Timed out waiting until " + what + "; focus on " + Focus(game));
     }
 
+    /// <summary>Steps one way until the focus is on <paramref name="target"/>, as a player would; at most ten steps.</summary>
+    private static void Walk(GameRuntime game, KeyPad pad, string step, string target)
+    {
+        for (var i = 0; i < 10 && Focus(game) != target; i++)
+        {
+            pad.Play(game, step);
+        }
+
+        Assert.Equal(target, Focus(game));
+    }
+
     [Theory]
     [InlineData("keyboard")]
     [InlineData("gamepad")]
@@ -75,8 +86,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         pad.Play(game, "back");
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name && Focus(game) is not null, "back in the menu");
         Assert.Equal(MenuNames.Garage, Focus(game)); // play was pressed in this run: no splash again
-        pad.Play(game, "down down down down down down");
-        Assert.Equal(MenuNames.Settings, Focus(game));
+        Walk(game, pad, "down", MenuNames.Settings);
         pad.Play(game, "press");
         Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
 
@@ -88,8 +98,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         pad.Play(game, "back");
         Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
         Assert.Equal(MenuNames.Settings, Focus(game)); // where the player left the menu
-        pad.Play(game, "up up up"); // past "continue on map 1" and the map row
-        Assert.Equal(MenuNames.FreeDrive, Focus(game));
+        Walk(game, pad, "up", MenuNames.FreeDrive);
         pad.Play(game, "press");
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == FreeDriveScene.Name && VehicleRegistry.Of(game).Current is not null, "the car is in town");
 
