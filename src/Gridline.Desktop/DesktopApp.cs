@@ -62,6 +62,7 @@ public sealed class DesktopApp
             profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
             runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
             runtime.Services.Set(_options.Settings);
+            runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
             runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));
             runtime.Services.Set<IAdvertising>(new HouseAdService(runtime, GarageAdOffers.Create()));
             if (audio is not null)

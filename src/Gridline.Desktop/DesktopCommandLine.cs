@@ -43,6 +43,11 @@ public static class DesktopCommandLine
         Description = "Start fullscreen (F11 toggles).",
     };
 
+    private static readonly Option<bool> AutodriveOption = new("--autodrive")
+    {
+        Description = "Race with the autopilot driving the player's car on the track's racing line.",
+    };
+
     private static readonly Option<int> WidthOption = new("--width")
     {
         Description = "Window width in pixels.",
@@ -132,6 +137,7 @@ public static class DesktopCommandLine
             Screenshot = screenshot is null ? null : Path.GetFullPath(screenshot),
             InputScript = result.GetValue(InputOption),
             Fullscreen = result.GetValue(FullscreenOption),
+            Autodrive = result.GetValue(AutodriveOption),
             Width = result.GetValue(WidthOption),
             Height = result.GetValue(HeightOption),
             Settings = new DesktopSettings
@@ -152,6 +158,7 @@ public static class DesktopCommandLine
         root.Options.Add(ScreenshotOption);
         root.Options.Add(InputOption);
         root.Options.Add(FullscreenOption);
+        root.Options.Add(AutodriveOption);
         root.Options.Add(WidthOption);
         root.Options.Add(HeightOption);
         root.Options.Add(AdsGameIdOption);

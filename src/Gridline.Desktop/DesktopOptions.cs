@@ -27,6 +27,9 @@ public sealed class DesktopOptions
     /// <summary>Start in (borderless) fullscreen.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Races are driven by the autopilot (demos, tests, benchmarks).</summary>
+    public bool Autodrive { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

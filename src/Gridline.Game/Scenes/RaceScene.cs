@@ -46,11 +46,9 @@ public static class RaceScene
         var routes = AddRoutes(ctx, track);
         DrivingCamera.Add(ctx, slots[^1].Position, Yaw(slots[^1].Rotation));
         var hud = RaceHud.Build(ctx, track, design);
-        AddStart(ctx, track, grid, routes, hud);
-
-        // After the start volume: its opponents' car scenes are requested before the player's, so the
-        // player's car reaches the grid last and is not taken for an opponent.
-        ctx.Create(RaceNames.MapCar).AddComponent<MapONCar>();
+        var gridReady = AddGridReady(ctx, hud);
+        AddStart(ctx, track, grid, routes, hud, gridReady);
+        AddAutopilot(ctx, track);
         ctx.Report(0.7f);
 
         var riders = AddRiders(ctx, slots);
@@ -112,22 +110,47 @@ public static class RaceScene
         var routes = new WaypointRoute[Track.RacingLineCount];
         for (var n = 1; n <= Track.RacingLineCount; n++)
         {
-            var o = root.AddChild(RaceNames.Route(n));
-            var route = o.AddComponent<WaypointRoute>();
-            route.Loop = true; // a car that has finished drives on round rather than stopping on the line
-            var points = track.RacingLine(n - 1);
-            for (var i = 0; i < points.Length; i++)
-            {
-                o.AddChild("Point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.LocalPosition = points[i];
-            }
-
-            routes[n - 1] = route;
+            routes[n - 1] = AddRoute(root.AddChild(RaceNames.Route(n)), track, n - 1);
         }
 
         return routes;
     }
 
-    private static void AddStart(SceneBuildContext ctx, Track track, SceneObject[] grid, WaypointRoute[] routes, RaceHud.Parts hud)
+    // Switched on by the start once every opponent stands on its slot: only then is the player's car
+    // asked for (so it is never taken for an opponent) and does the 3-2-1 begin.
+    private static SceneObject AddGridReady(SceneBuildContext ctx, RaceHud.Parts hud)
+    {
+        var ready = ctx.Create("CarScrept");
+        ready.AddChild(RaceNames.MapCar).AddComponent<MapONCar>();
+        RaceHud.AddCountdown(ready, hud);
+        ready.SetActive(false);
+        return ready;
+    }
+
+    // With --autodrive the autopilot drives the player's car on the middle racing line.
+    private static void AddAutopilot(SceneBuildContext ctx, Track track)
+    {
+        var line = AddRoute(ctx.Create("RacingLine"), track, Track.AutopilotLine);
+        var pilot = ctx.Create("Autopilot");
+        pilot.AddComponent<Autopilot>().Route = line;
+        pilot.AddComponent<RaceAutodrive>();
+    }
+
+    private static WaypointRoute AddRoute(SceneObject o, Track track, int line)
+    {
+        var route = o.AddComponent<WaypointRoute>();
+        route.Loop = true; // a car that has finished drives on round rather than stopping on the line
+        route.Width = track.RacingLineWidth(line);
+        var points = track.RacingLine(line);
+        for (var i = 0; i < points.Length; i++)
+        {
+            o.AddChild("Point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.LocalPosition = points[i];
+        }
+
+        return route;
+    }
+
+    private static void AddStart(SceneBuildContext ctx, Track track, SceneObject[] grid, WaypointRoute[] routes, RaceHud.Parts hud, SceneObject gridReady)
     {
         var volume = track.StartVolume();
         var o = ctx.Create(RaceNames.StartVolume);
@@ -143,8 +166,8 @@ public static class RaceScene
         }
 
         start.CarPlayer = grid[^1];
-        start.CarScrept = hud.Riders;
-        start.Whell = hud.Minimap;
+        start.CarScrept = gridReady;
+        start.Whell = hud.Riders;
 
         var hold = o.AddComponent<AadScripts>();
         for (var n = 1; n <= RacerTags.OpponentCount; n++)

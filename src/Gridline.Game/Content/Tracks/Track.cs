@@ -259,6 +259,25 @@ public sealed class Track
     }
 
     /// <summary>
+    /// The road a driver on racing line <paramref name="line"/> may use round it to pass: the road's
+    /// width less twice the line's average distance from the centre, so an outer line keeps to its side.
+    /// </summary>
+    public float RacingLineWidth(int line)
+    {
+        var sum = 0f;
+        var n = 0;
+        for (var d = 0f; d < Length; d += 10f, n++)
+        {
+            sum += MathF.Abs(RacingLineOffset(line, d));
+        }
+
+        return MathF.Max(0f, Design.RoadWidth - (2f * sum / n));
+    }
+
+    /// <summary>The line the autopilot drives: the middle one of the five.</summary>
+    public const int AutopilotLine = RacingLineCount / 2;
+
+    /// <summary>
     /// Racing line <paramref name="line"/> (0..4) as route waypoints, from the start line round the lap:
     /// close together where the line turns (each turns it by about a fifth of a radian), far apart on
     /// the straights. The last leads back to the first.

@@ -40,6 +40,7 @@ public static class RaceHud
         SceneObject Riders,
         SceneObject Minimap,
         MinimapView MinimapView,
+        SceneObject[] CountdownSteps,
         SceneObject Restarting,
         SceneObject EndPanel,
         SceneObject Win,
@@ -68,7 +69,7 @@ public static class RaceHud
         pause.MenuBuildIndex = GameBuildList.MainMenu;
 
         var restartButtons = new List<Button>();
-        var riders = UiFactory.Group(canvas, "CarScrept", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+        var riders = UiFactory.Group(canvas, "Whell", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var riderPlaces = new Label[RacerTags.OpponentCount];
         for (var n = 1; n <= RacerTags.OpponentCount; n++)
         {
@@ -81,8 +82,6 @@ public static class RaceHud
             HealthBar(healthBars, "healthBar1", 0f, UiTheme.Accent),
             HealthBar(healthBars, "healthBar2", 14f, Color4.FromHex(0x37B36B)),
         };
-        riders.SetActive(false);
-
         var raceHud = UiFactory.Group(canvas, RaceNames.RaceHudGroup, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var standing = UiFactory.Panel(raceHud, "Standing", UiTheme.Panel.WithAlpha(0.8f), new Vector2(230f, 300f), new Vector2(20f, 20f), UiAnchor.TopLeft);
         UiFactory.Label(standing, "PosCaption", "POS", UiTheme.SmallSize, new Vector2(60f, 24f), new Vector2(14f, 10f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
@@ -98,12 +97,19 @@ public static class RaceHud
 
         raceHud.SetActive(false);
 
-        var (minimap, view) = BuildMinimap(canvas, track);
+        var (minimap, view) = BuildMinimap(riders, track);
+        riders.SetActive(false);
         var held = UiFactory.Panel(canvas, RaceNames.Held, UiTheme.Panel.WithAlpha(0.85f), new Vector2(360f, 56f), new Vector2(0f, 24f), UiAnchor.Top);
         UiFactory.Label(held, "Hetsad_Text", "GET READY", UiTheme.HeadingSize, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Accent, UiAnchor.Stretch);
         held.SetActive(false);
 
-        BuildCountdown(ctx, canvas, raceHud);
+        var steps = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            steps[i] = UiFactory.Label(canvas, "Nambr" + Text(i + 1), Text(3 - i), 180f, new Vector2(300f, 220f), new Vector2(0f, -40f), TextAlign.Center, UiTheme.Accent).SceneObject;
+            steps[i].SetActive(false);
+        }
+
         BuildHint(ctx, canvas, design);
 
         var top = new Vector2(-20f, 20f + MinimapSize.Y + 12f);
@@ -119,7 +125,7 @@ public static class RaceHud
         var end = BuildEndPanel(ctx, pause, restartButtons);
         var names = BuildNames(canvas);
         return new Parts(
-            canvas, raceHud, held, riders, minimap, view, restarting, end.Panel, end.Win, end.Fail, place, lap, riderPlaces, health, healthBars,
+            canvas, raceHud, held, riders, minimap, view, steps, restarting, end.Panel, end.Win, end.Fail, place, lap, riderPlaces, health, healthBars,
             end.Rows, live, names, end.Fanfare, end.Plain, end.CoinText, end.Claim, end.StopCoin, [.. restartButtons], pause);
     }
 
@@ -139,7 +145,7 @@ public static class RaceHud
 
     private static (SceneObject Panel, MinimapView View) BuildMinimap(SceneObject canvas, Track track)
     {
-        var panel = UiFactory.Panel(canvas, "Whell", UiTheme.Panel.WithAlpha(0.75f), MinimapSize, new Vector2(-20f, 20f), UiAnchor.TopRight);
+        var panel = UiFactory.Panel(canvas, RaceNames.Minimap, UiTheme.Panel.WithAlpha(0.75f), MinimapSize, new Vector2(-20f, 20f), UiAnchor.TopRight);
         var view = panel.AddComponent<MinimapView>();
         var (centre, scale) = MinimapFrame(track);
         view.Centre = centre;
@@ -170,7 +176,6 @@ public static class RaceHud
         }
 
         view.Dots = dots;
-        panel.SetActive(false);
         return (panel, view);
     }
 
@@ -191,21 +196,15 @@ public static class RaceHud
         return (new Vector3(mid.X, 0f, mid.Y), scale);
     }
 
-    private static void BuildCountdown(SceneBuildContext ctx, SceneObject canvas, SceneObject raceHud)
+    /// <summary>The 3-2-1 on an object under <paramref name="parent"/>: it counts from when that object comes to life.</summary>
+    public static seconds123 AddCountdown(SceneObject parent, Parts hud)
     {
-        var steps = new SceneObject[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var label = UiFactory.Label(canvas, "Nambr" + Text(i + 1), Text(3 - i), 180f, new Vector2(300f, 220f), new Vector2(0f, -40f), TextAlign.Center, UiTheme.Accent);
-            steps[i] = label.SceneObject;
-            steps[i].SetActive(false);
-        }
-
-        var countdown = ctx.Create(RaceNames.Countdown).AddComponent<seconds123>();
-        countdown.Nambr1 = steps[0];
-        countdown.Nambr2 = steps[1];
-        countdown.Nambr3 = steps[2];
-        countdown.MyMune = raceHud;
+        var countdown = parent.AddChild(RaceNames.Countdown).AddComponent<seconds123>();
+        countdown.Nambr1 = hud.CountdownSteps[0];
+        countdown.Nambr2 = hud.CountdownSteps[1];
+        countdown.Nambr3 = hud.CountdownSteps[2];
+        countdown.MyMune = hud.RaceHud;
+        return countdown;
     }
 
     private static void BuildHint(SceneBuildContext ctx, SceneObject canvas, TrackDesign design)
