@@ -6,7 +6,8 @@ namespace Gridline.Benchmarks;
 /// <summary>
 /// The game logic writes its profile keys back every frame, changed or not. These measure one
 /// frame of 60 such int writes, reported per write, on both stores through the interface the
-/// components use.
+/// components use, and what a commit of 60 changed keys costs the frame thread with and without
+/// the writer thread.
 /// </summary>
 [MemoryDiagnoser]
 public class ProfileBenchmarks
@@ -65,6 +66,25 @@ public class ProfileBenchmarks
     {
         WriteFrame(_memory, _value ^= 1);
         _memory.Tick(_now += FrameSeconds);
+    }
+
+    /// <summary>
+    /// A timed write of 60 changed keys as the frame thread sees it: the changed values are handed to
+    /// the writer thread, which commits them with a full sync while the game goes on.
+    /// </summary>
+    [Benchmark]
+    public void TimedWrite_OffTheFrameThread()
+    {
+        WriteFrame(_sqlite, _value ^= 1);
+        _sqlite.Tick(_now += 1.0);
+    }
+
+    /// <summary>The same 60 changed keys committed while the frame waits (Flush: durable on return), the cost every timed write had before the writer thread.</summary>
+    [Benchmark]
+    public void Commit_OnTheFrameThread()
+    {
+        WriteFrame(_sqlite, _value ^= 1);
+        _sqlite.Flush();
     }
 
     private void WriteFrame(IProfileStore store, int value)

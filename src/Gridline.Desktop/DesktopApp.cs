@@ -65,6 +65,10 @@ public sealed class DesktopApp
             runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
             runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));
             runtime.Services.Set<IAdvertising>(new HouseAdService(runtime, GarageAdOffers.Create()));
+            if (profile.NotSavingReason is { } notSaving)
+            {
+                ProfileNotice.Show(runtime.Scenes.Persistent, notSaving);
+            }
             if (audio is not null)
             {
                 runtime.Services.Set<IAudioOutput>(audio);

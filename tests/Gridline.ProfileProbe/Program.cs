@@ -14,11 +14,18 @@ const string Usage = """
        Gridline.ProfileProbe dropdown <profile-file> <index>
       runs the settings dropdown with its SaveDropdownValue on the profile, chooses entry <index>
       through the UI, prints "changed", then waits to be killed
+       Gridline.ProfileProbe shop <profile-file>
+      runs the garage on the profile, prints "started", buys one car a frame, then runs on until killed
     """;
 
 if (args.Length > 0 && args[0] == DropdownMode.Name)
 {
     return DropdownMode.Run(args);
+}
+
+if (args.Length > 0 && args[0] == ShopMode.Name)
+{
+    return ShopMode.Run(args);
 }
 
 if (args.Length < 3)

@@ -6,7 +6,7 @@ namespace Gridline.Tests.Shared;
 /// Runs tests/Gridline.ProfileProbe, a separate process that writes a profile the way the game
 /// does, so a test can end it abruptly and check what reached the disk. Arguments are the
 /// probe's own: the profile file, then <c>[--no-flush] [--exit] [--int|--float|--text] key value ...</c>,
-/// or <c>dropdown</c>, the profile file and an entry index. Shared by every test project.
+/// <c>dropdown</c>, the profile file and an entry index, or <c>shop</c> and the profile file. Shared by every test project.
 /// </summary>
 public sealed class ProfileProbeProcess : IDisposable
 {
@@ -23,6 +23,9 @@ public sealed class ProfileProbeProcess : IDisposable
     /// <summary>Starts the probe in its dropdown mode: the real settings dropdown changes to <paramref name="index"/>.</summary>
     public static ProfileProbeProcess StartDropdown(string profilePath, int index) =>
         Run(["dropdown", profilePath, index.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+
+    /// <summary>Starts the probe in its shop mode: the real garage buys one car a frame until the probe is killed.</summary>
+    public static ProfileProbeProcess StartShop(string profilePath) => Run(["shop", profilePath]);
 
     private static ProfileProbeProcess Run(string[] arguments)
     {

@@ -163,6 +163,11 @@ public sealed class SellCar : Component, IClassWideState
 
         owned = car1;
         Coinshob -= price;
+
+        // The car's key goes into the profile with the lower balance, in the same frame: a timed write
+        // between them would put the balance on disk without the car, and a kill then loses the coins.
+        Profile.SetInt(ProfileKeys.CarOwnership(car1), car1);
+        Profile.SetInt(ProfileKeys.Coin, Coinshob);
         car1 = 0;
     }
 }

@@ -36,4 +36,8 @@ internal static partial class ProfileLog
     [LoggerMessage(EventId = 8, Level = LogLevel.Warning,
         Message = "Profile file {Path}: could not switch to write-ahead logging with full sync; writes may fail or be less durable")]
     public static partial void ConfigureFailed(ILogger logger, string path, Exception exception);
+
+    [LoggerMessage(EventId = 9, Level = LogLevel.Error,
+        Message = "Profile file {Path} is in use by another copy of Gridline; this copy plays from memory and saves nothing (close the other copy, or give this one its own --data-dir)")]
+    public static partial void InUseByAnother(ILogger logger, string path);
 }

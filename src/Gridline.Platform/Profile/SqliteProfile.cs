@@ -13,13 +13,21 @@ namespace Gridline.Platform.Profile;
 /// <see cref="Flush"/>, and on <see cref="Dispose"/>.
 /// </summary>
 /// <remarks>
+/// <para>The frame thread never waits on the disk: <see cref="Tick"/> hands a copy of the changed
+/// values (a consistent snapshot of one moment between frames) to a writer thread, which commits
+/// it with a full sync. <see cref="Flush"/> hands over the same way and then waits until the
+/// values are durable; <see cref="Dispose"/> writes everything still pending before it closes.</para>
+/// <para>A running game holds an exclusive lock on "&lt;name&gt;.lock" beside the file. A second
+/// copy on the same profile reads the saved progress, then plays from memory and saves nothing
+/// (<see cref="NotSavingReason"/> says why, and an error is logged), so two copies never
+/// overwrite each other's purchases.</para>
 /// <para>A file that is not a profile (not SQLite, someone else's SQLite file, damaged) is moved
 /// aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" with a warning, and a fresh profile starts.
-/// A file that merely cannot be reached right now (locked, unreadable) is left alone; the session
-/// then runs from memory and an error says so.</para>
+/// A file that merely cannot be reached right now (unreadable, not a regular file) is left alone;
+/// the session then runs from memory and an error says so.</para>
 /// <para>Write failures (disk full, read-only) never reach the caller: they are logged, the
-/// values stay pending and the next write retries them.</para>
-/// <para>Every member must be called from the frame loop thread.</para>
+/// values stay pending and a later write retries them.</para>
+/// <para>Every public member must be called from the frame loop thread.</para>
 /// </remarks>
 public sealed class SqliteProfile : IProfileStore
 {
@@ -29,6 +37,9 @@ public sealed class SqliteProfile : IProfileStore
     internal const int SchemaVersion = 1;
 
     private const double TickWriteIntervalSeconds = 1.0;
+
+    /// <summary>How long a Flush waits for the writer at most; a write is bounded by the 1 s busy timeout and a sync.</summary>
+    private static readonly TimeSpan FlushPatience = TimeSpan.FromSeconds(10);
 
     // Pragmas take no parameters, so the marker is a literal here (0x474C5046).
     private const string CreateSchemaSql = """
@@ -59,6 +70,20 @@ public sealed class SqliteProfile : IProfileStore
     private readonly ILogger _logger;
     private readonly string _connectionString;
 
+    // Between the frame thread and the writer thread, guarded by _gate: the values handed over and
+    // not yet written (a later value of a key replaces an earlier one), and the hand-overs counted,
+    // so a Flush knows when its own values are settled.
+    private readonly object _gate = new();
+    private readonly Dictionary<string, ProfileEntry> _outbox = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, ProfileEntry>> _writing = [];
+    private long _handedOver;
+    private long _settled;
+    private long _failedHandOver = -1;
+    private bool _stopping;
+    private volatile bool _retryPending;
+    private Thread? _writer;
+    private FileStream? _lock;
+
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteParameter? _keyParameter;
@@ -69,6 +94,8 @@ public sealed class SqliteProfile : IProfileStore
 
     private double _lastTickWrite = double.NegativeInfinity;
     private int _failedWrites;
+    private int _commits;
+    private long _rowsWritten;
     private bool _disposed;
 
     /// <summary>Opens the profile at <paramref name="path"/>, creating the folder and the file when missing.</summary>
@@ -90,20 +117,40 @@ public sealed class SqliteProfile : IProfileStore
             DefaultTimeout = 1,
         }.ToString();
 
-        _connection = Open();
+        _connection = TakeLock() ? Open() : OpenLockedByAnother();
+        if (_connection is not null)
+        {
+            _writer = new Thread(WriterLoop) { IsBackground = true, Name = "Profile writer" };
+            _writer.Start();
+        }
     }
 
     /// <summary>The full path of the profile file.</summary>
     public string FilePath { get; }
 
+    /// <summary>Null while progress is saved to the file; otherwise why this session plays from memory only.</summary>
+    public string? NotSavingReason { get; private set; }
+
     /// <summary>Write transactions committed so far.</summary>
-    internal int Commits { get; private set; }
+    internal int Commits => Volatile.Read(ref _commits);
 
     /// <summary>Rows upserted by committed transactions so far.</summary>
-    internal long RowsWritten { get; private set; }
+    internal long RowsWritten => Interlocked.Read(ref _rowsWritten);
 
     /// <summary>Values changed but not yet in the file.</summary>
-    internal int PendingCount => _table.DirtyCount;
+    internal int PendingCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _table.DirtyCount + _outbox.Count + _writing.Count;
+            }
+        }
+    }
+
+    /// <summary>Waits until the writer has settled everything handed over so far, for tests that look at the file after a Tick.</summary>
+    internal void WaitForWriter() => WaitSettled(Interlocked.Read(ref _handedOver));
 
     /// <summary>The open connection, for tests that need to make writes fail; null when running from memory.</summary>
     internal SqliteConnection? Connection => _connection;
@@ -157,7 +204,11 @@ public sealed class SqliteProfile : IProfileStore
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        WritePending();
+        if (_connection is not null)
+        {
+            // Values handed over at an earlier Tick may still be on their way: wait for those too.
+            WaitSettled(HasUnwritten ? HandOver() : Interlocked.Read(ref _handedOver));
+        }
     }
 
     /// <summary>
@@ -167,7 +218,7 @@ public sealed class SqliteProfile : IProfileStore
     public void Tick(double nowSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (_table.DirtyCount == 0)
+        if (_connection is null || !HasUnwritten)
         {
             return;
         }
@@ -179,7 +230,7 @@ public sealed class SqliteProfile : IProfileStore
         }
 
         _lastTickWrite = nowSeconds;
-        WritePending();
+        HandOver();
     }
 
     /// <summary>Writes what is still pending and closes the file. Safe to call more than once.</summary>
@@ -191,38 +242,141 @@ public sealed class SqliteProfile : IProfileStore
         }
 
         _disposed = true;
-        WritePending();
-        if (_table.DirtyCount > 0)
+        int lost = _table.DirtyCount;
+        if (_writer is not null)
         {
-            ProfileLog.LostOnClose(_logger, _table.DirtyCount, FilePath);
+            // One last hand-over, written (or found unwritable) before the writer ends.
+            HandOver();
+            lock (_gate)
+            {
+                _stopping = true;
+                Monitor.PulseAll(_gate);
+            }
+
+            _writer.Join();
+            lock (_gate)
+            {
+                lost = _outbox.Count;
+            }
+        }
+
+        if (lost > 0)
+        {
+            ProfileLog.LostOnClose(_logger, lost, FilePath);
         }
 
         _upsert?.Dispose();
         _upsert = null;
         _connection?.Dispose();
         _connection = null;
+        _lock?.Dispose();
+        _lock = null;
     }
 
-    private void WritePending()
+    private bool HasUnwritten => _table.DirtyCount > 0 || _retryPending;
+
+    /// <summary>Frame thread: copies the changed values for the writer, marks the table clean and wakes the writer.</summary>
+    private long HandOver()
     {
-        if (_connection is not null && _table.DirtyCount > 0)
+        lock (_gate)
         {
-            TryWrite(_connection);
+            foreach (var key in _table.DirtyKeys)
+            {
+                _table.TryGet(key, out var entry);
+                entry.Dirty = false;
+                _outbox[key] = entry;
+            }
+
+            _table.MarkClean();
+            _retryPending = false;
+            var handOver = ++_handedOver;
+            Monitor.PulseAll(_gate);
+            return handOver;
         }
     }
 
-    private void TryWrite(SqliteConnection connection)
+    /// <summary>Frame thread: waits until hand-over <paramref name="handOver"/> is written or has failed.</summary>
+    private void WaitSettled(long handOver)
     {
-        int count = _table.DirtyCount;
+        var until = DateTime.UtcNow + FlushPatience;
+        lock (_gate)
+        {
+            while (_settled < handOver && _writer is { IsAlive: true })
+            {
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(_gate, left))
+                {
+                    return; // the values stay pending; the writer goes on with them
+                }
+            }
+        }
+    }
+
+    /// <summary>The writer thread: commits what was handed over; a failed batch goes back and waits for the next hand-over.</summary>
+    private void WriterLoop()
+    {
+        while (true)
+        {
+            long handOver;
+            lock (_gate)
+            {
+                // After a failure, wait for a new hand-over (a Tick a second later, a Flush, the close) before trying again.
+                while (!_stopping && (_outbox.Count == 0 || _handedOver <= _failedHandOver))
+                {
+                    _settled = _handedOver;
+                    Monitor.PulseAll(_gate);
+                    Monitor.Wait(_gate);
+                }
+
+                if (_outbox.Count == 0 || _handedOver <= _failedHandOver)
+                {
+                    _settled = _handedOver;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+
+                handOver = _handedOver;
+                foreach (var pair in _outbox)
+                {
+                    _writing.Add(pair);
+                }
+
+                _outbox.Clear();
+            }
+
+            bool written = TryWrite(_connection!, _writing);
+            lock (_gate)
+            {
+                if (!written)
+                {
+                    // Values handed over meanwhile are newer and win.
+                    foreach (var pair in _writing)
+                    {
+                        _outbox.TryAdd(pair.Key, pair.Value);
+                    }
+
+                    _failedHandOver = handOver;
+                    _retryPending = true;
+                }
+
+                _writing.Clear();
+                _settled = handOver;
+                Monitor.PulseAll(_gate);
+            }
+        }
+    }
+
+    private bool TryWrite(SqliteConnection connection, List<KeyValuePair<string, ProfileEntry>> batch)
+    {
+        int count = batch.Count;
         try
         {
             var upsert = PrepareWriter(connection);
             using (var transaction = connection.BeginTransaction())
             {
                 upsert.Transaction = transaction;
-                foreach (var key in _table.DirtyKeys)
+                foreach (var (key, entry) in batch)
                 {
-                    _table.TryGet(key, out var entry);
                     Bind(key, entry);
                     upsert.ExecuteNonQuery();
                 }
@@ -230,14 +384,15 @@ public sealed class SqliteProfile : IProfileStore
                 transaction.Commit();
             }
 
-            _table.MarkClean();
-            Commits++;
-            RowsWritten += count;
+            Interlocked.Increment(ref _commits);
+            Interlocked.Add(ref _rowsWritten, count);
             if (_failedWrites > 0)
             {
                 ProfileLog.WriteRecovered(_logger, FilePath, _failedWrites);
                 _failedWrites = 0;
             }
+
+            return true;
         }
         catch (Exception ex) when (ex is SqliteException or InvalidOperationException or IOException)
         {
@@ -247,6 +402,8 @@ public sealed class SqliteProfile : IProfileStore
             {
                 ProfileLog.WriteFailed(_logger, count, FilePath, ex);
             }
+
+            return false;
         }
     }
 
@@ -288,8 +445,61 @@ public sealed class SqliteProfile : IProfileStore
         _textParameter!.Value = entry.Type == ProfileValueType.Text ? entry.Text : DBNull.Value;
     }
 
+    /// <summary>The exclusive lock beside the file; the system drops it when the process ends, however it ends.</summary>
+    private bool TakeLock()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // FileShare.None is an exclusive advisory lock (flock) on Unix, refused to a second process.
+            _lock = new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return true;
+        }
+        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException)
+        {
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // No lock can be made here (a read-only folder): writes will fail and say so; opening goes on.
+            return true;
+        }
+    }
+
+    /// <summary>Another copy of the game holds the profile: read its saved state, then play from memory.</summary>
+    private SqliteConnection? OpenLockedByAnother()
+    {
+        NotSavingReason = "another copy of Gridline is using this profile";
+        ProfileLog.InUseByAnother(_logger, FilePath);
+        try
+        {
+            if (!FileKind.IsOther(FilePath) && !ReadHeader())
+            {
+                using var reader = new SqliteConnection(new SqliteConnectionStringBuilder(_connectionString) { Mode = SqliteOpenMode.ReadOnly }.ToString());
+                reader.Open();
+                LoadRows(reader);
+            }
+        }
+#pragma warning disable CA1031 // Whatever is wrong with a file another copy owns is that copy's to handle; this one starts empty.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            _table.Clear();
+        }
+
+        return null;
+    }
+
     private SqliteConnection? Open()
     {
+        if (FileKind.IsOther(FilePath))
+        {
+            // A FIFO would block the start for good, a folder or a device is no profile: leave it alone.
+            NotSavingReason = "the profile path is not a regular file";
+            ProfileLog.CannotOpen(_logger, FilePath, new IOException("not a regular file"));
+            return null;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -300,12 +510,14 @@ public sealed class SqliteProfile : IProfileStore
             _table.Clear();
             if (!TryMoveAside(ex))
             {
+                NotSavingReason = "the profile file is damaged and could not be moved aside";
                 return null;
             }
         }
         catch (Exception ex) when (IsUnreachable(ex))
         {
             _table.Clear();
+            NotSavingReason = "the profile file cannot be opened";
             ProfileLog.CannotOpen(_logger, FilePath, ex);
             return null;
         }
@@ -317,6 +529,7 @@ public sealed class SqliteProfile : IProfileStore
         catch (Exception ex) when (IsNotAProfile(ex) || IsUnreachable(ex))
         {
             _table.Clear();
+            NotSavingReason = "the profile file cannot be opened";
             ProfileLog.CannotOpen(_logger, FilePath, ex);
             return null;
         }

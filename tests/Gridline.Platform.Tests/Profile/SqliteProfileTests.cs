@@ -111,6 +111,7 @@ public sealed class SqliteProfileTests : IDisposable
             }
 
             profile.Tick(now);
+            profile.WaitForWriter(); // the commit itself happens on the writer thread
 
             Assert.True(commits == profile.Commits, $"at {now}s: {profile.Commits} writes, expected {commits}");
         }
@@ -122,6 +123,7 @@ public sealed class SqliteProfileTests : IDisposable
         using var profile = new SqliteProfile(ProfilePath, _log);
         profile.SetInt("Coin", 1);
         profile.Tick(10.0);
+        profile.WaitForWriter();
         profile.SetInt("optionvalue", 2);
         profile.Tick(10.1);
         Assert.Equal(1, profile.PendingCount);
