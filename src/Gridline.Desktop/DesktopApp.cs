@@ -87,7 +87,7 @@ public sealed class DesktopApp
             renderer = new SceneRenderer(_log);
 #if HAS_UI_RENDERER
             // The UI is drawn after the 3D view, over it.
-            ui = new UiRenderer(_log);
+            ui = new UiRenderer(_log) { WheelPictures = Rendering.WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock) };
 #endif
             _log.LogInformation(
                 "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",

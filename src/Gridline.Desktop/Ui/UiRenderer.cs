@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Game.Scenes.Garage;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 using Microsoft.Extensions.Logging;
@@ -20,6 +21,9 @@ public sealed class UiRenderer : IDisposable
     private readonly UiText _text = new();
     private float _scale = 1f;
     private double _time;
+
+    /// <summary>The wheel shop's pictures ("wheel:" and the wheel number); they go with this renderer.</summary>
+    internal Rendering.WheelPictures? WheelPictures { get; set; }
 
     /// <summary>Loads the UI font; the window must already be open, and <see cref="Dispose"/> must run before it closes.</summary>
     public UiRenderer(ILogger log)
@@ -93,7 +97,11 @@ public sealed class UiRenderer : IDisposable
     }
 
     /// <summary>Unloads the fonts; call it while the window is still open.</summary>
-    public void Dispose() => _fonts.Dispose();
+    public void Dispose()
+    {
+        WheelPictures?.Dispose();
+        _fonts.Dispose();
+    }
 
     private static Rectangle ToRectangle(in RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
@@ -127,6 +135,14 @@ public sealed class UiRenderer : IDisposable
         if (button is not null)
         {
             color = UiColors.ForState(color, button.CanPress, ui.Hovered == button, ui.Pressed == button && ui.Hovered == button);
+        }
+
+        if (WheelPicture.TryParse(image.Picture, out var wheel) && WheelPictures is not null && WheelPictures.TryGet(wheel, out var texture))
+        {
+            // The rims are drawn white, so the image's colour paints them (the tyres stay dark). Render textures are stored upside down.
+            var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+            Raylib.DrawTexturePro(texture, source, ToRectangle(r), Vector2.Zero, 0f, UiColors.ToRaylib(color));
+            return;
         }
 
         FillRect(r, image.Roundness, color);

@@ -74,6 +74,10 @@ public static class GarageCustomization
         }
 
         mirror.ChangeWheelsSider = wheelPaint.wmetallicSlider;
+        var tint = wheelsPage.GetComponent<WheelPictureTint>()!;
+        tint.Red = wheelPaint.wredSider;
+        tint.Green = wheelPaint.wgreenSlider;
+        tint.Blue = wheelPaint.wblueSlider;
 
         var shop = logic.AddComponent<GaragePaintShop>();
         shop.Publisher = publisher;
@@ -158,6 +162,8 @@ public static class GarageCustomization
         pages.Imeg1 = UiFactory.Group(page, "Imeg1", gridSize, new Vector2(0f, gridTop), UiAnchor.TopLeft);
         pages.Imeg2 = UiFactory.Group(page, "Imeg2", gridSize, new Vector2(0f, gridTop), UiAnchor.TopLeft);
         var cell = new Vector2(106f, 102f);
+        var tint = page.AddComponent<WheelPictureTint>();
+        tint.Pictures = new Image?[BittonWheels.ChoiceCount];
         for (var k = 1; k <= BittonWheels.ChoiceCount; k++)
         {
             var onPage = (k - 1) % WheelsPerPage;
@@ -166,8 +172,8 @@ public static class GarageCustomization
             var choose = (Action)Delegate.CreateDelegate(typeof(Action), fitter, "w" + Text(k)); // the button's own operation, by its name
             var button = UiFactory.Button(grid, WheelButtonName(k), "", cell, at, choose, UiTheme.SecondaryButton, UiAnchor.TopLeft);
             var name = button.SceneObject;
-            UiFactory.Image(name, WheelButtonName(k) + "_Picture", Color4.White, new Vector2(54f, 54f), new Vector2(0f, 6f), WheelPicture.Name(k), raycastTarget: false, anchor: UiAnchor.Top);
-            UiFactory.Label(name, WheelButtonName(k) + "_Number", Text(k), 11f, new Vector2(22f, 14f), new Vector2(3f, 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+            tint.Pictures[k - 1] = UiFactory.Image(name, WheelButtonName(k) + "_Picture", Color4.White, new Vector2(62f, 62f), new Vector2(0f, 2f), WheelPicture.Name(k), raycastTarget: false, anchor: UiAnchor.Top);
+            UiFactory.Label(name, WheelButtonName(k) + "_Number", Text(k), 11f, new Vector2(18f, 14f), new Vector2(3f, 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
             UiFactory.Label(name, WheelButtonName(k) + "_Name", ChangeableWheelList.Stock[k].Model.Name, 12f, new Vector2(cell.X - 2f, 16f), new Vector2(0f, -8f), TextAlign.Center, UiTheme.Text, UiAnchor.Bottom);
             if (k <= ColorONWheels.MarkerCount)
             {
