@@ -1,6 +1,7 @@
 using Gridline.Game.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
+using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Customization;
 
@@ -63,9 +64,10 @@ public sealed class BittonWheels : Component, IClassWideState
 
         if (ONWheels == FitRequested)
         {
-            if (WheelList.TryGetModel(Wheels, out var model))
+            var vehicle = VehicleRegistry.Of(Runtime).Current;
+            if (WheelList.TryGetModel(Wheels, out var model) && WheelChange.Apply(vehicle, model))
             {
-                WheelChange.Apply(VehicleRegistry.Of(Runtime).Current, model);
+                Log.LogInformation("Wheel set {Wheel} ('{Model}') fitted on '{Car}'", Wheels, model.Name, vehicle!.SceneObject.Name);
             }
 
             ONWheels = 0;

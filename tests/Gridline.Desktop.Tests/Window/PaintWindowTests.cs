@@ -1,0 +1,175 @@
+using System.Globalization;
+using System.Numerics;
+using Gridline.Desktop.Tests.Support;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Garage;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Platform.Ads;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Raylib_cs;
+
+namespace Gridline.Desktop.Tests.Window;
+
+/// <summary>The paint and wheel shops in the real window, reached the way a player goes: the menu's garage button.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class PaintWindowTests : IDisposable
+{
+    // The advert's close button is pressable after 3 s (frame ~181); each later step leaves room for background loads.
+    private const int CloseAdFrame = 240;
+    private const int PlayFrame = 260;
+    private const int GarageFrame = 300;
+    private const int TabFrame = 420;
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
+
+    private readonly VirtualDisplay _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-paint-").FullName;
+
+    public PaintWindowTests(VirtualDisplay display) => _display = display;
+
+    private string DataDir => Path.Combine(_dir, "data");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void Painting_car_1s_body_pure_red_with_no_metal_shows_a_red_car_and_stores_the_paint()
+    {
+        Require();
+        var shot = Path.Combine(_dir, "red.png");
+
+        // Sliders are set by clicks at their ends: red to 1, green, blue and metallic to 0.
+        var red = SliderEnds("dcredSider");
+        var green = SliderEnds("dcgreenSlider");
+        var blue = SliderEnds("dcblueSlider");
+        var metal = SliderEnds("dcmetallicSlider");
+        using var p = Walk(520, shot, MenuNames.Garage,
+            $"at {TabFrame} press {GarageCustomization.TabNames[GarageCustomization.PaintTab]}",
+            Click(TabFrame + 10, red.Right),
+            Click(TabFrame + 14, green.Left),
+            Click(TabFrame + 18, blue.Left),
+            Click(TabFrame + 22, metal.Left));
+
+        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        {
+            Assert.Equal(1f, profile.GetFloat("1ccolor1", -1f));
+            Assert.Equal(0f, profile.GetFloat("1ccolor2", -1f));
+            Assert.Equal(0f, profile.GetFloat("1ccolor3", -1f));
+            Assert.Equal(0f, profile.GetFloat("1ccolor4", -1f));
+        }
+
+        var image = Screenshot.Load(shot);
+        var (redPixels, others) = CountCarPixels(image);
+        Assert.True(redPixels > 400, $"only {redPixels} red pixels on the car ({others} other coloured ones)\n{p.Output}");
+    }
+
+    [SkippableFact]
+    public void A_wheel_set_fitted_in_the_garage_is_on_the_car_in_FreeDrive_after_a_restart()
+    {
+        Require();
+        using (var first = Walk(520, Path.Combine(_dir, "garage.png"), MenuNames.Garage,
+            $"at {TabFrame} press {GarageCustomization.TabNames[GarageCustomization.WheelsTab]}",
+            $"at {TabFrame + 10} press {GarageCustomization.WheelButtonName(12)}",
+            $"at {TabFrame + 20} press ONWhell"))
+        {
+            Assert.Contains("Wheel set 12 ('Twin Seven') fitted on 'Car1'", first.Stdout, StringComparison.Ordinal);
+        }
+
+        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        {
+            Assert.Equal(12, profile.GetInt("w1", 0));
+        }
+
+        // A new run of the program: the city's car gets the stored set a few seconds in.
+        using var second = Walk(GarageFrame + (4 * 60), Path.Combine(_dir, "city.png"), MenuNames.FreeDrive);
+        Assert.Contains("Scene 'FreeDrive' (#42) started", second.Stdout, StringComparison.Ordinal);
+        Assert.Contains("Wheel set 12 ('Twin Seven') fitted on 'Car1'", second.Stdout, StringComparison.Ordinal);
+    }
+
+    private void Require()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        Skip.IfNot(GameScenes.Has(MainMenuScene.Name) && GameScenes.Has(GarageScene.Name) && GameScenes.Has("FreeDrive"), "the menu, the garage and FreeDrive are not all in the build list yet");
+    }
+
+    private static string Click(int frame, Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"at {frame} click {at.X:F0} {at.Y:F0}");
+
+    /// <summary>The window pixels at the left and right ends of a paint-tab slider, read from the real garage laid out headless.</summary>
+    private static (Vector2 Left, Vector2 Right) SliderEnds(string name)
+    {
+        ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
+        using var runtime = new GameRuntime(GameBuildList.Create(), new MemoryProfile(), new RuntimeOptions { Seed = 1 });
+        runtime.Input.ScreenSize = new Vector2(Width, Height);
+        runtime.Start(GarageScene.Name);
+        runtime.Frame();
+        runtime.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]);
+        runtime.Frame();
+        runtime.Ui.UpdateLayout(new Vector2(Width, Height));
+        var r = runtime.Ui.ScreenRect(runtime.Scenes.Find(name) ?? throw new InvalidOperationException($"no active '{name}' on the paint tab"));
+        ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
+        return (new Vector2(MathF.Ceiling(r.X), r.Center.Y), new Vector2(MathF.Floor(r.Right), r.Center.Y));
+    }
+
+    /// <summary>From the menu, through the advert and the splash, by <paramref name="button"/>, then <paramref name="more"/>.</summary>
+    private DesktopProcess Walk(int frames, string shot, string button, params string[] more)
+    {
+        var script = Path.Combine(_dir, "walk.txt");
+        File.WriteAllLines(script,
+        [
+            $"at {CloseAdFrame} press {HouseAdService.CloseButtonName}",
+            $"at {PlayFrame} press {MenuNames.Play}",
+            $"at {GarageFrame} press {button}",
+            .. more,
+        ]);
+        var (code, p) = DesktopProcess.Run(
+            ["--data-dir", DataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
+                "--input", script, "--width", $"{Width}", "--height", $"{Height}"],
+            _display.Display,
+            RunTimeout);
+        try
+        {
+            Assert.True(code == 0, $"exit code {code}\n{p.Output}");
+            Assert.DoesNotContain("no pressable object", p.Stdout, StringComparison.Ordinal);
+            Assert.DoesNotContain("fail:", p.Stdout, StringComparison.Ordinal);
+            return p;
+        }
+        catch
+        {
+            p.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Pure red pixels and other strongly coloured ones right of the car list, where the turntable car stands (every other pixel).</summary>
+    private static (int Red, int Other) CountCarPixels(Screenshot image)
+    {
+        int red = 0, other = 0;
+        for (var y = image.Height / 4; y < image.Height * 3 / 4; y += 2)
+        {
+            for (var x = image.Width / 2; x < image.Width; x += 2)
+            {
+                Color c = image[x, y];
+                var max = Math.Max(c.R, Math.Max(c.G, c.B));
+                var min = Math.Min(c.R, Math.Min(c.G, c.B));
+                if (max < 60 || max - min < max / 2)
+                {
+                    continue; // too dark or too grey to tell a hue
+                }
+
+                // Pure red lit by a white sun keeps green and blue near 0; car 1's factory red (0x9E1B24) has them at a fifth.
+                if (c.R == max && c.G * 8 < c.R && c.B * 8 < c.R)
+                {
+                    red++;
+                }
+                else if (c.R != max)
+                {
+                    other++;
+                }
+            }
+        }
+
+        return (red, other);
+    }
+}
