@@ -21,17 +21,16 @@ public sealed class PlayStart : Component, IClassWideState
 
     public override void Update()
     {
-        switch (StartG)
+        if (StartG == 0)
         {
-            case 0:
-                Splayer?.SetActive(true);
-                CarModel?.SetActive(false);
-                break;
-            case 1:
-                Quality?.SetActive(false);
-                Splayer?.SetActive(false);
-                CarModel?.SetActive(true);
-                break;
+            Splayer?.SetActive(true);
+            CarModel?.SetActive(false);
+        }
+        else if (StartG == 1)
+        {
+            Quality?.SetActive(false);
+            Splayer?.SetActive(false);
+            CarModel?.SetActive(true);
         }
     }
 

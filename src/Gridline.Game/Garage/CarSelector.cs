@@ -1,3 +1,4 @@
+using Gridline.Game.Profile;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Garage;
@@ -8,39 +9,41 @@ public sealed class CarSelector : Component, IClassWideState
     /// <summary>The number of display objects.</summary>
     public const int DisplayCount = 32;
 
+    private readonly SceneObject?[] _displays = new SceneObject?[DisplayCount];
+
     // Configured in the scene: the display objects, handled through Display(k).
-    public SceneObject? a1;
-    public SceneObject? a2;
-    public SceneObject? a3;
-    public SceneObject? a4;
-    public SceneObject? a5;
-    public SceneObject? a6;
-    public SceneObject? a7;
-    public SceneObject? a8;
-    public SceneObject? a9;
-    public SceneObject? a10;
-    public SceneObject? a11;
-    public SceneObject? a12;
-    public SceneObject? a13;
-    public SceneObject? a14;
-    public SceneObject? a15;
-    public SceneObject? a16;
-    public SceneObject? a17;
-    public SceneObject? a18;
-    public SceneObject? a19;
-    public SceneObject? a20;
-    public SceneObject? a21;
-    public SceneObject? a22;
-    public SceneObject? a23;
-    public SceneObject? a24;
-    public SceneObject? a25;
-    public SceneObject? a26;
-    public SceneObject? a27;
-    public SceneObject? a28;
-    public SceneObject? a29;
-    public SceneObject? a30;
-    public SceneObject? a31;
-    public SceneObject? a32;
+    public SceneObject? a1 { get => _displays[0]; set => _displays[0] = value; }
+    public SceneObject? a2 { get => _displays[1]; set => _displays[1] = value; }
+    public SceneObject? a3 { get => _displays[2]; set => _displays[2] = value; }
+    public SceneObject? a4 { get => _displays[3]; set => _displays[3] = value; }
+    public SceneObject? a5 { get => _displays[4]; set => _displays[4] = value; }
+    public SceneObject? a6 { get => _displays[5]; set => _displays[5] = value; }
+    public SceneObject? a7 { get => _displays[6]; set => _displays[6] = value; }
+    public SceneObject? a8 { get => _displays[7]; set => _displays[7] = value; }
+    public SceneObject? a9 { get => _displays[8]; set => _displays[8] = value; }
+    public SceneObject? a10 { get => _displays[9]; set => _displays[9] = value; }
+    public SceneObject? a11 { get => _displays[10]; set => _displays[10] = value; }
+    public SceneObject? a12 { get => _displays[11]; set => _displays[11] = value; }
+    public SceneObject? a13 { get => _displays[12]; set => _displays[12] = value; }
+    public SceneObject? a14 { get => _displays[13]; set => _displays[13] = value; }
+    public SceneObject? a15 { get => _displays[14]; set => _displays[14] = value; }
+    public SceneObject? a16 { get => _displays[15]; set => _displays[15] = value; }
+    public SceneObject? a17 { get => _displays[16]; set => _displays[16] = value; }
+    public SceneObject? a18 { get => _displays[17]; set => _displays[17] = value; }
+    public SceneObject? a19 { get => _displays[18]; set => _displays[18] = value; }
+    public SceneObject? a20 { get => _displays[19]; set => _displays[19] = value; }
+    public SceneObject? a21 { get => _displays[20]; set => _displays[20] = value; }
+    public SceneObject? a22 { get => _displays[21]; set => _displays[21] = value; }
+    public SceneObject? a23 { get => _displays[22]; set => _displays[22] = value; }
+    public SceneObject? a24 { get => _displays[23]; set => _displays[23] = value; }
+    public SceneObject? a25 { get => _displays[24]; set => _displays[24] = value; }
+    public SceneObject? a26 { get => _displays[25]; set => _displays[25] = value; }
+    public SceneObject? a27 { get => _displays[26]; set => _displays[26] = value; }
+    public SceneObject? a28 { get => _displays[27]; set => _displays[27] = value; }
+    public SceneObject? a29 { get => _displays[28]; set => _displays[28] = value; }
+    public SceneObject? a30 { get => _displays[29]; set => _displays[29] = value; }
+    public SceneObject? a31 { get => _displays[30]; set => _displays[30] = value; }
+    public SceneObject? a32 { get => _displays[31]; set => _displays[31] = value; }
 
     // Working state
 
@@ -52,158 +55,53 @@ public sealed class CarSelector : Component, IClassWideState
     /// <summary>The last display shown, by any viewer.</summary>
     public static int carSelected;
 
-    public static int Car1;
-    public static int Car2;
-    public static int Car3;
-    public static int Car4;
-    public static int Car5;
-    public static int Car6;
-    public static int Car7;
-    public static int Car8;
-    public static int Car9;
-    public static int Car10;
-    public static int Car11;
-    public static int Car12;
-    public static int Car13;
-    public static int Car14;
-    public static int Car15;
-    public static int Car16;
-    public static int Car17;
-    public static int Car18;
-    public static int Car19;
-    public static int Car20;
-    public static int Car21;
-    public static int Car22;
-    public static int Car23;
-    public static int Car24;
-    public static int Car25;
-    public static int Car26;
-    public static int Car27;
-    public static int Car28;
-    public static int Car29;
-    public static int Car30;
-    public static int Car31;
-    public static int Car32;
+    private static int[] s_choices = new int[DisplayCount];
+
+    public static int Car1 { get => s_choices[0]; set => s_choices[0] = value; }
+    public static int Car2 { get => s_choices[1]; set => s_choices[1] = value; }
+    public static int Car3 { get => s_choices[2]; set => s_choices[2] = value; }
+    public static int Car4 { get => s_choices[3]; set => s_choices[3] = value; }
+    public static int Car5 { get => s_choices[4]; set => s_choices[4] = value; }
+    public static int Car6 { get => s_choices[5]; set => s_choices[5] = value; }
+    public static int Car7 { get => s_choices[6]; set => s_choices[6] = value; }
+    public static int Car8 { get => s_choices[7]; set => s_choices[7] = value; }
+    public static int Car9 { get => s_choices[8]; set => s_choices[8] = value; }
+    public static int Car10 { get => s_choices[9]; set => s_choices[9] = value; }
+    public static int Car11 { get => s_choices[10]; set => s_choices[10] = value; }
+    public static int Car12 { get => s_choices[11]; set => s_choices[11] = value; }
+    public static int Car13 { get => s_choices[12]; set => s_choices[12] = value; }
+    public static int Car14 { get => s_choices[13]; set => s_choices[13] = value; }
+    public static int Car15 { get => s_choices[14]; set => s_choices[14] = value; }
+    public static int Car16 { get => s_choices[15]; set => s_choices[15] = value; }
+    public static int Car17 { get => s_choices[16]; set => s_choices[16] = value; }
+    public static int Car18 { get => s_choices[17]; set => s_choices[17] = value; }
+    public static int Car19 { get => s_choices[18]; set => s_choices[18] = value; }
+    public static int Car20 { get => s_choices[19]; set => s_choices[19] = value; }
+    public static int Car21 { get => s_choices[20]; set => s_choices[20] = value; }
+    public static int Car22 { get => s_choices[21]; set => s_choices[21] = value; }
+    public static int Car23 { get => s_choices[22]; set => s_choices[22] = value; }
+    public static int Car24 { get => s_choices[23]; set => s_choices[23] = value; }
+    public static int Car25 { get => s_choices[24]; set => s_choices[24] = value; }
+    public static int Car26 { get => s_choices[25]; set => s_choices[25] = value; }
+    public static int Car27 { get => s_choices[26]; set => s_choices[26] = value; }
+    public static int Car28 { get => s_choices[27]; set => s_choices[27] = value; }
+    public static int Car29 { get => s_choices[28]; set => s_choices[28] = value; }
+    public static int Car30 { get => s_choices[29]; set => s_choices[29] = value; }
+    public static int Car31 { get => s_choices[30]; set => s_choices[30] = value; }
+    public static int Car32 { get => s_choices[31]; set => s_choices[31] = value; }
 
     /// <summary>The class-wide record of display <paramref name="k"/> (<c>Car1</c> … <c>Car32</c>).</summary>
-    public static ref int ChoiceOf(int k)
-    {
-        switch (k)
-        {
-            case 1: return ref Car1;
-            case 2: return ref Car2;
-            case 3: return ref Car3;
-            case 4: return ref Car4;
-            case 5: return ref Car5;
-            case 6: return ref Car6;
-            case 7: return ref Car7;
-            case 8: return ref Car8;
-            case 9: return ref Car9;
-            case 10: return ref Car10;
-            case 11: return ref Car11;
-            case 12: return ref Car12;
-            case 13: return ref Car13;
-            case 14: return ref Car14;
-            case 15: return ref Car15;
-            case 16: return ref Car16;
-            case 17: return ref Car17;
-            case 18: return ref Car18;
-            case 19: return ref Car19;
-            case 20: return ref Car20;
-            case 21: return ref Car21;
-            case 22: return ref Car22;
-            case 23: return ref Car23;
-            case 24: return ref Car24;
-            case 25: return ref Car25;
-            case 26: return ref Car26;
-            case 27: return ref Car27;
-            case 28: return ref Car28;
-            case 29: return ref Car29;
-            case 30: return ref Car30;
-            case 31: return ref Car31;
-            case 32: return ref Car32;
-            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Displays run 1..32.");
-        }
-    }
+    public static ref int ChoiceOf(int k) => ref s_choices[Family.Slot(k, DisplayCount)];
 
     /// <inheritdoc />
     public static void ResetClassWide()
     {
         carSelected = 0;
-        Car1 = 0;
-        Car2 = 0;
-        Car3 = 0;
-        Car4 = 0;
-        Car5 = 0;
-        Car6 = 0;
-        Car7 = 0;
-        Car8 = 0;
-        Car9 = 0;
-        Car10 = 0;
-        Car11 = 0;
-        Car12 = 0;
-        Car13 = 0;
-        Car14 = 0;
-        Car15 = 0;
-        Car16 = 0;
-        Car17 = 0;
-        Car18 = 0;
-        Car19 = 0;
-        Car20 = 0;
-        Car21 = 0;
-        Car22 = 0;
-        Car23 = 0;
-        Car24 = 0;
-        Car25 = 0;
-        Car26 = 0;
-        Car27 = 0;
-        Car28 = 0;
-        Car29 = 0;
-        Car30 = 0;
-        Car31 = 0;
-        Car32 = 0;
+        Array.Clear(s_choices);
     }
 
     /// <summary>The field holding display object <paramref name="k"/>, 1..32 (<c>a1</c> … <c>a32</c>).</summary>
-    public ref SceneObject? Display(int k)
-    {
-        switch (k)
-        {
-            case 1: return ref a1;
-            case 2: return ref a2;
-            case 3: return ref a3;
-            case 4: return ref a4;
-            case 5: return ref a5;
-            case 6: return ref a6;
-            case 7: return ref a7;
-            case 8: return ref a8;
-            case 9: return ref a9;
-            case 10: return ref a10;
-            case 11: return ref a11;
-            case 12: return ref a12;
-            case 13: return ref a13;
-            case 14: return ref a14;
-            case 15: return ref a15;
-            case 16: return ref a16;
-            case 17: return ref a17;
-            case 18: return ref a18;
-            case 19: return ref a19;
-            case 20: return ref a20;
-            case 21: return ref a21;
-            case 22: return ref a22;
-            case 23: return ref a23;
-            case 24: return ref a24;
-            case 25: return ref a25;
-            case 26: return ref a26;
-            case 27: return ref a27;
-            case 28: return ref a28;
-            case 29: return ref a29;
-            case 30: return ref a30;
-            case 31: return ref a31;
-            case 32: return ref a32;
-            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Displays run 1..32.");
-        }
-    }
+    public ref SceneObject? Display(int k) => ref _displays[Family.Slot(k, DisplayCount)];
 
     /// <summary>Starts on the first display, as <see cref="loada1"/> does.</summary>
     public override void Awake() => Show(1);

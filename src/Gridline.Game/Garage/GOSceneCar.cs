@@ -17,57 +17,61 @@ public sealed class GOSceneCar : Component, IClassWideState
     private const int SwapLoading = 1;
     private const int SwapRelease = 3;
 
+    // Indexed by car number − 1; the lock covers and ownership of cars 1..3 and 5..8 stay empty.
+    private readonly SceneObject?[] _selectButtons = new SceneObject?[ProfileKeys.CarCount];
+    private readonly SceneObject?[] _lockCovers = new SceneObject?[ProfileKeys.CarCount];
+
     // Configured in the scene. Button k is the select button of car k (a Button and an Image on it);
     // Cloce N is the lock cover of buyable car N. Declared in the order the scene lists them.
-    public SceneObject? Button1;
-    public SceneObject? Button2;
-    public SceneObject? Button3;
-    public SceneObject? Button4;
-    public SceneObject? Cloce4;
-    public SceneObject? Button5;
-    public SceneObject? Button6;
-    public SceneObject? Button7;
-    public SceneObject? Button8;
-    public SceneObject? Button9;
-    public SceneObject? Cloce9;
-    public SceneObject? Button10;
-    public SceneObject? Cloce10;
-    public SceneObject? Button11;
-    public SceneObject? Cloce11;
-    public SceneObject? Button12;
-    public SceneObject? Cloce12;
-    public SceneObject? Button13;
-    public SceneObject? Cloce13;
-    public SceneObject? Button14;
-    public SceneObject? Cloce14;
-    public SceneObject? Button15;
-    public SceneObject? Cloce15;
-    public SceneObject? Button16;
-    public SceneObject? Cloce16;
-    public SceneObject? Button17;
-    public SceneObject? Cloce17;
-    public SceneObject? Button18;
-    public SceneObject? Cloce18;
-    public SceneObject? Button19;
-    public SceneObject? Cloce19;
-    public SceneObject? Button20;
-    public SceneObject? Cloce20;
-    public SceneObject? Button21;
-    public SceneObject? Cloce21;
-    public SceneObject? Button22;
-    public SceneObject? Cloce22;
-    public SceneObject? Button23;
-    public SceneObject? Cloce23;
-    public SceneObject? Button24;
-    public SceneObject? Cloce24;
-    public SceneObject? Button25;
-    public SceneObject? Cloce25;
-    public SceneObject? Button26;
-    public SceneObject? Cloce26;
-    public SceneObject? Button27;
-    public SceneObject? Cloce27;
-    public SceneObject? Button28;
-    public SceneObject? Cloce28;
+    public SceneObject? Button1 { get => _selectButtons[0]; set => _selectButtons[0] = value; }
+    public SceneObject? Button2 { get => _selectButtons[1]; set => _selectButtons[1] = value; }
+    public SceneObject? Button3 { get => _selectButtons[2]; set => _selectButtons[2] = value; }
+    public SceneObject? Button4 { get => _selectButtons[3]; set => _selectButtons[3] = value; }
+    public SceneObject? Cloce4 { get => _lockCovers[3]; set => _lockCovers[3] = value; }
+    public SceneObject? Button5 { get => _selectButtons[4]; set => _selectButtons[4] = value; }
+    public SceneObject? Button6 { get => _selectButtons[5]; set => _selectButtons[5] = value; }
+    public SceneObject? Button7 { get => _selectButtons[6]; set => _selectButtons[6] = value; }
+    public SceneObject? Button8 { get => _selectButtons[7]; set => _selectButtons[7] = value; }
+    public SceneObject? Button9 { get => _selectButtons[8]; set => _selectButtons[8] = value; }
+    public SceneObject? Cloce9 { get => _lockCovers[8]; set => _lockCovers[8] = value; }
+    public SceneObject? Button10 { get => _selectButtons[9]; set => _selectButtons[9] = value; }
+    public SceneObject? Cloce10 { get => _lockCovers[9]; set => _lockCovers[9] = value; }
+    public SceneObject? Button11 { get => _selectButtons[10]; set => _selectButtons[10] = value; }
+    public SceneObject? Cloce11 { get => _lockCovers[10]; set => _lockCovers[10] = value; }
+    public SceneObject? Button12 { get => _selectButtons[11]; set => _selectButtons[11] = value; }
+    public SceneObject? Cloce12 { get => _lockCovers[11]; set => _lockCovers[11] = value; }
+    public SceneObject? Button13 { get => _selectButtons[12]; set => _selectButtons[12] = value; }
+    public SceneObject? Cloce13 { get => _lockCovers[12]; set => _lockCovers[12] = value; }
+    public SceneObject? Button14 { get => _selectButtons[13]; set => _selectButtons[13] = value; }
+    public SceneObject? Cloce14 { get => _lockCovers[13]; set => _lockCovers[13] = value; }
+    public SceneObject? Button15 { get => _selectButtons[14]; set => _selectButtons[14] = value; }
+    public SceneObject? Cloce15 { get => _lockCovers[14]; set => _lockCovers[14] = value; }
+    public SceneObject? Button16 { get => _selectButtons[15]; set => _selectButtons[15] = value; }
+    public SceneObject? Cloce16 { get => _lockCovers[15]; set => _lockCovers[15] = value; }
+    public SceneObject? Button17 { get => _selectButtons[16]; set => _selectButtons[16] = value; }
+    public SceneObject? Cloce17 { get => _lockCovers[16]; set => _lockCovers[16] = value; }
+    public SceneObject? Button18 { get => _selectButtons[17]; set => _selectButtons[17] = value; }
+    public SceneObject? Cloce18 { get => _lockCovers[17]; set => _lockCovers[17] = value; }
+    public SceneObject? Button19 { get => _selectButtons[18]; set => _selectButtons[18] = value; }
+    public SceneObject? Cloce19 { get => _lockCovers[18]; set => _lockCovers[18] = value; }
+    public SceneObject? Button20 { get => _selectButtons[19]; set => _selectButtons[19] = value; }
+    public SceneObject? Cloce20 { get => _lockCovers[19]; set => _lockCovers[19] = value; }
+    public SceneObject? Button21 { get => _selectButtons[20]; set => _selectButtons[20] = value; }
+    public SceneObject? Cloce21 { get => _lockCovers[20]; set => _lockCovers[20] = value; }
+    public SceneObject? Button22 { get => _selectButtons[21]; set => _selectButtons[21] = value; }
+    public SceneObject? Cloce22 { get => _lockCovers[21]; set => _lockCovers[21] = value; }
+    public SceneObject? Button23 { get => _selectButtons[22]; set => _selectButtons[22] = value; }
+    public SceneObject? Cloce23 { get => _lockCovers[22]; set => _lockCovers[22] = value; }
+    public SceneObject? Button24 { get => _selectButtons[23]; set => _selectButtons[23] = value; }
+    public SceneObject? Cloce24 { get => _lockCovers[23]; set => _lockCovers[23] = value; }
+    public SceneObject? Button25 { get => _selectButtons[24]; set => _selectButtons[24] = value; }
+    public SceneObject? Cloce25 { get => _lockCovers[24]; set => _lockCovers[24] = value; }
+    public SceneObject? Button26 { get => _selectButtons[25]; set => _selectButtons[25] = value; }
+    public SceneObject? Cloce26 { get => _lockCovers[25]; set => _lockCovers[25] = value; }
+    public SceneObject? Button27 { get => _selectButtons[26]; set => _selectButtons[26] = value; }
+    public SceneObject? Cloce27 { get => _lockCovers[26]; set => _lockCovers[26] = value; }
+    public SceneObject? Button28 { get => _selectButtons[27]; set => _selectButtons[27] = value; }
+    public SceneObject? Cloce28 { get => _lockCovers[27]; set => _lockCovers[27] = value; }
 
     // Working state
 
@@ -91,58 +95,33 @@ public sealed class GOSceneCar : Component, IClassWideState
     /// <summary>The current car number, published for the paint shop.</summary>
     public static int CarStatic;
 
+    private static int[] s_owned = new int[ProfileKeys.CarCount];
+
     // Per buyable car N: N while the car is owned, 0 while it is locked. Read and written through ONCarOf.
-    public static int ONCar4;
-    public static int ONCar9;
-    public static int ONCar10;
-    public static int ONCar11;
-    public static int ONCar12;
-    public static int ONCar13;
-    public static int ONCar14;
-    public static int ONCar15;
-    public static int ONCar16;
-    public static int ONCar17;
-    public static int ONCar18;
-    public static int ONCar19;
-    public static int ONCar20;
-    public static int ONCar21;
-    public static int ONCar22;
-    public static int ONCar23;
-    public static int ONCar24;
-    public static int ONCar25;
-    public static int ONCar26;
-    public static int ONCar27;
-    public static int ONCar28;
+    public static int ONCar4 { get => s_owned[3]; set => s_owned[3] = value; }
+    public static int ONCar9 { get => s_owned[8]; set => s_owned[8] = value; }
+    public static int ONCar10 { get => s_owned[9]; set => s_owned[9] = value; }
+    public static int ONCar11 { get => s_owned[10]; set => s_owned[10] = value; }
+    public static int ONCar12 { get => s_owned[11]; set => s_owned[11] = value; }
+    public static int ONCar13 { get => s_owned[12]; set => s_owned[12] = value; }
+    public static int ONCar14 { get => s_owned[13]; set => s_owned[13] = value; }
+    public static int ONCar15 { get => s_owned[14]; set => s_owned[14] = value; }
+    public static int ONCar16 { get => s_owned[15]; set => s_owned[15] = value; }
+    public static int ONCar17 { get => s_owned[16]; set => s_owned[16] = value; }
+    public static int ONCar18 { get => s_owned[17]; set => s_owned[17] = value; }
+    public static int ONCar19 { get => s_owned[18]; set => s_owned[18] = value; }
+    public static int ONCar20 { get => s_owned[19]; set => s_owned[19] = value; }
+    public static int ONCar21 { get => s_owned[20]; set => s_owned[20] = value; }
+    public static int ONCar22 { get => s_owned[21]; set => s_owned[21] = value; }
+    public static int ONCar23 { get => s_owned[22]; set => s_owned[22] = value; }
+    public static int ONCar24 { get => s_owned[23]; set => s_owned[23] = value; }
+    public static int ONCar25 { get => s_owned[24]; set => s_owned[24] = value; }
+    public static int ONCar26 { get => s_owned[25]; set => s_owned[25] = value; }
+    public static int ONCar27 { get => s_owned[26]; set => s_owned[26] = value; }
+    public static int ONCar28 { get => s_owned[27]; set => s_owned[27] = value; }
 
     /// <summary>The ownership variable of buyable car <paramref name="n"/> (<c>ONCar4</c>, <c>ONCar9</c> … <c>ONCar28</c>).</summary>
-    public static ref int ONCarOf(int n)
-    {
-        switch (n)
-        {
-            case 4: return ref ONCar4;
-            case 9: return ref ONCar9;
-            case 10: return ref ONCar10;
-            case 11: return ref ONCar11;
-            case 12: return ref ONCar12;
-            case 13: return ref ONCar13;
-            case 14: return ref ONCar14;
-            case 15: return ref ONCar15;
-            case 16: return ref ONCar16;
-            case 17: return ref ONCar17;
-            case 18: return ref ONCar18;
-            case 19: return ref ONCar19;
-            case 20: return ref ONCar20;
-            case 21: return ref ONCar21;
-            case 22: return ref ONCar22;
-            case 23: return ref ONCar23;
-            case 24: return ref ONCar24;
-            case 25: return ref ONCar25;
-            case 26: return ref ONCar26;
-            case 27: return ref ONCar27;
-            case 28: return ref ONCar28;
-            default: throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 can be bought.");
-        }
-    }
+    public static ref int ONCarOf(int n) => ref s_owned[BuyableSlot(n)];
 
     /// <inheritdoc />
     public static void ResetClassWide()
@@ -152,95 +131,17 @@ public sealed class GOSceneCar : Component, IClassWideState
         CarSceneint = 0;
         ONCar = 0;
         CarStatic = 0;
-        ONCar4 = 0;
-        ONCar9 = 0;
-        ONCar10 = 0;
-        ONCar11 = 0;
-        ONCar12 = 0;
-        ONCar13 = 0;
-        ONCar14 = 0;
-        ONCar15 = 0;
-        ONCar16 = 0;
-        ONCar17 = 0;
-        ONCar18 = 0;
-        ONCar19 = 0;
-        ONCar20 = 0;
-        ONCar21 = 0;
-        ONCar22 = 0;
-        ONCar23 = 0;
-        ONCar24 = 0;
-        ONCar25 = 0;
-        ONCar26 = 0;
-        ONCar27 = 0;
-        ONCar28 = 0;
+        Array.Clear(s_owned);
     }
 
     /// <summary>The field holding the select button of car <paramref name="k"/>, 1..28 (<c>Button1</c> … <c>Button28</c>).</summary>
-    public ref SceneObject? SelectButton(int k)
-    {
-        switch (k)
-        {
-            case 1: return ref Button1;
-            case 2: return ref Button2;
-            case 3: return ref Button3;
-            case 4: return ref Button4;
-            case 5: return ref Button5;
-            case 6: return ref Button6;
-            case 7: return ref Button7;
-            case 8: return ref Button8;
-            case 9: return ref Button9;
-            case 10: return ref Button10;
-            case 11: return ref Button11;
-            case 12: return ref Button12;
-            case 13: return ref Button13;
-            case 14: return ref Button14;
-            case 15: return ref Button15;
-            case 16: return ref Button16;
-            case 17: return ref Button17;
-            case 18: return ref Button18;
-            case 19: return ref Button19;
-            case 20: return ref Button20;
-            case 21: return ref Button21;
-            case 22: return ref Button22;
-            case 23: return ref Button23;
-            case 24: return ref Button24;
-            case 25: return ref Button25;
-            case 26: return ref Button26;
-            case 27: return ref Button27;
-            case 28: return ref Button28;
-            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Car numbers run 1..28.");
-        }
-    }
+    public ref SceneObject? SelectButton(int k) => ref _selectButtons[Family.Slot(k, ProfileKeys.CarCount)];
 
     /// <summary>The field holding the lock cover of buyable car <paramref name="n"/> (<c>Cloce4</c>, <c>Cloce9</c> … <c>Cloce28</c>).</summary>
-    public ref SceneObject? LockCover(int n)
-    {
-        switch (n)
-        {
-            case 4: return ref Cloce4;
-            case 9: return ref Cloce9;
-            case 10: return ref Cloce10;
-            case 11: return ref Cloce11;
-            case 12: return ref Cloce12;
-            case 13: return ref Cloce13;
-            case 14: return ref Cloce14;
-            case 15: return ref Cloce15;
-            case 16: return ref Cloce16;
-            case 17: return ref Cloce17;
-            case 18: return ref Cloce18;
-            case 19: return ref Cloce19;
-            case 20: return ref Cloce20;
-            case 21: return ref Cloce21;
-            case 22: return ref Cloce22;
-            case 23: return ref Cloce23;
-            case 24: return ref Cloce24;
-            case 25: return ref Cloce25;
-            case 26: return ref Cloce26;
-            case 27: return ref Cloce27;
-            case 28: return ref Cloce28;
-            default: throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 have a lock cover.");
-        }
-    }
+    public ref SceneObject? LockCover(int n) => ref _lockCovers[BuyableSlot(n)];
+
+    private static int BuyableSlot(int n) =>
+        ProfileKeys.IsBuyableCar(n) ? n - 1 : throw new ArgumentOutOfRangeException(nameof(n), n, "Only cars 4 and 9..28 can be bought.");
 
     /// <summary>Select button operation: makes car <paramref name="Slect"/> the current car.</summary>
     public void CarSlect(int Slect) => CarM = Slect;

@@ -37,47 +37,49 @@ public sealed class Teast : Component, IClassWideState
     /// <summary>The roster group of this scene, 1..4 (group g holds slots 10(g-1)+1 … 10g); any other value switches nothing.</summary>
     public new int Scenes;
 
-    // The car objects of the roster slots, each with a vehicle controller; a scene sets only its group's ten.
-    public SceneObject? A1;
-    public SceneObject? A2;
-    public SceneObject? A3;
-    public SceneObject? A4;
-    public SceneObject? A5;
-    public SceneObject? A6;
-    public SceneObject? A7;
-    public SceneObject? A8;
-    public SceneObject? A9;
-    public SceneObject? A10;
-    public SceneObject? A11;
-    public SceneObject? A12;
-    public SceneObject? A13;
-    public SceneObject? A14;
-    public SceneObject? A15;
-    public SceneObject? A16;
-    public SceneObject? A17;
-    public SceneObject? A18;
-    public SceneObject? A19;
-    public SceneObject? A20;
-    public SceneObject? A21;
-    public SceneObject? A22;
-    public SceneObject? A23;
-    public SceneObject? A24;
-    public SceneObject? A25;
-    public SceneObject? A26;
-    public SceneObject? A27;
-    public SceneObject? A28;
-    public SceneObject? A29;
-    public SceneObject? A30;
-    public SceneObject? A31;
-    public SceneObject? A32;
-    public SceneObject? A33;
-    public SceneObject? A34;
-    public SceneObject? A35;
-    public SceneObject? A36;
-    public SceneObject? A37;
-    public SceneObject? A38;
-    public SceneObject? A39;
-    public SceneObject? A40;
+    private readonly SceneObject?[] _rosterCars = new SceneObject?[ProfileKeys.RosterSlotCount];
+
+    // The car objects of the roster slots (reached through RosterCar(k)), each with a vehicle controller; a scene sets only its group's ten.
+    public SceneObject? A1 { get => _rosterCars[0]; set => _rosterCars[0] = value; }
+    public SceneObject? A2 { get => _rosterCars[1]; set => _rosterCars[1] = value; }
+    public SceneObject? A3 { get => _rosterCars[2]; set => _rosterCars[2] = value; }
+    public SceneObject? A4 { get => _rosterCars[3]; set => _rosterCars[3] = value; }
+    public SceneObject? A5 { get => _rosterCars[4]; set => _rosterCars[4] = value; }
+    public SceneObject? A6 { get => _rosterCars[5]; set => _rosterCars[5] = value; }
+    public SceneObject? A7 { get => _rosterCars[6]; set => _rosterCars[6] = value; }
+    public SceneObject? A8 { get => _rosterCars[7]; set => _rosterCars[7] = value; }
+    public SceneObject? A9 { get => _rosterCars[8]; set => _rosterCars[8] = value; }
+    public SceneObject? A10 { get => _rosterCars[9]; set => _rosterCars[9] = value; }
+    public SceneObject? A11 { get => _rosterCars[10]; set => _rosterCars[10] = value; }
+    public SceneObject? A12 { get => _rosterCars[11]; set => _rosterCars[11] = value; }
+    public SceneObject? A13 { get => _rosterCars[12]; set => _rosterCars[12] = value; }
+    public SceneObject? A14 { get => _rosterCars[13]; set => _rosterCars[13] = value; }
+    public SceneObject? A15 { get => _rosterCars[14]; set => _rosterCars[14] = value; }
+    public SceneObject? A16 { get => _rosterCars[15]; set => _rosterCars[15] = value; }
+    public SceneObject? A17 { get => _rosterCars[16]; set => _rosterCars[16] = value; }
+    public SceneObject? A18 { get => _rosterCars[17]; set => _rosterCars[17] = value; }
+    public SceneObject? A19 { get => _rosterCars[18]; set => _rosterCars[18] = value; }
+    public SceneObject? A20 { get => _rosterCars[19]; set => _rosterCars[19] = value; }
+    public SceneObject? A21 { get => _rosterCars[20]; set => _rosterCars[20] = value; }
+    public SceneObject? A22 { get => _rosterCars[21]; set => _rosterCars[21] = value; }
+    public SceneObject? A23 { get => _rosterCars[22]; set => _rosterCars[22] = value; }
+    public SceneObject? A24 { get => _rosterCars[23]; set => _rosterCars[23] = value; }
+    public SceneObject? A25 { get => _rosterCars[24]; set => _rosterCars[24] = value; }
+    public SceneObject? A26 { get => _rosterCars[25]; set => _rosterCars[25] = value; }
+    public SceneObject? A27 { get => _rosterCars[26]; set => _rosterCars[26] = value; }
+    public SceneObject? A28 { get => _rosterCars[27]; set => _rosterCars[27] = value; }
+    public SceneObject? A29 { get => _rosterCars[28]; set => _rosterCars[28] = value; }
+    public SceneObject? A30 { get => _rosterCars[29]; set => _rosterCars[29] = value; }
+    public SceneObject? A31 { get => _rosterCars[30]; set => _rosterCars[30] = value; }
+    public SceneObject? A32 { get => _rosterCars[31]; set => _rosterCars[31] = value; }
+    public SceneObject? A33 { get => _rosterCars[32]; set => _rosterCars[32] = value; }
+    public SceneObject? A34 { get => _rosterCars[33]; set => _rosterCars[33] = value; }
+    public SceneObject? A35 { get => _rosterCars[34]; set => _rosterCars[34] = value; }
+    public SceneObject? A36 { get => _rosterCars[35]; set => _rosterCars[35] = value; }
+    public SceneObject? A37 { get => _rosterCars[36]; set => _rosterCars[36] = value; }
+    public SceneObject? A38 { get => _rosterCars[37]; set => _rosterCars[37] = value; }
+    public SceneObject? A39 { get => _rosterCars[38]; set => _rosterCars[38] = value; }
+    public SceneObject? A40 { get => _rosterCars[39]; set => _rosterCars[39] = value; }
 
     // Class-wide
 
@@ -87,192 +89,63 @@ public sealed class Teast : Component, IClassWideState
     /// <summary>The panel switch: 2 while the car choice panel is requested.</summary>
     public static int my;
 
+    private static int[] s_slots = new int[ProfileKeys.RosterSlotCount];
+
     // Working copies of the roster keys "a1" … "a40": 2 for the chosen slot, 1 otherwise. Reached through SlotState.
-    public static int a1;
-    public static int a2;
-    public static int a3;
-    public static int a4;
-    public static int a5;
-    public static int a6;
-    public static int a7;
-    public static int a8;
-    public static int a9;
-    public static int a10;
-    public static int a11;
-    public static int a12;
-    public static int a13;
-    public static int a14;
-    public static int a15;
-    public static int a16;
-    public static int a17;
-    public static int a18;
-    public static int a19;
-    public static int a20;
-    public static int a21;
-    public static int a22;
-    public static int a23;
-    public static int a24;
-    public static int a25;
-    public static int a26;
-    public static int a27;
-    public static int a28;
-    public static int a29;
-    public static int a30;
-    public static int a31;
-    public static int a32;
-    public static int a33;
-    public static int a34;
-    public static int a35;
-    public static int a36;
-    public static int a37;
-    public static int a38;
-    public static int a39;
-    public static int a40;
+    public static int a1 { get => s_slots[0]; set => s_slots[0] = value; }
+    public static int a2 { get => s_slots[1]; set => s_slots[1] = value; }
+    public static int a3 { get => s_slots[2]; set => s_slots[2] = value; }
+    public static int a4 { get => s_slots[3]; set => s_slots[3] = value; }
+    public static int a5 { get => s_slots[4]; set => s_slots[4] = value; }
+    public static int a6 { get => s_slots[5]; set => s_slots[5] = value; }
+    public static int a7 { get => s_slots[6]; set => s_slots[6] = value; }
+    public static int a8 { get => s_slots[7]; set => s_slots[7] = value; }
+    public static int a9 { get => s_slots[8]; set => s_slots[8] = value; }
+    public static int a10 { get => s_slots[9]; set => s_slots[9] = value; }
+    public static int a11 { get => s_slots[10]; set => s_slots[10] = value; }
+    public static int a12 { get => s_slots[11]; set => s_slots[11] = value; }
+    public static int a13 { get => s_slots[12]; set => s_slots[12] = value; }
+    public static int a14 { get => s_slots[13]; set => s_slots[13] = value; }
+    public static int a15 { get => s_slots[14]; set => s_slots[14] = value; }
+    public static int a16 { get => s_slots[15]; set => s_slots[15] = value; }
+    public static int a17 { get => s_slots[16]; set => s_slots[16] = value; }
+    public static int a18 { get => s_slots[17]; set => s_slots[17] = value; }
+    public static int a19 { get => s_slots[18]; set => s_slots[18] = value; }
+    public static int a20 { get => s_slots[19]; set => s_slots[19] = value; }
+    public static int a21 { get => s_slots[20]; set => s_slots[20] = value; }
+    public static int a22 { get => s_slots[21]; set => s_slots[21] = value; }
+    public static int a23 { get => s_slots[22]; set => s_slots[22] = value; }
+    public static int a24 { get => s_slots[23]; set => s_slots[23] = value; }
+    public static int a25 { get => s_slots[24]; set => s_slots[24] = value; }
+    public static int a26 { get => s_slots[25]; set => s_slots[25] = value; }
+    public static int a27 { get => s_slots[26]; set => s_slots[26] = value; }
+    public static int a28 { get => s_slots[27]; set => s_slots[27] = value; }
+    public static int a29 { get => s_slots[28]; set => s_slots[28] = value; }
+    public static int a30 { get => s_slots[29]; set => s_slots[29] = value; }
+    public static int a31 { get => s_slots[30]; set => s_slots[30] = value; }
+    public static int a32 { get => s_slots[31]; set => s_slots[31] = value; }
+    public static int a33 { get => s_slots[32]; set => s_slots[32] = value; }
+    public static int a34 { get => s_slots[33]; set => s_slots[33] = value; }
+    public static int a35 { get => s_slots[34]; set => s_slots[34] = value; }
+    public static int a36 { get => s_slots[35]; set => s_slots[35] = value; }
+    public static int a37 { get => s_slots[36]; set => s_slots[36] = value; }
+    public static int a38 { get => s_slots[37]; set => s_slots[37] = value; }
+    public static int a39 { get => s_slots[38]; set => s_slots[38] = value; }
+    public static int a40 { get => s_slots[39]; set => s_slots[39] = value; }
 
     /// <summary>The class-wide slot state of roster slot <paramref name="k"/> (<c>a1</c> … <c>a40</c>).</summary>
-    public static ref int SlotState(int k)
-    {
-        switch (k)
-        {
-            case 1: return ref a1;
-            case 2: return ref a2;
-            case 3: return ref a3;
-            case 4: return ref a4;
-            case 5: return ref a5;
-            case 6: return ref a6;
-            case 7: return ref a7;
-            case 8: return ref a8;
-            case 9: return ref a9;
-            case 10: return ref a10;
-            case 11: return ref a11;
-            case 12: return ref a12;
-            case 13: return ref a13;
-            case 14: return ref a14;
-            case 15: return ref a15;
-            case 16: return ref a16;
-            case 17: return ref a17;
-            case 18: return ref a18;
-            case 19: return ref a19;
-            case 20: return ref a20;
-            case 21: return ref a21;
-            case 22: return ref a22;
-            case 23: return ref a23;
-            case 24: return ref a24;
-            case 25: return ref a25;
-            case 26: return ref a26;
-            case 27: return ref a27;
-            case 28: return ref a28;
-            case 29: return ref a29;
-            case 30: return ref a30;
-            case 31: return ref a31;
-            case 32: return ref a32;
-            case 33: return ref a33;
-            case 34: return ref a34;
-            case 35: return ref a35;
-            case 36: return ref a36;
-            case 37: return ref a37;
-            case 38: return ref a38;
-            case 39: return ref a39;
-            case 40: return ref a40;
-            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Roster slots run 1..40.");
-        }
-    }
+    public static ref int SlotState(int k) => ref s_slots[Family.Slot(k, ProfileKeys.RosterSlotCount)];
 
     /// <inheritdoc />
     public static void ResetClassWide()
     {
         CarSelected = 0;
         my = 0;
-        a1 = 0;
-        a2 = 0;
-        a3 = 0;
-        a4 = 0;
-        a5 = 0;
-        a6 = 0;
-        a7 = 0;
-        a8 = 0;
-        a9 = 0;
-        a10 = 0;
-        a11 = 0;
-        a12 = 0;
-        a13 = 0;
-        a14 = 0;
-        a15 = 0;
-        a16 = 0;
-        a17 = 0;
-        a18 = 0;
-        a19 = 0;
-        a20 = 0;
-        a21 = 0;
-        a22 = 0;
-        a23 = 0;
-        a24 = 0;
-        a25 = 0;
-        a26 = 0;
-        a27 = 0;
-        a28 = 0;
-        a29 = 0;
-        a30 = 0;
-        a31 = 0;
-        a32 = 0;
-        a33 = 0;
-        a34 = 0;
-        a35 = 0;
-        a36 = 0;
-        a37 = 0;
-        a38 = 0;
-        a39 = 0;
-        a40 = 0;
+        Array.Clear(s_slots);
     }
 
     /// <summary>The field holding the car object of roster slot <paramref name="k"/>, 1..40 (<c>A1</c> … <c>A40</c>).</summary>
-    public ref SceneObject? RosterCar(int k)
-    {
-        switch (k)
-        {
-            case 1: return ref A1;
-            case 2: return ref A2;
-            case 3: return ref A3;
-            case 4: return ref A4;
-            case 5: return ref A5;
-            case 6: return ref A6;
-            case 7: return ref A7;
-            case 8: return ref A8;
-            case 9: return ref A9;
-            case 10: return ref A10;
-            case 11: return ref A11;
-            case 12: return ref A12;
-            case 13: return ref A13;
-            case 14: return ref A14;
-            case 15: return ref A15;
-            case 16: return ref A16;
-            case 17: return ref A17;
-            case 18: return ref A18;
-            case 19: return ref A19;
-            case 20: return ref A20;
-            case 21: return ref A21;
-            case 22: return ref A22;
-            case 23: return ref A23;
-            case 24: return ref A24;
-            case 25: return ref A25;
-            case 26: return ref A26;
-            case 27: return ref A27;
-            case 28: return ref A28;
-            case 29: return ref A29;
-            case 30: return ref A30;
-            case 31: return ref A31;
-            case 32: return ref A32;
-            case 33: return ref A33;
-            case 34: return ref A34;
-            case 35: return ref A35;
-            case 36: return ref A36;
-            case 37: return ref A37;
-            case 38: return ref A38;
-            case 39: return ref A39;
-            case 40: return ref A40;
-            default: throw new ArgumentOutOfRangeException(nameof(k), k, "Roster slots run 1..40.");
-        }
-    }
+    public ref SceneObject? RosterCar(int k) => ref _rosterCars[Family.Slot(k, ProfileKeys.RosterSlotCount)];
 
     /// <summary>Opens the car choice panel (from the next refresh).</summary>
     public void CarSlectSS() => my = ChoicePanelRequested;
