@@ -25,6 +25,7 @@ public sealed class DesktopApp
     private readonly BuildList _buildList;
     private readonly ILoggerFactory _loggerFactory;
     private readonly ILogger _log;
+    private WindowAndSound? _windowAndSound;
 
     /// <summary>Prepares a run; nothing opens until <see cref="Run"/>.</summary>
     public DesktopApp(DesktopOptions options, InputScript? script, BuildList buildList, ILoggerFactory loggerFactory)
@@ -89,6 +90,8 @@ public sealed class DesktopApp
             // The UI is drawn after the 3D view, over it.
             ui = new UiRenderer(_log) { WheelPictures = Rendering.WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock) };
 #endif
+            // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
+            _windowAndSound = WindowAndSound.Start(runtime, _options, audio, _log);
             _log.LogInformation(
                 "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",
                 _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
@@ -172,10 +175,7 @@ public sealed class DesktopApp
         while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
-            if (player is null && DeviceInput.FullscreenToggled)
-            {
-                ToggleFullscreen();
-            }
+            _windowAndSound?.BeforeFrame(liveDevices: player is null);
 
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();

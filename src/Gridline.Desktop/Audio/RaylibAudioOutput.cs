@@ -44,6 +44,20 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         return voice;
     }
 
+    /// <summary>The effects volume, 0..1, that every voice plays at (all of the game's sounds are effects).</summary>
+    public float EffectsVolume { get; private set; } = 1f;
+
+    /// <summary>Sets the device's master volume and every voice's effects volume, each 0..1.</summary>
+    public void SetVolumes(float master, float effects)
+    {
+        Raylib.SetMasterVolume(Math.Clamp(master, 0f, 1f));
+        EffectsVolume = Math.Clamp(effects, 0f, 1f);
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            _voices[i].ApplyEffectsVolume(EffectsVolume);
+        }
+    }
+
     /// <summary>Refills every voice's stream; once per frame.</summary>
     public void Update()
     {

@@ -18,6 +18,7 @@ internal sealed class RaylibVoice : IAudioVoice
         _owner = owner;
         _synth = new VoiceSynth(kind, seed);
         _stream = Raylib.LoadAudioStream(VoiceSynth.SampleRate, 16, 1);
+        Raylib.SetAudioStreamVolume(_stream, owner.EffectsVolume);
         Raylib.PlayAudioStream(_stream);
     }
 
@@ -54,6 +55,15 @@ internal sealed class RaylibVoice : IAudioVoice
             {
                 Raylib.PauseAudioStream(_stream);
             }
+        }
+    }
+
+    /// <summary>The player's effects volume, on top of the voice's own.</summary>
+    public void ApplyEffectsVolume(float volume)
+    {
+        if (!_disposed)
+        {
+            Raylib.SetAudioStreamVolume(_stream, volume);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Profile;
 
@@ -72,6 +73,31 @@ public static class ProfileKeys
     /// <summary>The components of a paint set: red, green, blue, metallic, gloss, smoothness.</summary>
     public const int PaintComponentCount = 6;
 
+    // Settings beside the quality presets and the dropdown, kept under keys of their own.
+
+    /// <summary>The master volume in percent, 0..100 (int).</summary>
+    public const string MasterVolume = "masterVolume";
+
+    /// <summary>The effects volume in percent of the master volume, 0..100 (int).</summary>
+    public const string EffectsVolume = "effectsVolume";
+
+    /// <summary>1 for borderless fullscreen, 0 for a window (int).</summary>
+    public const string Fullscreen = "fullscreen";
+
+    /// <summary>The window's width in pixels when not fullscreen (int).</summary>
+    public const string WindowWidth = "windowWidth";
+
+    /// <summary>The window's height in pixels when not fullscreen (int).</summary>
+    public const string WindowHeight = "windowHeight";
+
+    /// <summary>1 to wait for the display's refresh, 0 not to (int).</summary>
+    public const string VSync = "vsync";
+
+    /// <summary>The gamepad stick's dead zone in percent of its travel (int).</summary>
+    public const string StickDeadZone = "stickDeadZone";
+
+    private static readonly string[] BindingKeys = BuildBindingKeys();
+
     private static readonly string[] RosterKeys = Numbered("a", RosterSlotCount);
     private static readonly string[] CarResiKeys = Numbered("CarResi", DrawnOpponentCount);
     private static readonly string[] WheelColorKeys = Numbered("wcolor", PaintComponentCount);
@@ -81,6 +107,13 @@ public static class ProfileKeys
 
     /// <summary>True for the 21 cars that are bought in the shop (4 and 9 … 28); only they have an ownership key.</summary>
     public static bool IsBuyableCar(int car) => car == 4 || car is >= 9 and <= CarCount;
+
+    /// <summary>
+    /// The key of a key binding (text: the key's name, "" for none): "keyAccelerate", "keyAccelerate2",
+    /// "keyBrakeReverse" … "keyPauseBack2"; slot 0 is the first key of the action, slot 1 the second.
+    /// </summary>
+    public static string KeyBinding(InputAction action, int slot) =>
+        BindingKeys[(CheckRange((int)action + 1, KeyBindings.ActionCount) * KeyBindings.SlotsPerAction) + CheckRange(slot + 1, KeyBindings.SlotsPerAction)];
 
     /// <summary>The roster key of <paramref name="slot"/>, 1..40: "a1" … "a40".</summary>
     public static string Roster(int slot) => RosterKeys[CheckRange(slot, RosterSlotCount)];
@@ -112,6 +145,19 @@ public static class ProfileKeys
         (CheckRange(car, CarCount) * PaintComponentCount) + CheckRange(k, PaintComponentCount);
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string[] BuildBindingKeys()
+    {
+        var keys = new string[KeyBindings.ActionCount * KeyBindings.SlotsPerAction];
+        foreach (var action in Enum.GetValues<InputAction>())
+        {
+            var name = "key" + action.ToString();
+            keys[(int)action * KeyBindings.SlotsPerAction] = name;
+            keys[((int)action * KeyBindings.SlotsPerAction) + 1] = name + "2";
+        }
+
+        return keys;
+    }
 
     private static string[] Numbered(string prefix, int count)
     {

@@ -37,6 +37,24 @@ public static class ProfileRanges
     /// <summary>The chosen wheel set, 0..38 ("w1"): unset is 0, none chosen.</summary>
     public static readonly StoredRange WheelSet = new(0, ProfileKeys.WheelSetCount, 0);
 
+    /// <summary>A volume in percent, 0..100 ("masterVolume", "effectsVolume"): unset is full volume.</summary>
+    public static readonly StoredRange VolumePercent = new(0, 100, 100);
+
+    /// <summary>The stick dead zone in percent, 0..60 ("stickDeadZone"): unset is 15.</summary>
+    public static readonly StoredRange DeadZonePercent = new(0, 60, 15);
+
+    /// <summary>Fullscreen, 0 or 1 ("fullscreen"): unset is a window.</summary>
+    public static readonly StoredRange FullscreenFlag = new(0, 1, 0);
+
+    /// <summary>Vsync, 0 or 1 ("vsync"): unset is on.</summary>
+    public static readonly StoredRange VSyncFlag = new(0, 1, 1);
+
+    /// <summary>The remembered window width, 640..7680 ("windowWidth"): unset is 0, the size the program opens with.</summary>
+    public static readonly StoredRange WindowWidth = new(640, 7680, 0);
+
+    /// <summary>The remembered window height, 360..4320 ("windowHeight"): unset is 0, the size the program opens with.</summary>
+    public static readonly StoredRange WindowHeight = new(360, 4320, 0);
+
     /// <summary>An entry of a dropdown with <paramref name="entries"/> entries ("optionvalue"): unset is the first.</summary>
     public static StoredRange DropdownEntry(int entries) => new(0, Math.Max(0, entries - 1), 0);
 

@@ -45,6 +45,9 @@ public sealed class Dropdown : Widget
         }
     }
 
+    /// <summary>Selects entry <paramref name="value"/> (kept within the entries) without raising <see cref="ValueChanged"/>.</summary>
+    public void SetValueWithoutNotify(int value) => _value = Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
+
     /// <summary>The selected entry's text, or "" when there are no entries.</summary>
     public string SelectedText => _value < Options.Count ? Options[_value] : "";
 }

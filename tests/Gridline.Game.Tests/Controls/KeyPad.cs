@@ -4,15 +4,15 @@ namespace Gridline.Game.Tests.Controls;
 
 /// <summary>One way of playing without a mouse: which key or button does each menu step.</summary>
 /// <param name="Name">Shown in the test name.</param>
-public sealed record KeyPad(string Name, Key Up, Key Down, Key Left, Key Right, Key Press, Key Back)
+public sealed record KeyPad(string Name, Key Up, Key Down, Key Left, Key Right, Key Press, Key Back, Key Next)
 {
-    public static readonly KeyPad Keyboard = new("keyboard", Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape);
+    public static readonly KeyPad Keyboard = new("keyboard", Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape, Key.Tab);
 
-    public static readonly KeyPad Gamepad = new("gamepad", Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight, Key.GamepadA, Key.GamepadB);
+    public static readonly KeyPad Gamepad = new("gamepad", Key.GamepadDpadUp, Key.GamepadDpadDown, Key.GamepadDpadLeft, Key.GamepadDpadRight, Key.GamepadA, Key.GamepadB, Key.GamepadRightBumper);
 
     public static KeyPad Of(string name) => name == Keyboard.Name ? Keyboard : Gamepad;
 
-    /// <summary>The key for a step word: "up", "down", "left", "right", "press", "back".</summary>
+    /// <summary>The key for a step word: "up", "down", "left", "right", "press", "back", "next" (Tab or the right bumper).</summary>
     public Key For(string step) => step switch
     {
         "up" => Up,
@@ -21,6 +21,7 @@ public sealed record KeyPad(string Name, Key Up, Key Down, Key Left, Key Right, 
         "right" => Right,
         "press" => Press,
         "back" => Back,
+        "next" => Next,
         _ => throw new ArgumentException($"No step '{step}'.", nameof(step)),
     };
 

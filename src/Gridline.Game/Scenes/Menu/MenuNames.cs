@@ -34,6 +34,20 @@ public static class MenuNames
     public const string HighHighlight = "Higt";
     public const string Dropdown = "Dropdown_Option";
     public const string SettingsBack = "Btn_SettingsBack";
+    public const string DisplayMode = "Dropdown_Display";
+    public const string WindowSize = "Dropdown_WindowSize";
+    public const string VSync = "Dropdown_VSync";
+    public const string MasterVolume = "Slider_MasterVolume";
+    public const string EffectsVolume = "Slider_EffectsVolume";
+    public const string DeadZone = "Slider_DeadZone";
+    public const string BindingConflict = "Settings_BindingConflict";
+    public const string ResetBindings = "Btn_ResetBindings";
+
+    /// <summary>The key button of <paramref name="action"/>'s slot (0 or 1): "Bind_Accelerate_1", "Bind_Accelerate_2" ….</summary>
+    public static string KeyButton(Gridline.Platform.Scenes.InputAction action, int slot) =>
+        KeyButtonNames[((int)action * Gridline.Platform.Scenes.KeyBindings.SlotsPerAction) + slot];
+
+    private static readonly string[] KeyButtonNames = BuildKeyButtonNames();
 
     private static readonly string[] RosterButtons = ["Btn_Roster1", "Btn_Roster2", "Btn_Roster3", "Btn_Roster4"];
     private static readonly string[] RosterScenes = ["Roster1", "Roster2", "Roster3", "Roster4"];
@@ -45,6 +59,18 @@ public static class MenuNames
 
     /// <summary>The roster groups that have a "continue" panel.</summary>
     public const int ContinueGroups = 3;
+
+    private static string[] BuildKeyButtonNames()
+    {
+        var names = new string[Gridline.Platform.Scenes.KeyBindings.ActionCount * Gridline.Platform.Scenes.KeyBindings.SlotsPerAction];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var action = (Gridline.Platform.Scenes.InputAction)(i / Gridline.Platform.Scenes.KeyBindings.SlotsPerAction);
+            names[i] = "Bind_" + action + "_" + ((i % Gridline.Platform.Scenes.KeyBindings.SlotsPerAction) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        return names;
+    }
 
     /// <summary>"Btn_Roster1" … "Btn_Roster4".</summary>
     public static string RosterButton(int group) => RosterButtons[group - 1];

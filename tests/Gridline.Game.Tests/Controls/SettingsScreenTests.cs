@@ -1,0 +1,197 @@
+using Gridline.Game.Flow;
+using Gridline.Game.Profile;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
+using Microsoft.Extensions.Logging.Abstractions;
+using static Gridline.Game.Tests.Controls.ControlsFixture;
+
+namespace Gridline.Game.Tests.Controls;
+
+/// <summary>The settings players expect: changed by keys on the settings screen, kept in the profile, in effect from the start.</summary>
+public sealed class SettingsScreenTests : ClassWideTest
+{
+    private static GameRuntime OpenSettings(IProfileStore profile)
+    {
+        var game = Start(profile);
+        game.Frames(2);
+        Assert.True(game.Press(MenuNames.QualityShortcut));
+        game.Frames(2);
+        Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+        return game;
+    }
+
+    private static string Caption(GameRuntime game, InputAction action, int slot) =>
+        game.Object(MenuNames.KeyButton(action, slot)).GetComponentInChildren<Label>()!.Text;
+
+    [Fact]
+    public void A_key_rebound_on_the_settings_screen_survives_a_restart_and_drives_the_car()
+    {
+        var folder = Directory.CreateTempSubdirectory("gridline-keys-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "profile.db");
+            using (var profile = new SqliteProfile(path, NullLogger.Instance))
+            {
+                using var game = OpenSettings(profile);
+                Assert.True(game.Ui.FocusOn(MenuNames.KeyButton(InputAction.Accelerate, 1)));
+                Tap(game, Key.Enter);
+                Assert.Equal(SettingsPanel.PressAKey, Caption(game, InputAction.Accelerate, 1));
+                Tap(game, Key.I);
+                Assert.Equal("I", Caption(game, InputAction.Accelerate, 1));
+                Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+            }
+
+            // A new run of the program on the same file.
+            GameTestRuntime.ResetClassWide();
+            using (var profile = new SqliteProfile(path, NullLogger.Instance))
+            {
+                Assert.Equal("I", profile.GetString(ProfileKeys.KeyBinding(InputAction.Accelerate, 1), ""));
+                using var game = Start(profile, FreeDriveScene.Name);
+                RunUntil(game, () => VehicleRegistry.Of(game).Current is not null, "the car is in town");
+                var car = VehicleRegistry.Of(game).Current!.SceneObject.Transform;
+
+                var start = car.Position;
+                game.Input.SetKey(Key.W, true); // the key it replaced does nothing now
+                game.Frames(60);
+                game.Input.SetKey(Key.W, false);
+                Assert.True(System.Numerics.Vector3.Distance(start, car.Position) < 0.5f, "W still drives");
+
+                game.Input.SetKey(Key.I, true);
+                game.Frames(90);
+                Assert.True(System.Numerics.Vector3.Distance(start, car.Position) > 5f, "I does not drive");
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_key_on_two_actions_is_warned_about_esc_keeps_the_old_key_and_reset_puts_every_key_back()
+    {
+        var profile = new MemoryProfile();
+        using var game = OpenSettings(profile);
+        var warning = game.Component<Label>(MenuNames.BindingConflict);
+
+        game.Ui.FocusOn(MenuNames.KeyButton(InputAction.SteerLeft, 1));
+        Tap(game, Key.Enter);
+        Tap(game, Key.W);
+        Assert.Equal("W is bound to both Accelerate and Steer left", warning.Text);
+        Assert.Equal(UiTheme.Danger, warning.Color);
+        Assert.Equal("W", profile.GetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 1), ""));
+
+        // Esc while waiting: the old key stays, and the screen does not go back.
+        game.Ui.FocusOn(MenuNames.KeyButton(InputAction.Handbrake, 0));
+        Tap(game, Key.Enter);
+        Tap(game, Key.Escape);
+        Assert.Equal("Space", Caption(game, InputAction.Handbrake, 0));
+        Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+
+        Assert.True(game.Press(MenuNames.ResetBindings));
+        game.Frame();
+        Assert.Equal("A", Caption(game, InputAction.SteerLeft, 1));
+        Assert.NotEqual(UiTheme.Danger, warning.Color);
+        Assert.Equal("A", profile.GetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 1), ""));
+
+        // Now Esc goes back.
+        Tap(game, Key.Escape);
+        Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+    }
+
+    [Fact]
+    public void Window_vsync_volumes_and_dead_zone_change_by_keys_and_are_stored()
+    {
+        var profile = new MemoryProfile();
+        using var game = OpenSettings(profile);
+        var device = DeviceSettings.Of(game);
+
+        game.Ui.FocusOn(MenuNames.DisplayMode);
+        Tap(game, Key.Right);
+        Assert.True(device.Fullscreen);
+        game.Ui.FocusOn(MenuNames.WindowSize);
+        Tap(game, Key.Enter);
+        Tap(game, Key.Down);
+        Tap(game, Key.Down);
+        Tap(game, Key.Enter);
+        Assert.Equal((1920, 1080), (device.WindowWidth, device.WindowHeight));
+        game.Ui.FocusOn(MenuNames.VSync);
+        Tap(game, Key.Right);
+        Assert.False(device.VSync);
+        game.Ui.FocusOn(MenuNames.MasterVolume);
+        Tap(game, Key.Left);
+        Tap(game, Key.Left);
+        Assert.Equal(0.9f, device.MasterVolume, 3);
+        Assert.Equal("90%", game.Component<Label>(MenuNames.MasterVolume + "_Value").Text);
+        game.Ui.FocusOn(MenuNames.DeadZone);
+        Tap(game, Key.Right);
+        Assert.Equal(0.18f, game.Input.StickDeadZone, 3);
+
+        game.Frame();
+        Assert.Equal(
+            (1, 1920, 1080, 0, 90, 100, 18),
+            (profile.GetInt(ProfileKeys.Fullscreen, -1), profile.GetInt(ProfileKeys.WindowWidth, -1), profile.GetInt(ProfileKeys.WindowHeight, -1),
+             profile.GetInt(ProfileKeys.VSync, -1), profile.GetInt(ProfileKeys.MasterVolume, -1), profile.GetInt(ProfileKeys.EffectsVolume, -1),
+             profile.GetInt(ProfileKeys.StickDeadZone, -1)));
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]   // not a preset the screen offers: nothing applies it, the platform's default stays
+    [InlineData(4, 3)]
+    [InlineData(99, 3)]
+    [InlineData(-1, 3)]  // never stored
+    public void The_stored_quality_preset_is_in_effect_from_the_start(int stored, int level)
+    {
+        // Before, only the settings screen applied it: a restart showed the default preset although another was stored.
+        var profile = new MemoryProfile();
+        if (stored >= 0)
+        {
+            profile.SetInt(ProfileKeys.Quality, stored);
+        }
+
+        using var game = Start(profile, GarageScene.Name);
+        Assert.Equal(level, game.Quality.Level);
+    }
+
+    [Fact]
+    public void Stored_values_outside_their_range_and_garbage_key_names_count_as_unset()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.MasterVolume, 500);
+        profile.SetInt(ProfileKeys.EffectsVolume, -3);
+        profile.SetInt(ProfileKeys.StickDeadZone, 95);
+        profile.SetInt(ProfileKeys.Fullscreen, 7);
+        profile.SetInt(ProfileKeys.VSync, 0);
+        profile.SetInt(ProfileKeys.WindowWidth, 99_999);
+        profile.SetInt(ProfileKeys.WindowHeight, 1000);
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.Accelerate, 0), "Banana");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.BrakeReverse, 0), "GamepadA");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 0), "17");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.Handbrake, 0), "");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.PauseBack, 1), "p");
+
+        using var game = OpenSettings(profile);
+        var device = DeviceSettings.Of(game);
+        var bindings = game.Input.Bindings;
+        Assert.Equal((1f, 1f, false, false), (device.MasterVolume, device.EffectsVolume, device.Fullscreen, device.VSync));
+        Assert.Equal((1280, 720), (device.WindowWidth, device.WindowHeight)); // a half-sane size is no size
+        Assert.Equal(InputState.DefaultStickDeadZone, game.Input.StickDeadZone, 3);
+        Assert.Equal(
+            [Key.Up, Key.Down, Key.Left, Key.None, Key.P],
+            new[]
+            {
+                bindings.Get(InputAction.Accelerate, 0), bindings.Get(InputAction.BrakeReverse, 0), bindings.Get(InputAction.SteerLeft, 0),
+                bindings.Get(InputAction.Handbrake, 0), bindings.Get(InputAction.PauseBack, 1),
+            });
+        Assert.Equal("1280 \u00D7 720", game.Component<Dropdown>(MenuNames.WindowSize).SelectedText);
+    }
+}
