@@ -5,6 +5,7 @@ using Gridline.Game.Content.Tracks;
 using Gridline.Game.Flow;
 using Gridline.Game.Profile;
 using Gridline.Game.Racing;
+using Gridline.Game.Scenes.LineUp;
 using Gridline.Game.Scenes.Menu;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
@@ -19,8 +20,8 @@ namespace Gridline.Game.Scenes;
 /// </summary>
 public static class LineUpScene
 {
-    /// <summary>The picture name of car <paramref name="car"/>, which the renderer draws from the car's own model.</summary>
-    public static string PictureName(int car) => CarCatalog.SceneName(car);
+    /// <summary>The object name of car <paramref name="car"/>'s model behind its picture card: "Picture" and the number.</summary>
+    public static string PictureName(int car) => "Picture" + Text(car);
 
     /// <summary>The object name of track <paramref name="design"/>'s start button: "Btn_" and the scene name.</summary>
     public static string TrackButton(TrackDesign design) => "Btn_" + design.Name;
@@ -42,8 +43,11 @@ public static class LineUpScene
 
         var camera = ctx.Create("MainCamera");
         camera.Tag = "MainCamera";
-        camera.AddComponent<Camera>().Background = UiTheme.Background;
-        camera.Transform.Position = new Vector3(0f, 2f, -8f);
+        var lens = camera.AddComponent<Camera>();
+        lens.Background = UiTheme.Background;
+        lens.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(0f, 4f, 0f);
+        camera.Transform.LookAt(new Vector3(0f, 0f, LineUpModels.Depth));
         ctx.Report(0.3f);
 
         var canvas = UiFactory.Canvas(ctx.Scene, "LineUpCanvas");
@@ -55,7 +59,7 @@ public static class LineUpScene
         BuildCount(canvas, lineUp);
         UiFactory.Button(canvas, "Reng", "NEW DRAW", new Vector2(190f, 48f), new Vector2(-40f, 144f), draw.Reng, UiTheme.SecondaryButton, UiAnchor.TopRight);
 
-        BuildLineUp(canvas, lineUp);
+        BuildLineUp(ctx, canvas, lineUp, logic.AddComponent<LineUpModels>());
         ctx.Report(0.7f);
 
         UiFactory.Label(canvas, "Tracks_Caption", "CHOOSE A TRACK", UiTheme.SmallSize, new Vector2(400f, 26f), new Vector2(40f, 452f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
@@ -94,14 +98,16 @@ public static class LineUpScene
 
     // Slots, places, the parking spot and the 28 pictures all share one parent and its top-left anchor,
     // so moving a picture to a slot is copying a position.
-    private static void BuildLineUp(SceneObject canvas, ImageCarRasi lineUp)
+    private static void BuildLineUp(SceneBuildContext ctx, SceneObject canvas, ImageCarRasi lineUp, LineUpModels models)
     {
+        models.Cards = new UiRect?[ProfileKeys.CarCount];
+        models.Models = new SceneObject?[ProfileKeys.CarCount];
         var row = UiFactory.Group(canvas, "LineUpRow", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var anchor = UiAnchor.TopLeft;
         for (var j = 1; j <= ImageCarRasi.MostOpponents; j++)
         {
             var at = SlotPosition(j);
-            var slot = UiFactory.Image(row, "ImageCar" + Text(j), UiTheme.Panel, CardSize, at, raycastTarget: false, anchor: anchor);
+            var slot = UiFactory.Image(row, "ImageCar" + Text(j), UiTheme.PanelLight.WithAlpha(0.2f), CardSize, at, raycastTarget: false, anchor: anchor);
             UiFactory.Label(slot.SceneObject, "ImageCar" + Text(j) + "_Caption", "OPPONENT " + Text(j), 14f, new Vector2(CardSize.X, 20f), new Vector2(0f, 6f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
             lineUp.LineUpSlot(j) = slot;
             if (j >= 2)
@@ -114,8 +120,13 @@ public static class LineUpScene
         for (var car = 1; car <= ProfileKeys.CarCount; car++)
         {
             var design = CarCatalog.Get(car);
-            var picture = UiFactory.Image(row, "Image" + Text(car), design.Body.Color, CardSize, Parking, PictureName(car), raycastTarget: false, anchor: anchor);
-            picture.Roundness = 0.12f;
+            // The card itself is clear: its car's model stands behind it in the 3D view.
+            var picture = UiFactory.Image(row, "Image" + Text(car), Color4.White.WithAlpha(0f), CardSize, Parking, raycastTarget: false, anchor: anchor);
+            models.Cards[car - 1] = picture.SceneObject.GetComponent<UiRect>();
+            var model = LineUpModels.BuildModel(design, PictureName(car));
+            model.SetActive(false);
+            ctx.Scene.AddRoot(model);
+            models.Models[car - 1] = model;
             UiFactory.Label(picture.SceneObject, "Image" + Text(car) + "_Name", design.Name, UiTheme.BodySize, new Vector2(CardSize.X, 30f), new Vector2(0f, -4f), TextAlign.Center, UiTheme.Text, UiAnchor.Bottom);
             lineUp.Picture(car) = picture;
         }

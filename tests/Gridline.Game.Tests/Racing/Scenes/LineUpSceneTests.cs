@@ -1,0 +1,109 @@
+using Gridline.Game.Content.Tracks;
+using Gridline.Game.Racing;
+using Gridline.Game.Scenes;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
+
+namespace Gridline.Game.Tests.Racing.Scenes;
+
+public sealed class LineUpSceneTests : ClassWideTest
+{
+    // The line-up with stand-ins for the scenes it leads to.
+    private static BuildList LineUpList()
+    {
+        var list = new BuildList().AddMenu().Add(GameBuildList.LineUp, GameBuildList.LineUpName, LineUpScene.Build);
+        foreach (var design in TrackCatalog.All)
+        {
+            var root = design.Name + "_Root";
+            list.Add(GameBuildList.FirstRace + Array.IndexOf(TrackCatalog.All, design), design.Name, ctx => ctx.Create(root));
+        }
+
+        return list;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1)]   // a fresh screen shows one opponent
+    [InlineData(4, 0, 5)]
+    [InlineData(9, 0, 5)]   // more presses than cars stop at five
+    [InlineData(2, 1, 2)]
+    [InlineData(0, 3, 1)]   // and fewer stop at one
+    public void Plus_and_minus_choose_one_to_five_opponents_and_exactly_that_many_drawn_cars_stand_on_the_slots(int plus, int minus, int shown)
+    {
+        using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        game.Frames(2);
+        for (var k = 0; k < plus; k++)
+        {
+            game.PressButton("Balas");
+            game.Frame();
+        }
+
+        for (var k = 0; k < minus; k++)
+        {
+            game.PressButton("Maynas");
+            game.Frame();
+        }
+
+        game.Frames(2);
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Label>("SlacCCar").Text);
+        Assert.Equal(shown, ImageCarRasi.StatcCarRise);
+
+        // The cards of the first `shown` drawn cars are on the slots with their models in view; every other car is parked out of sight.
+        var drawn = Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k)).ToArray();
+        for (var car = 1; car <= 28; car++)
+        {
+            var slot = Array.IndexOf(drawn, car) + 1;
+            var card = game.Component<UiRect>("Image" + car.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var model = game.Object(LineUpScene.PictureName(car));
+            if (slot >= 1 && slot <= shown)
+            {
+                Assert.Equal(LineUpScene.SlotPosition(slot), card.Position);
+                Assert.True(model.ActiveSelf, $"car {car}'s model is not in view on slot {slot}");
+            }
+            else
+            {
+                Assert.Equal(LineUpScene.Parking, card.Position);
+                Assert.False(model.ActiveSelf, $"car {car}'s model is in view while parked");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_new_draw_gives_five_other_distinct_cars_from_the_opponents_range()
+    {
+        using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        game.Frames(3);
+        var seen = new HashSet<string>();
+        for (var draw = 0; draw < 20; draw++)
+        {
+            var set = Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k)).ToArray();
+            Assert.Equal(5, set.Distinct().Count());
+            Assert.All(set, car => Assert.InRange(car, 1, 27));
+            seen.Add(string.Join(",", set));
+            game.PressButton("Reng");
+            game.Frames(4); // a rejected set is drawn again the frame after
+        }
+
+        Assert.True(seen.Count > 15, "the draws repeat");
+    }
+
+    [Fact]
+    public void Each_track_button_starts_its_race_through_the_loading_screen_and_back_leaves_for_the_menu()
+    {
+        foreach (var design in TrackCatalog.All)
+        {
+            using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+            game.Frames(2);
+            game.PressButton(LineUpScene.TrackButton(design));
+            Assert.True(game.Object("LoadingScreen").ActiveSelf);
+            game.RunUntil(() => game.Scenes.ActiveScene?.Name == design.Name, 10, design.Name + " is loaded");
+        }
+
+        using var back = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        back.Frames(2);
+        back.Input.SetKey(Key.Escape, true);
+        back.Frames(2);
+        Assert.Equal("MainMenu", back.Scenes.ActiveScene!.Name);
+    }
+}
