@@ -68,7 +68,7 @@ public sealed class FinishWatch : Component
     }
 
     // The place the race's ranking gives the player as it crosses: what the finish line records.
-    private int RankedPlace() => Finished;
+    private static int RankedPlace() => PointRasie.Published(0);
 
     /// <inheritdoc />
     public override void OnTriggerEnter(SceneObject other)

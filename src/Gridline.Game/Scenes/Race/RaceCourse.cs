@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Gridline.Game.Career;
 using Gridline.Game.Content.Tracks;
 using Gridline.Game.Racing;
 using Gridline.Platform.Physics;
@@ -18,14 +19,25 @@ public static class RaceCourse
     /// <summary>Adds the course to <paramref name="ctx"/>; <paramref name="riders"/> are the riding objects, opponents 1..5 then the player.</summary>
     public static void Build(SceneBuildContext ctx, Track track, RaceHud.Parts hud, SceneObject[] riders)
     {
-        AddProgress(ctx, track);
+        var logic = ctx.Create("RaceScreens");
+        AddProgress(ctx, track, logic);
         var markers = AddMarkers(ctx, track);
         hud.MinimapView.Markers = markers;
         var watch = AddFinish(ctx, track, hud);
-        AddRestartZones(ctx, track, hud);
+        var restart = AddRestartZones(ctx, track, hud);
         BindRiders(hud, riders);
-        BindScreens(ctx, hud, watch);
+        BindScreens(logic, hud, watch, restart, riders);
     }
+
+    // The place label of opponent n, one class per opponent.
+    private static readonly Action<SceneObject, Label>[] PlaceLabels =
+    [
+        (o, l) => o.AddComponent<St1Racing>().STST1 = l,
+        (o, l) => o.AddComponent<St2Racing>().STST2 = l,
+        (o, l) => o.AddComponent<St3Racing>().STST3 = l,
+        (o, l) => o.AddComponent<St4Racing>().STST4 = l,
+        (o, l) => o.AddComponent<St5Racing>().STST5 = l,
+    ];
 
     /// <summary>A trigger box standing on <paramref name="gate"/>, named <paramref name="name"/>, under <paramref name="parent"/>.</summary>
     public static SceneObject Volume(SceneObject parent, string name, TrackGate gate)
@@ -38,12 +50,17 @@ public static class RaceCourse
         return o;
     }
 
-    private static void AddProgress(SceneBuildContext ctx, Track track)
+    private static void AddProgress(SceneBuildContext ctx, Track track, SceneObject logic)
     {
         var root = ctx.Create(RaceNames.Progress);
-        foreach (var gate in track.ProgressGates())
+        var gates = track.ProgressGates();
+        var latch = logic.AddComponent<GateLatch>();
+        latch.Gates = new PointRasie?[gates.Length];
+        for (var i = 0; i < gates.Length; i++)
         {
-            Volume(root, "PointRasie" + Text(gate.Value), gate);
+            var volume = Volume(root, "PointRasie" + Text(gates[i].Value), gates[i]).AddComponent<PointRasie>();
+            volume.point = gates[i].Value;
+            latch.Gates[i] = volume;
         }
     }
 
@@ -52,13 +69,20 @@ public static class RaceCourse
     {
         var stations = ctx.Create(RaceNames.Stations);
         var volumes = ctx.Create(RaceNames.Markers);
+        var root = ctx.Create("RacerMarkers");
+        var glide = root.AddComponent<CarPoint>();
         foreach (var gate in track.StationGates())
         {
-            stations.AddChild("Target" + Text(gate.Value)).Transform.Position = gate.Center;
-            Volume(volumes, "TargetCarPoint" + Text(gate.Value), gate);
+            var station = stations.AddChild("Target" + Text(gate.Value));
+            station.Transform.Position = gate.Center;
+            glide.Station(gate.Value) = station.Transform;
+            var volume = Volume(volumes, "TargetCarPoint" + Text(gate.Value), gate).AddComponent<TargetCarPoint>();
+            for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+            {
+                volume.StationFor(racer) = gate.Value;
+            }
         }
 
-        var root = ctx.Create("RacerMarkers");
         var markers = new Transform?[RacerTags.RacerCount];
         var start = track.At(0f).Position;
         for (var racer = 0; racer < RacerTags.RacerCount; racer++)
@@ -66,6 +90,7 @@ public static class RaceCourse
             var marker = root.AddChild(racer == 0 ? "Target" : "TargetCar" + Text(racer));
             marker.Transform.Position = start;
             markers[racer] = marker.Transform;
+            glide.Marker(racer) = marker.Transform;
         }
 
         return markers;
@@ -75,16 +100,24 @@ public static class RaceCourse
     {
         // The player's checkpoints; the finish line is their "Win", armed after the ninth.
         var sequence = ctx.Create(RaceNames.Checkpoints);
+        var manager = sequence.AddComponent<ManagerRaicng>();
         foreach (var gate in track.Checkpoints())
         {
             var point = Volume(sequence, "Point" + Text(gate.Value), gate);
+            point.AddComponent<CheckPoint>().Point = gate.Value;
             RaceProps.CheckpointArch(point.AddChild("Arch"), track.BarrierOffset, gate.Size.Y);
             point.SetActive(gate.Value == 1);
+            manager.Checkpoint(gate.Value) = point;
         }
 
         var finish = Volume(sequence, RaceNames.FinishLine, track.FinishLine());
+        var line = finish.AddComponent<WinAndFilad>();
+        line.Menelfenesh = hud.EndPanel;
+        line.GOOD = hud.Win;
+        line.Fild = hud.Fail;
+        line.Minemy = hud.RaceHud;
         finish.SetActive(false);
-        _ = hud;
+        manager.Win = finish;
 
         // Every racer's crossing, armed per car half-way round.
         var watchObject = Volume(ctx.Create("Finish"), RaceNames.FinishWatch, track.FinishLine());
@@ -93,15 +126,21 @@ public static class RaceCourse
         return watch;
     }
 
-    private static void AddRestartZones(SceneBuildContext ctx, Track track, RaceHud.Parts hud)
+    // Catch zones behind the outer barrier: a car that got over the wall restarts the race when it
+    // leaves one. The restart buttons go through one more RestartCen that stands nowhere.
+    private static RestartCen AddRestartZones(SceneBuildContext ctx, Track track, RaceHud.Parts hud)
     {
         var root = ctx.Create("RestartZones");
         foreach (var zone in track.RestartZones())
         {
-            Volume(root, "RestartCen" + Text(zone.Value), zone);
+            var catcher = Volume(root, "RestartCen" + Text(zone.Value), zone).AddComponent<RestartCen>();
+            catcher.ResetS = RestartCen.PlayerRestarts;
+            catcher.MissionFailed = hud.Restarting;
         }
 
-        _ = hud;
+        var button = root.AddChild("RestartButton").AddComponent<RestartCen>();
+        button.MissionFailed = hud.Restarting;
+        return button;
     }
 
     // Labels and the health bars over the cars, each following its riding object.
@@ -119,9 +158,47 @@ public static class RaceCourse
         bars.Height = 3.1f;
     }
 
-    private static void BindScreens(SceneBuildContext ctx, RaceHud.Parts hud, FinishWatch watch)
+    private static void BindScreens(SceneObject logic, RaceHud.Parts hud, FinishWatch watch, RestartCen restart, SceneObject[] riders)
     {
-        var logic = ctx.Create("RaceScreens");
+        hud.PlayerPlace.SceneObject.AddComponent<PlayerRacing>().STSTPlayer = hud.PlayerPlace;
+        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        {
+            PlaceLabels[n - 1](hud.RiderPlaces[n - 1].SceneObject, hud.RiderPlaces[n - 1]);
+        }
+
+        var table = logic.AddComponent<TartybNahyatSbak>();
+        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        {
+            table.NameOf(racer) = hud.Names[racer];
+            table.Row(racer + 1) = hud.TableRows[racer];
+            table.RowBefore(racer + 1) = hud.LiveRows[racer];
+        }
+
+        // The full-field display steps before the reward: it sees the claim in the frame the reward pays it.
+        var display = hud.EndPanel.AddComponent<Resencoin5player>();
+        var reward = hud.EndPanel.AddComponent<arkanRiseing>();
+        reward.CoinText = hud.CoinText;
+        display.fozcion = hud.RewardFanfare;
+        display.Blabkfoaz = hud.RewardPlain;
+        hud.StopCoin.OnClick = display.StopCoin;
+
+        var hits = riders[^1];
+        var damage = hits.AddComponent<PlayerManager>();
+        damage.healthBar2 = hud.Health[1];
+        damage.helfansh = hud.Health[1].SceneObject;
+        var scrapes = hits.AddComponent<pickup>();
+        scrapes.healthBar1 = hud.Health[0];
+        scrapes.helfansh = hud.Health[0].SceneObject;
+
+        var pointer = logic.AddComponent<LeaderPointer>();
+        pointer.Arrow = riders[^1].FindDescendant("LeaderArrow")?.GetComponent<RotationCarTarger>();
+        var absent = logic.AddComponent<AbsentRacers>();
+        absent.Shown = new SceneObject?[RacerTags.OpponentCount][];
+        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        {
+            absent.Shown[n - 1] = [hud.RiderPlaces[n - 1].SceneObject, riders[n - 1].FindDescendant("Board"), hud.MinimapView.Dots[n]?.SceneObject];
+        }
+
         var readout = logic.AddComponent<RaceReadout>();
         readout.LapText = hud.LapText;
         readout.Watch = watch;
@@ -129,10 +206,19 @@ public static class RaceCourse
 
         // The claim pays once: the button goes as soon as it is pressed, and comes back only with a new race.
         var claim = hud.Claim;
-        claim.OnClick = () => claim.SceneObject.SetActive(false);
+        claim.OnClick = () =>
+        {
+            reward.Coins();
+            claim.SceneObject.SetActive(false);
+        };
+
         foreach (var button in hud.RestartButtons)
         {
-            button.OnClick = hud.Pause.Restart;
+            button.OnClick = () =>
+            {
+                hud.Pause.Resume();
+                restart.RReset();
+            };
         }
     }
 

@@ -1,9 +1,11 @@
+using Gridline.Game.Career;
 using Gridline.Game.Content.Tracks;
 using Gridline.Game.Racing;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Race;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
+using Gridline.Platform.Ui;
 using Gridline.Platform.Vehicles;
 using Gridline.Tests.Support;
 
@@ -30,7 +32,7 @@ public sealed class FullRaceTests : ClassWideTest
             game.Frame();
         }
 
-        Assert.Equal("5", game.Component<Platform.Ui.Label>("SlacCCar").Text);
+        Assert.Equal("5", game.Component<Label>("SlacCCar").Text);
         var drawn = Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k)).ToArray();
         game.PressButton(LineUpScene.TrackButton(TrackCatalog.All.Single(t => t.Name == trackName)));
         game.RunUntil(() => game.Scenes.ActiveScene?.Name == trackName, 30, "the race scene is loaded");
@@ -46,8 +48,32 @@ public sealed class FullRaceTests : ClassWideTest
         game.RunUntil(() => watch.Finished == 6, 60 * 200, "every car crossed the finish line");
 
         // The place the race recorded as the player crossed: one more than the opponents home before.
-        Assert.Equal(watch.OpponentsAheadAtFinish + 1, watch.PlayerPlaceAtFinish);
+        var place = WinAndFilad.PlayerStatec;
+        Assert.Equal(watch.OpponentsAheadAtFinish + 1, place);
+        Assert.Equal(place, watch.PlayerPlaceAtFinish);
         Assert.All(Enumerable.Range(0, 6), r => Assert.InRange(watch.FinishTime(r), 50f, 150f));
+
+        // The end panel shows the order: every racer's car name on the row of its place.
+        Assert.True(game.Object(RaceNames.EndPanel).ActiveInHierarchy, "the end panel is up");
+        Assert.True(game.Object(place == 1 ? RaceNames.Win : RaceNames.Fail).ActiveSelf);
+        var rows = Enumerable.Range(1, 6).Select(p => game.Component<Label>(RaceHud.TableRowName(p)).Text).ToArray();
+        Assert.Equal(6, rows.Distinct().Count());
+        Assert.Contains(" (you)", rows[place - 1]);
+
+        // The claim pays the place's reward once; its button is gone, and more frames pay nothing more.
+        var balance = game.Component<arkanRiseing>(RaceNames.EndPanel).Coin;
+        game.PressButton(RaceNames.Claim);
+        game.Frames(2);
+        Assert.False(game.Press(RaceNames.Claim));
+        game.Frames(30);
+        Assert.Equal(balance + arkanRiseing.Reward(place), profile.GetInt("Coin", 0));
+        Assert.True(game.Object("fozcion").ActiveSelf, "the full-field reward display did not show");
+
+        // Cars that are home drive on round, but keep the finishing value: none drops back behind the line.
+        var closing = new Track(TrackCatalog.All.Single(t => t.Name == trackName)).ProgressGates()[^1].Value;
+        game.Frames(60 * 20);
+        Assert.All(Enumerable.Range(0, 6), r => Assert.Equal(closing, PointRasie.Progress(r)));
+        Assert.Equal(place, WinAndFilad.PlayerStatec);
         _ = coinsBefore;
     }
 
