@@ -119,6 +119,7 @@ public static class GarageScene
     private static void BuildUi(SceneBuildContext ctx, SceneObject logic, GOSceneCar garage, SellCar shop)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
+        canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms";
         BuildTopBar(canvas, shop);
         var (panel, cars) = BuildCarList(canvas, garage, shop);
         GarageCustomization.Build(canvas, panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), cars, logic);

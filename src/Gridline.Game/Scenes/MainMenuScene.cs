@@ -31,9 +31,9 @@ public static class MainMenuScene
         playStart.CarModel = MenuStage.Build(ctx);
         ctx.Report(0.4f);
 
-        MainMenuCanvas.Build(ctx, levelLoader, loading, play);
+        var menu = MainMenuCanvas.Build(ctx, levelLoader, loading, play);
         StartSplash.Build(ctx, playStart, levelLoader);
-        SettingsCanvas.Build(ctx, levelLoader);
+        menu.AddComponent<MenuHelpKey>().Settings = SettingsCanvas.Build(ctx, levelLoader);
         LoadingScreenCanvas.Build(ctx, loading);
         ctx.Report(0.9f);
 

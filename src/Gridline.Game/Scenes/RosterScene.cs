@@ -66,7 +66,7 @@ public static class RosterScene
 
         ctx.Report(0.8f);
         DrivingCamera.Add(ctx, TestTrackModel.StartSpot, 0f);
-        var hud = DrivingHud.Build(ctx, "RosterHud", "Arrows or WASD to drive \u00B7 Space: handbrake \u00B7 Esc: back to menu");
+        var hud = DrivingHud.Build(ctx, "RosterHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 F1: help");
         var back = DrivingHud.BackKey(ctx);
         roster.myMinu = BuildMenu(hud, roster, back);
         roster.CarSlectS = BuildCarChoice(hud, roster, choice, first);

@@ -99,6 +99,9 @@ public sealed class InputState
     /// </summary>
     public bool BackWentDown => !_backConsumed && RawBackWentDown;
 
+    /// <summary>True in the frame a key bound to pause/back or the gamepad's Start went down (unless the UI used the back key).</summary>
+    public bool PauseWentDown => (!_backConsumed && Bindings.WentDown(this, InputAction.PauseBack)) || WentDown(Key.GamepadStart);
+
     /// <summary>The back key went down this frame, whether or not the UI used it.</summary>
     public bool RawBackWentDown =>
         Bindings.WentDown(this, InputAction.PauseBack) || WentDown(Key.GamepadB) || WentDown(Key.GamepadBack);

@@ -141,6 +141,42 @@ public sealed class KeyBindings
         return b == Key.None ? KeyNames.Display(a) : KeyNames.Display(a) + " / " + KeyNames.Display(b);
     }
 
+    /// <summary>
+    /// The four driving keys as a hint says them: "Arrows or WASD" for the defaults, otherwise each set of
+    /// four in accelerate, brake, left, right order ("I/K/J/L or WASD").
+    /// </summary>
+    public string DescribeDriving()
+    {
+        var first = DescribeDrivingSlot(0);
+        var second = DescribeDrivingSlot(1);
+        return first.Length == 0 ? (second.Length == 0 ? "\u2014" : second) : second.Length == 0 || second == first ? first : first + " or " + second;
+    }
+
+    private string DescribeDrivingSlot(int slot)
+    {
+        Span<Key> keys = [Get(InputAction.Accelerate, slot), Get(InputAction.BrakeReverse, slot), Get(InputAction.SteerLeft, slot), Get(InputAction.SteerRight, slot)];
+        if (keys.SequenceEqual([Key.Up, Key.Down, Key.Left, Key.Right]))
+        {
+            return "Arrows";
+        }
+
+        if (keys.SequenceEqual([Key.W, Key.S, Key.A, Key.D]))
+        {
+            return "WASD";
+        }
+
+        var text = "";
+        foreach (var k in keys)
+        {
+            if (k != Key.None)
+            {
+                text = text.Length == 0 ? KeyNames.Display(k) : text + "/" + KeyNames.Display(k);
+            }
+        }
+
+        return text;
+    }
+
     private static int Index(InputAction action, int slot)
     {
         var a = (int)action;

@@ -43,7 +43,9 @@ public sealed class UiSystem
     private int _entry = -1;
     private Vector2 _entryPointer;
     private bool _drivingSeen;
+    private bool _modalSeen;
     private readonly FocusNavigator _navigator;
+    private SceneObject? _help;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -112,6 +114,7 @@ public sealed class UiSystem
         _settled.Clear();
         _focusedSeen = false;
         _drivingSeen = false;
+        _modalSeen = false;
         var openSeen = false;
 
         SortCanvases();
@@ -130,7 +133,8 @@ public sealed class UiSystem
             CloseList();
         }
 
-        _navigator.DrivingScreen = _drivingSeen;
+        // Paused, or under a modal card (help, an advert), the keys are the menu's again.
+        _navigator.DrivingScreen = _drivingSeen && !_modalSeen && _runtime.Time.TimeScale > 0f;
     }
 
     /// <summary>
@@ -142,6 +146,32 @@ public sealed class UiSystem
     {
         ArgumentNullException.ThrowIfNull(done);
         _navigator.BeginCapture(done, _runtime.Time.FrameCount);
+    }
+
+    /// <summary>True while the controls help (F1) is up.</summary>
+    public bool IsHelpShown => _help is { IsDestroyed: false };
+
+    /// <summary>Opens the controls help of the screen on top, or closes it when it is up.</summary>
+    public void ToggleHelp()
+    {
+        if (IsHelpShown)
+        {
+            _help!.Destroy();
+            _help = null;
+            return;
+        }
+
+        // The help of the topmost screen that has some.
+        string? screenHelp = null;
+        for (var i = _sorted.Count - 1; i >= 0 && screenHelp is null; i--)
+        {
+            if (_sorted[i].IsActiveAndEnabled)
+            {
+                screenHelp = _sorted[i].Help;
+            }
+        }
+
+        _help = HelpOverlay.Build(_runtime.Scenes.Persistent, screenHelp, DrivingScreen, _runtime.Input.Bindings, ToggleHelp);
     }
 
     /// <summary>Calls off a <see cref="CaptureKey"/> wait.</summary>
@@ -340,6 +370,11 @@ public sealed class UiSystem
             _entry = EntryAt(_open, pointer);
         }
 
+        if (input.WentDown(Key.F1) && !_navigator.IsCapturing)
+        {
+            ToggleHelp();
+        }
+
         _navigator.Run(input, _runtime.Time.DeltaTime, _runtime.Time.FrameCount);
         if (_focused is not null)
         {
@@ -486,6 +521,9 @@ public sealed class UiSystem
                     return; // a canvas below a canvas is a tree of its own, drawn in its own turn
                 case Canvas { DrivingScreen: true }:
                     _drivingSeen = true;
+                    break;
+                case Canvas { Modal: true }:
+                    _modalSeen = true;
                     break;
                 case UiRect r when own is null:
                     own = r;

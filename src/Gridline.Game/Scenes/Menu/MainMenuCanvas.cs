@@ -28,6 +28,7 @@ internal static class MainMenuCanvas
     public static SceneObject Build(SceneBuildContext ctx, LevelLoader levelLoader, GoSceneName loading, Play play)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, MenuNames.MenuCanvas);
+        canvas.GetComponent<Canvas>()!.Help = "The gamepad's Back button opens this help on the menu";
         var panel = UiFactory.Panel(canvas, "Menu_Panel", PanelColor,
             new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(PanelWidth, 0f), Vector2.Zero);
         UiFactory.Panel(panel, "Menu_Edge", UiTheme.Accent,

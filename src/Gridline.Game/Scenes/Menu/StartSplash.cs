@@ -30,8 +30,9 @@ internal static class StartSplash
         UiFactory.Button(quality, MenuNames.QualityShortcut, "Settings", Vector2.Zero, Vector2.Zero, levelLoader.loadSettings,
             UiTheme.SecondaryButton, UiAnchor.Stretch);
 
-        UiFactory.Label(splash, "Splash_Controls", "Arrows or WASD drive · Space handbrake · Esc back", UiTheme.SmallSize,
+        var controls = UiFactory.Label(splash, "Splash_Controls", "", UiTheme.SmallSize,
             new Vector2(900f, 28f), new Vector2(0f, -28f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Bottom);
+        KeyHint.On(controls, "{Drive} drive \u00B7 {Handbrake} handbrake \u00B7 {PauseBack} back \u00B7 F1 help");
 
         playStart.Splayer = splash;
         playStart.Quality = quality;

@@ -64,7 +64,7 @@ public static class RaceHud
     /// <summary>Builds every race screen; the course builder binds what needs the logic.</summary>
     public static Parts Build(SceneBuildContext ctx, Track track, TrackDesign design)
     {
-        var canvas = DrivingHud.Build(ctx, RaceNames.Hud, "Arrows or WASD to drive \u00B7 Space: handbrake \u00B7 Esc: pause");
+        var canvas = DrivingHud.Build(ctx, RaceNames.Hud, "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: pause \u00B7 F1: help");
         var pause = ctx.Create("RacePause").AddComponent<RacePause>();
         pause.MenuBuildIndex = GameBuildList.MainMenu;
 
@@ -222,7 +222,7 @@ public static class RaceHud
         var panel = UiFactory.Panel(menu, "Pause_Panel", UiTheme.Panel, new Vector2(380f, 300f), Vector2.Zero);
         UiFactory.Label(panel, "Pause_Title", "PAUSED", UiTheme.HeadingSize, new Vector2(340f, 50f), new Vector2(0f, 20f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
         var size = new Vector2(300f, 50f);
-        UiFactory.Button(panel, RaceNames.Resume, "RESUME", size, new Vector2(0f, 86f), pause.Resume, UiTheme.PrimaryButton, UiAnchor.Top);
+        MainAction.On(UiFactory.Button(panel, RaceNames.Resume, "RESUME", size, new Vector2(0f, 86f), pause.Resume, UiTheme.PrimaryButton, UiAnchor.Top));
         restartButtons.Add(UiFactory.Button(panel, RaceNames.PauseRestart, "RESTART", size, new Vector2(0f, 148f), null, UiTheme.SecondaryButton, UiAnchor.Top));
         UiFactory.Button(panel, RaceNames.PauseMenuBack, "BACK TO MENU", size, new Vector2(0f, 210f), pause.BackToMenu, UiTheme.DangerButton, UiAnchor.Top);
         return menu;

@@ -30,7 +30,7 @@ public sealed class RacePause : Component
     /// <inheritdoc />
     public override void Update()
     {
-        if (Input.WentDown(Key.Escape) || Input.WentDown(Key.GamepadStart))
+        if (Input.PauseWentDown)
         {
             Show(!Paused);
         }

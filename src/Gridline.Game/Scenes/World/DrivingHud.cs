@@ -8,7 +8,10 @@ namespace Gridline.Game.Scenes.World;
 /// <summary>The HUD of the driving maps: a speedometer in the bottom-right corner and a hint line.</summary>
 public static class DrivingHud
 {
-    /// <summary>Builds the HUD canvas; returns it so a scene can add its own panels.</summary>
+    /// <summary>
+    /// Builds the HUD canvas; returns it so a scene can add its own panels. The hint may name the bound keys
+    /// with <see cref="KeyHint"/>'s placeholders ("{Drive}", "{Handbrake}", "{PauseBack}" …).
+    /// </summary>
     public static SceneObject Build(SceneBuildContext ctx, string canvasName, string hint)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, canvasName);
@@ -17,7 +20,9 @@ public static class DrivingHud
         var readout = dial.AddComponent<SpeedReadout>();
         readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
         readout.Unit = UiFactory.Label(dial, "SpeedUnit", SpeedUnits.Labels[0], UiTheme.SmallSize, new Vector2(54f, 30f), new Vector2(-10f, 12f), TextAlign.Left, UiTheme.TextDim, UiAnchor.Right);
-        UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(700f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
+        KeyHint.On(
+            UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(760f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft),
+            hint);
         return canvas;
     }
 

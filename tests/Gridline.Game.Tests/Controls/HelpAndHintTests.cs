@@ -1,0 +1,74 @@
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Menu;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using static Gridline.Game.Tests.Controls.ControlsFixture;
+
+namespace Gridline.Game.Tests.Controls;
+
+public sealed class HelpAndHintTests : ClassWideTest
+{
+    private static List<string> HelpTexts(GameRuntime game)
+    {
+        var texts = new List<string>();
+        foreach (var e in game.Ui.Elements)
+        {
+            if (e.Widget is Label { Text.Length: > 0 } label && label.SceneObject.Name.StartsWith("Help_", StringComparison.Ordinal))
+            {
+                texts.Add(label.Text);
+            }
+        }
+
+        return texts;
+    }
+
+    [Fact]
+    public void F1_while_driving_lists_the_bound_keys_and_the_back_key_closes_it_without_leaving()
+    {
+        using var game = Start(new MemoryProfile(), FreeDriveScene.Name);
+        game.Input.Bindings.Set(InputAction.Accelerate, 0, Key.I);
+        game.Frames(2);
+        Assert.Equal("I/Down/Left/Right or WASD: drive \u00B7 Space: handbrake \u00B7 Esc: back \u00B7 F1: help", game.Component<Label>("HudHint").Text);
+
+        Tap(game, Key.F1);
+        Assert.True(game.Ui.IsHelpShown);
+        var texts = HelpTexts(game);
+        Assert.Contains("DRIVING CONTROLS", texts);
+        Assert.Contains("I / W  \u00B7  RT", texts);
+        Assert.Equal("Help_Close", Focus(game)); // the card is modal: the keys are the menu's while it is up
+        Assert.True(game.Ui.ShowsKeyboardFocus);
+
+        Tap(game, Key.Escape);
+        Assert.False(game.Ui.IsHelpShown);
+        game.Frames(2);
+        Assert.Equal(FreeDriveScene.Name, game.Scenes.ActiveScene!.Name);
+
+        Tap(game, Key.F1);
+        Tap(game, Key.F1);
+        Assert.False(game.Ui.IsHelpShown);
+    }
+
+    [Fact]
+    public void The_gamepad_back_opens_the_help_on_the_menu_and_goes_back_on_the_settings()
+    {
+        using var game = Start(new MemoryProfile());
+        game.Frames(2);
+        Tap(game, Key.GamepadBack);
+        Assert.True(game.Ui.IsHelpShown);
+        Assert.Contains("CONTROLS", HelpTexts(game));
+        Assert.Contains("The gamepad's Back button opens this help on the menu", HelpTexts(game));
+        Tap(game, Key.GamepadBack);
+        Assert.False(game.Ui.IsHelpShown);
+
+        Assert.True(game.Press(MenuNames.QualityShortcut));
+        game.Frames(2);
+        Tap(game, Key.F1);
+        Assert.Contains("Left / Right: change a setting", HelpTexts(game));
+        Tap(game, Key.F1);
+        Tap(game, Key.GamepadBack);
+        Assert.False(game.Ui.IsHelpShown);
+        Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+    }
+}
