@@ -85,7 +85,13 @@ public sealed class DesktopApp
                 }
             };
 
-            renderer = new SceneRenderer(_log);
+            renderer = new SceneRenderer(_log, NaiveRender);
+            if (int.TryParse(Environment.GetEnvironmentVariable("GRIDLINE_QUALITY"), out var quality))
+            {
+                // Benchmarks measure each preset from a clean start.
+                runtime.Quality.Level = quality;
+            }
+
 #if HAS_UI_RENDERER
             // The UI is drawn after the 3D view, over it.
             ui = new UiRenderer(_log) { WheelPictures = Rendering.WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock) };
@@ -138,7 +144,10 @@ public sealed class DesktopApp
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No window-wide multisampling: the 3D view is smoothed on its own, and the UI is drawn crisp.
+        // The benchmarks' naive way turns it back on, for comparison.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(NaiveRender ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(_options.Width, _options.Height, "Gridline");
         if (!Raylib.IsWindowReady())
         {
@@ -169,7 +178,8 @@ public sealed class DesktopApp
         // Runs counted in frames (scripts, timed captures) step the game by a fixed 1/60 s, so game
         // timers land on the same frame however fast the machine draws.
         var fixedStep = _options.Frames is not null || _script is not null;
-        var timer = new FrameTimer(steadyFrom: (_options.Frames ?? 0) / 2);
+        var timer = new FrameTimer(steadyFrom: (_options.Frames ?? 0) / 2, worstFrom: Math.Min(120, (_options.Frames ?? 0) / 2));
+        var readout = new FrameReadout { Visible = Environment.GetEnvironmentVariable("GRIDLINE_FRAME_READOUT") == "1" };
         var exitCode = ExitCodes.Ok;
         long frame = 0;
         while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
@@ -191,7 +201,9 @@ public sealed class DesktopApp
 
             runtime.Frame(fixedStep ? GameTime.FixedDeltaTime : Raylib.GetFrameTime());
             audio?.Update();
-            renderer.Render(runtime, width, height);
+            renderer.Prepare(runtime, width, height);
+            timer.EndGame();
+            renderer.Render();
 
             Raylib.BeginDrawing();
             renderer.Present(width, height);
@@ -201,6 +213,12 @@ public sealed class DesktopApp
             // UI: the UI engineer's UiRenderer (Ui/UiRenderer.cs) is drawn here once it exists;
             // the project file defines HAS_UI_RENDERER when that file is present.
 #endif
+            if (player is null)
+            {
+                readout.Poll();
+            }
+
+            readout.Draw(timer, renderer.DrawCalls);
             frame++;
             var last = frame >= _options.Frames || runtime.QuitRequested;
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
@@ -226,8 +244,8 @@ public sealed class DesktopApp
         {
             _log.LogInformation("Frame timing: {Summary}", timer.Summary());
             _log.LogInformation(
-                "Last frame: {DrawCalls} mesh draws, {Culled} culled, {Meshes} meshes on the GPU, quality '{Preset}'",
-                renderer.DrawCalls, renderer.Culled, renderer.UploadedMeshes, runtime.Quality.Current.Name);
+                "Last frame: {DrawCalls} 3D draws, {Indices} indices, {Culled} culled, {Meshes} meshes on the GPU, quality '{Preset}'",
+                renderer.DrawCalls, renderer.Indices, renderer.Culled, renderer.UploadedMeshes, runtime.Quality.Current.Name);
         }
 
         _log.LogInformation("Gridline stopped after {Frames} frames", frame);
@@ -266,6 +284,9 @@ public sealed class DesktopApp
             Raylib.UnloadImage(image);
         }
     }
+
+    /// <summary>GRIDLINE_NAIVE_RENDER=1: the benchmarks' naive way (window-wide 4× MSAA, the view straight into the window, one draw per car part).</summary>
+    private static bool NaiveRender { get; } = Environment.GetEnvironmentVariable("GRIDLINE_NAIVE_RENDER") == "1";
 
     private static void ToggleFullscreen() =>
         // Borderless keeps the desktop's video mode: no monitor flicker, and it works under X servers without mode switching.

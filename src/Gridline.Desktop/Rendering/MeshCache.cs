@@ -5,18 +5,28 @@ using Raylib_cs;
 namespace Gridline.Desktop.Rendering;
 
 /// <summary>
-/// Uploads each <see cref="MeshData"/> once (again when its version changes) and frees meshes that
-/// have not been drawn for <see cref="KeepFrames"/> frames, so a replaced scene's geometry leaves the GPU.
+/// Uploads each <see cref="MeshData"/> once (again when its version changes) and keeps it while the
+/// scene that drew it is loaded, however long it stays out of view: a car behind the camera or a
+/// hidden garage car comes back without a new upload. A mesh is freed when its scene has ended, or,
+/// past the memory budget, when it is the longest undrawn. New uploads are spread over frames by a
+/// time budget, so a scene's arrival does not stall one frame.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    /// <summary>How long an undrawn mesh stays uploaded: long enough for a car hidden a moment to come back cheaply.</summary>
-    public const int KeepFrames = 600;
+    /// <summary>Bytes of vertex and index data kept on the GPU before undrawn meshes are freed.</summary>
+    public const long MemoryBudget = 256L * 1024 * 1024;
+
+    /// <summary>Time a frame may spend uploading new meshes, after the first mesh of the frame.</summary>
+    public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(1.0);
 
     // raylib draws with 16-bit indices.
     private const int MaxVerticesPerPart = ushort.MaxValue;
 
     private const int SweepEvery = 120;
+
+    // Position and normal per vertex, one 16-bit index per corner.
+    private const int BytesPerVertex = 24;
+    private const int BytesPerIndex = 2;
 
     private readonly Dictionary<MeshData, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshData> _stale = [];
@@ -26,37 +36,47 @@ internal sealed class MeshCache : IDisposable
     private readonly List<ushort> _partIndices = [];
     private readonly List<int> _remapped = [];
     private int[] _remap = [];
+    private long _frameUploadStart;
+    private long _uploadFrame = -1;
 
     /// <summary>Meshes on the GPU now.</summary>
     public int Count => _meshes.Count;
 
-    /// <summary>The GPU copy of <paramref name="data"/>, uploaded now if needed; null for an empty mesh.</summary>
-    public GpuMesh? Get(MeshData data, long frame)
+    /// <summary>Bytes of mesh data on the GPU now.</summary>
+    public long Bytes { get; private set; }
+
+    /// <summary>Meshes skipped in the last frames because the upload budget was spent; drawn a frame or two later.</summary>
+    public int Deferred { get; private set; }
+
+    /// <summary>The GPU copy of <paramref name="data"/>, uploaded now if needed and the frame's budget allows; null for an empty mesh or a deferred upload.</summary>
+    public GpuMesh? Get(MeshData data, Scene? scene, long frame)
     {
         if (_meshes.TryGetValue(data, out var gpu))
         {
             if (gpu.Version == data.Version)
             {
                 gpu.LastUsedFrame = frame;
+                gpu.Scene = scene ?? gpu.Scene;
                 return gpu;
             }
 
-            gpu.Unload();
-            _meshes.Remove(data);
+            Free(data, gpu);
         }
 
-        if (data.Indices.Length == 0)
+        if (data.Indices.Length == 0 || !MayUpload(frame))
         {
             return null;
         }
 
         gpu = Upload(data);
         gpu.LastUsedFrame = frame;
+        gpu.Scene = scene;
         _meshes.Add(data, gpu);
+        Bytes += gpu.Bytes;
         return gpu;
     }
 
-    /// <summary>Frees meshes not drawn recently; cheap enough to call every frame.</summary>
+    /// <summary>Frees meshes of ended scenes, and the longest undrawn ones past the memory budget; cheap enough to call every frame.</summary>
     public void Sweep(long frame)
     {
         if (frame % SweepEvery != 0)
@@ -66,19 +86,19 @@ internal sealed class MeshCache : IDisposable
 
         foreach (var (data, gpu) in _meshes)
         {
-            if (frame - gpu.LastUsedFrame > KeepFrames)
+            if (gpu.Scene is { IsEnded: true })
             {
                 _stale.Add(data);
             }
         }
 
-        foreach (var data in _stale)
+        FreeStale();
+        while (Bytes > MemoryBudget && Oldest(frame) is { } oldest)
         {
-            _meshes[data].Unload();
-            _meshes.Remove(data);
+            Free(oldest, _meshes[oldest]);
         }
 
-        _stale.Clear();
+        Deferred = 0;
     }
 
     /// <summary>Frees everything.</summary>
@@ -90,6 +110,61 @@ internal sealed class MeshCache : IDisposable
         }
 
         _meshes.Clear();
+        Bytes = 0;
+    }
+
+    private bool MayUpload(long frame)
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_uploadFrame != frame)
+        {
+            // The first upload of a frame always goes ahead, so every mesh arrives eventually.
+            _uploadFrame = frame;
+            _frameUploadStart = now;
+            return true;
+        }
+
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(_frameUploadStart, now) < UploadBudget)
+        {
+            return true;
+        }
+
+        Deferred++;
+        return false;
+    }
+
+    private MeshData? Oldest(long frame)
+    {
+        MeshData? oldest = null;
+        var oldestFrame = frame;
+        foreach (var (data, gpu) in _meshes)
+        {
+            // Never free what this frame draws.
+            if (gpu.LastUsedFrame < oldestFrame)
+            {
+                oldest = data;
+                oldestFrame = gpu.LastUsedFrame;
+            }
+        }
+
+        return oldest;
+    }
+
+    private void FreeStale()
+    {
+        foreach (var data in _stale)
+        {
+            Free(data, _meshes[data]);
+        }
+
+        _stale.Clear();
+    }
+
+    private void Free(MeshData data, GpuMesh gpu)
+    {
+        gpu.Unload();
+        _meshes.Remove(data);
+        Bytes -= gpu.Bytes;
     }
 
     private GpuMesh Upload(MeshData data)
@@ -128,7 +203,13 @@ internal sealed class MeshCache : IDisposable
         }
 
         FlushPart();
-        return new GpuMesh([.. _parts], data.Version);
+        long bytes = 0;
+        foreach (var part in _parts)
+        {
+            bytes += ((long)part.VertexCount * BytesPerVertex) + ((long)part.TriangleCount * 3 * BytesPerIndex);
+        }
+
+        return new GpuMesh([.. _parts], data.Version, bytes);
     }
 
     private unsafe void FlushPart()

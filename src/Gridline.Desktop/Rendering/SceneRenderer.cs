@@ -25,6 +25,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     private readonly LitShader? _lit;
+    private readonly EdgeSmoothing? _edges;
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
     private readonly ViewTarget _target = new();
@@ -39,11 +40,15 @@ public sealed class SceneRenderer : IDisposable
     private QualityPreset _preset = QualitySettings.Presets[3];
     private float _aspect = 16f / 9f;
     private bool _offscreen;
+    private bool _smooth;
+    private int _width;
+    private int _height;
     private long _frame;
 
-    /// <summary>Compiles the shader; the window must be open.</summary>
-    public SceneRenderer(ILogger log)
+    /// <summary>Compiles the shaders; the window must be open. A naive renderer draws straight to the window (for benchmarks).</summary>
+    public SceneRenderer(ILogger log, bool naive = false)
     {
+        Naive = naive;
         _lit = LitShader.TryLoad();
         if (_lit is null)
         {
@@ -51,11 +56,26 @@ public sealed class SceneRenderer : IDisposable
             log.LogError("The lit shader did not compile; drawing unlit colours");
         }
 
+        _edges = EdgeSmoothing.TryLoad();
+        if (_edges is null)
+        {
+            log.LogWarning("The edge smoothing pass did not compile; the 3D view is shown without anti-aliasing");
+        }
+
         _fallback = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Meshes drawn in the last frame (each part of a split mesh counts).</summary>
+    /// <summary>
+    /// True for the benchmarks' naive way: the 3D view straight into the window at full resolution
+    /// (where the window's multisampling applies), no off-screen picture, no edge smoothing.
+    /// </summary>
+    public bool Naive { get; }
+
+    /// <summary>GL draws of the 3D view in the last frame: meshes (each part of a split mesh counts), blob shadows and putting the picture on the window.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Triangle indices the 3D view submitted in the last frame.</summary>
+    public long Indices { get; private set; }
 
     /// <summary>Live mesh renderers skipped in the last frame: beyond the draw distance or outside the view.</summary>
     public int Culled { get; private set; }
@@ -63,20 +83,31 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
 
-    /// <summary>Gathers this frame's view; draws it off screen when the preset scales the resolution down.</summary>
-    public void Render(GameRuntime runtime, int width, int height)
+    /// <summary>Works out this frame's view and what is in it (the game's own CPU work, no GL calls).</summary>
+    public void Prepare(GameRuntime runtime, int width, int height)
     {
         _frame++;
         _preset = runtime.Quality.Current;
         Collect(runtime);
         SetUpView(width, height);
         Cull();
+        _width = width;
+        _height = height;
+    }
 
-        _offscreen = _preset.ResolutionScale < 0.999f;
+    /// <summary>Draws the prepared view off screen when the preset scales or smooths it; call before the window's frame begins.</summary>
+    public void Render()
+    {
+        var width = _width;
+        var height = _height;
+        // The view goes through its own picture when it is scaled or smoothed; the window itself is never multisampled.
+        _smooth = !Naive && _preset.AntiAliasing && _edges is not null;
+        _offscreen = !Naive && (_preset.ResolutionScale < 0.999f || _smooth);
         if (_offscreen)
         {
-            var w = Math.Max(1, (int)MathF.Round(width * _preset.ResolutionScale));
-            var h = Math.Max(1, (int)MathF.Round(height * _preset.ResolutionScale));
+            var scale = Math.Min(1f, _preset.ResolutionScale);
+            var w = Math.Max(1, (int)MathF.Round(width * scale));
+            var h = Math.Max(1, (int)MathF.Round(height * scale));
             var texture = _target.Ensure(w, h);
             Raylib.BeginTextureMode(texture);
             DrawView();
@@ -84,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            // Full resolution draws straight to the window, where MSAA applies.
+            // Full resolution without smoothing draws straight to the window.
             _target.Dispose();
         }
 
@@ -96,8 +127,24 @@ public sealed class SceneRenderer : IDisposable
     {
         if (_offscreen)
         {
-            Raylib.ClearBackground(Color.Black);
-            _target.Present(width, height);
+            // The picture covers the window and is copied as it is (its glass left alpha below 1):
+            // no clear and no blending, which would cost a pass over every pixel each.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            if (_smooth)
+            {
+                _edges!.Begin(_target.Width, _target.Height);
+                _target.Present(width, height);
+                EdgeSmoothing.End();
+            }
+            else
+            {
+                _target.Present(width, height);
+            }
+
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            DrawCalls++;
         }
         else
         {
@@ -110,6 +157,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _target.Dispose();
+        _edges?.Dispose();
         _shadow.Dispose();
         _lit?.Dispose();
         unsafe
@@ -200,6 +248,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawView()
     {
         DrawCalls = 0;
+        Indices = 0;
         Raylib.ClearBackground(ToColor(_sky));
         Rlgl.SetClipPlanes(NearPlane, _preset.DrawDistance + 50f);
         Raylib.BeginMode3D(_view);
@@ -224,6 +273,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 var (min, max) = item.Mesh.Bounds;
                 _shadow.Draw(item.World, min, max);
+                DrawCalls++;
             }
 
             Rlgl.EnableDepthMask();
@@ -240,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawItemNow(in DrawItem item)
     {
-        var gpu = _meshes.Get(item.Mesh, _frame);
+        var gpu = _meshes.Get(item.Mesh, item.Renderer.SceneObject.Scene, _frame);
         if (gpu is null)
         {
             return;
@@ -271,6 +321,7 @@ public sealed class SceneRenderer : IDisposable
         {
             Raylib.DrawMesh(part, material, transform);
             DrawCalls++;
+            Indices += part.TriangleCount * 3;
         }
     }
 

@@ -6,12 +6,12 @@ public sealed class QualitySettings
     /// <summary>The six presets, lowest first.</summary>
     public static readonly IReadOnlyList<QualityPreset> Presets =
     [
-        new("Very Low", 0.5f, 90f, false, 0f, false),
-        new("Low", 0.6f, 130f, false, 0.15f, true),
-        new("Medium", 0.75f, 180f, true, 0.35f, true),
-        new("High", 0.9f, 260f, true, 0.55f, true),
-        new("Very High", 1f, 340f, true, 0.75f, true),
-        new("Ultra", 1f, 450f, true, 1f, true),
+        new("Very Low", 0.5f, 90f, false, 0f, false, false),
+        new("Low", 0.6f, 130f, false, 0.15f, true, false),
+        new("Medium", 0.75f, 180f, true, 0.35f, true, false),
+        new("High", 0.9f, 260f, true, 0.55f, true, true),
+        new("Very High", 1f, 340f, true, 0.75f, true, true),
+        new("Ultra", 1f, 450f, true, 1f, true, true),
     ];
 
     private int _level = 3;
