@@ -218,7 +218,11 @@ public sealed class DesktopApp
                 readout.Poll();
             }
 
-            readout.Draw(timer, renderer.DrawCalls);
+            readout.Draw(timer, renderer.DrawCalls
+#if HAS_UI_RENDERER
+                + (ui?.Batches ?? 0)
+#endif
+                );
             frame++;
             var last = frame >= _options.Frames || runtime.QuitRequested;
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))

@@ -35,6 +35,9 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>GPU batches of the last <see cref="Draw"/>: shapes and text share one texture, so only clipping splits them.</summary>
+    public int Batches { get; private set; }
+
     /// <summary>True when no TrueType font was found and raylib's built-in font is used.</summary>
     public bool UsesBuiltInFont => _fonts.IsBuiltIn;
 
@@ -49,6 +52,7 @@ public sealed class UiRenderer : IDisposable
         var ui = runtime.Ui;
         _scale = ui.Scale;
         _time = runtime.Time.Time;
+        Batches = 1;
 
         foreach (ref readonly var e in ui.Elements)
         {
@@ -325,6 +329,10 @@ public sealed class UiRenderer : IDisposable
         Raylib.EndScissorMode();
     }
 
-    private static void BeginClip(in RectF r) =>
+    private void BeginClip(in RectF r)
+    {
+        // A clip ends the batch before it and the one inside it.
+        Batches += 2;
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
 }
