@@ -7,5 +7,12 @@ if (args.Contains("--freedrive"))
     return;
 }
 
+// What a scene hands the renderer: dotnet run -c Release -- --draw-list FreeDrive
+if (args.Length >= 2 && args[0] == "--draw-list")
+{
+    Gridline.Benchmarks.DrawListReport.Run(args[1], Console.Out);
+    return;
+}
+
 // Pick benchmarks on the command line, e.g. --filter '*Profile*' --job short.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -86,6 +86,7 @@ public sealed class DesktopApp
             };
 
             renderer = new SceneRenderer(_log, NaiveRender);
+            Gridline.Game.Content.DrawMerging.Enabled = !NaiveRender;
             if (int.TryParse(Environment.GetEnvironmentVariable("GRIDLINE_QUALITY"), out var quality))
             {
                 // Benchmarks measure each preset from a clean start.
@@ -289,7 +290,7 @@ public sealed class DesktopApp
         }
     }
 
-    /// <summary>GRIDLINE_NAIVE_RENDER=1: the benchmarks' naive way (window-wide 4× MSAA, the view straight into the window, one draw per car part).</summary>
+    /// <summary>GRIDLINE_NAIVE_RENDER=1: the benchmarks' naive way (window-wide 4× MSAA, the view straight into the window, nothing merged: one draw per car part, one mesh per surface for the whole town).</summary>
     private static bool NaiveRender { get; } = Environment.GetEnvironmentVariable("GRIDLINE_NAIVE_RENDER") == "1";
 
     private static void ToggleFullscreen() =>

@@ -7,13 +7,16 @@ internal static class LitShaderSource
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -30,6 +33,7 @@ internal static class LitShaderSource
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 baseColor;
         uniform vec3 paint;
         uniform vec3 viewPos;
@@ -63,10 +67,13 @@ internal static class LitShaderSource
             vec3 v = toEye / max(dist, 1e-4);
             if (dot(n, v) < 0.0) n = -n;
 
-            float metallic = paint.x;
-            float gloss = paint.y;
-            float smoothness = paint.z;
-            vec3 base = baseColor.rgb;
+            // Merged meshes carry each part's colour per vertex; alpha says how far the material's
+            // colour and paint apply (a painted body 1, its black trim 0). Unmerged meshes are white, 1.
+            float painted = fragColor.a;
+            float metallic = paint.x * painted;
+            float gloss = mix(0.4, paint.y, painted);
+            float smoothness = mix(0.4, paint.z, painted);
+            vec3 base = fragColor.rgb * mix(vec3(1.0), baseColor.rgb, painted);
             float alpha = baseColor.a;
 
             vec3 l = normalize(-sunDir);

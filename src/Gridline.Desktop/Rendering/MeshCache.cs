@@ -24,8 +24,8 @@ internal sealed class MeshCache : IDisposable
 
     private const int SweepEvery = 120;
 
-    // Position and normal per vertex, one 16-bit index per corner.
-    private const int BytesPerVertex = 24;
+    // Position, normal and colour per vertex, one 16-bit index per corner.
+    private const int BytesPerVertex = 28;
     private const int BytesPerIndex = 2;
 
     private readonly Dictionary<MeshData, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -33,6 +33,7 @@ internal sealed class MeshCache : IDisposable
     private readonly List<Mesh> _parts = [];
     private readonly List<Vector3> _partPositions = [];
     private readonly List<Vector3> _partNormals = [];
+    private readonly List<Color4> _partColors = [];
     private readonly List<ushort> _partIndices = [];
     private readonly List<int> _remapped = [];
     private int[] _remap = [];
@@ -74,6 +75,24 @@ internal sealed class MeshCache : IDisposable
         _meshes.Add(data, gpu);
         Bytes += gpu.Bytes;
         return gpu;
+    }
+
+    /// <summary>
+    /// Uploads <paramref name="data"/> ahead of its first draw when this frame's budget allows: a part
+    /// that is live but out of view (a car behind the camera) is ready before it turns into view.
+    /// </summary>
+    public void Warm(MeshData data, Scene? scene, long frame)
+    {
+        if (data.Indices.Length == 0 || (_meshes.TryGetValue(data, out var gpu) && gpu.Version == data.Version))
+        {
+            return;
+        }
+
+        if (Get(data, scene, frame) is { } uploaded)
+        {
+            // Not drawn yet: memory pressure may free it before what is on screen.
+            uploaded.LastUsedFrame = frame - 1;
+        }
     }
 
     /// <summary>Frees meshes of ended scenes, and the longest undrawn ones past the memory budget; cheap enough to call every frame.</summary>
@@ -196,6 +215,10 @@ internal sealed class MeshCache : IDisposable
                     _remapped.Add(source);
                     _partPositions.Add(positions[source]);
                     _partNormals.Add(data.Normals[source]);
+                    if (data.Colors is { } colors)
+                    {
+                        _partColors.Add(colors[source]);
+                    }
                 }
 
                 _partIndices.Add((ushort)local);
@@ -212,6 +235,8 @@ internal sealed class MeshCache : IDisposable
         return new GpuMesh([.. _parts], data.Version, bytes);
     }
 
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
     private unsafe void FlushPart()
     {
         if (_partIndices.Count > 0)
@@ -220,6 +245,21 @@ internal sealed class MeshCache : IDisposable
             mesh.AllocVertices();
             mesh.AllocNormals();
             mesh.AllocIndices();
+            var hasColors = _partColors.Count == _partPositions.Count;
+            if (hasColors)
+            {
+                mesh.AllocColors();
+                var rgba = mesh.ColorsAs<byte>();
+                for (var i = 0; i < _partColors.Count; i++)
+                {
+                    var c = _partColors[i];
+                    rgba[(4 * i) + 0] = ToByte(c.R);
+                    rgba[(4 * i) + 1] = ToByte(c.G);
+                    rgba[(4 * i) + 2] = ToByte(c.B);
+                    rgba[(4 * i) + 3] = ToByte(c.A);
+                }
+            }
+
             var vertices = mesh.VerticesAs<Vector3>();
             var normals = mesh.NormalsAs<Vector3>();
             var idx = mesh.IndicesAs<ushort>();
@@ -246,6 +286,7 @@ internal sealed class MeshCache : IDisposable
         _remapped.Clear();
         _partPositions.Clear();
         _partNormals.Clear();
+        _partColors.Clear();
         _partIndices.Clear();
     }
 }

@@ -22,6 +22,9 @@ public sealed class SceneRenderer : IDisposable
 
     // See-through draws go back to front so glass blends over what lies behind it. A Comparison, not
     // an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded.
+    private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
+
     private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     private readonly LitShader? _lit;
@@ -119,6 +122,7 @@ public sealed class SceneRenderer : IDisposable
             _target.Dispose();
         }
 
+        WarmUp();
         _meshes.Sweep(_frame);
     }
 
@@ -163,6 +167,20 @@ public sealed class SceneRenderer : IDisposable
         unsafe
         {
             Raylib.MemFree(_fallback.Maps);
+        }
+    }
+
+    // Live parts out of view are uploaded in the frame's spare upload time, so the GPU copy is
+    // made when the scene arrives (a frame or two spread), not when the part first turns into view.
+    private void WarmUp()
+    {
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.Mesh is { } mesh)
+            {
+                _meshes.Warm(mesh, r.SceneObject.Scene, _frame);
+            }
         }
     }
 
@@ -242,6 +260,7 @@ public sealed class SceneRenderer : IDisposable
             }
         }
 
+        _opaque.Sort(NearestFirst);
         _transparent.Sort(FarthestFirst);
     }
 

@@ -9,7 +9,7 @@ namespace Gridline.Game.Content;
 /// <summary>
 /// Builds a drivable car object tree from a <see cref="CarDesign"/>: a root tagged "Player" with its
 /// body, collider and vehicle components (controller enabled, computer driver disabled, engine
-/// sound), and children for the painted body, the glass, the trim, the lamps and the four wheels.
+/// sound), and children for the painted body with its trim, the glass, the lamps and the four wheels.
 /// Plain object construction, so it may run on a loader thread.
 /// </summary>
 public static class CarFactory
@@ -24,6 +24,10 @@ public static class CarFactory
 
     /// <summary>The glass material's name.</summary>
     public const string GlassMaterialName = "Glass";
+
+    private static readonly Color4 TrimColor = Color4.FromHex(0x18191C);
+    private static readonly Color4 LampColor = Color4.FromHex(0xFFF6DC);
+    private static readonly Color4 TailLampColor = Color4.FromHex(0xD0201C);
 
     /// <summary>A detached car, standing on y = 0 at the origin and facing +Z.</summary>
     public static SceneObject Create(CarDesign design)
@@ -45,11 +49,7 @@ public static class CarFactory
         root.AddComponent<ComputerDriver>().Enabled = false;
         root.AddComponent<CarSound>();
         root.AddComponent(new CheckPointCarWaypoint { Carpolice = design.Number }); // the police chase follows the car by its number
-        AddPart(root, "Body", meshes.Body, body, castsShadow: true);
-        AddPart(root, "Glass", meshes.Glass, glass, castsShadow: false);
-        AddPart(root, "Trim", meshes.Trim, new Material("Trim", Color4.FromHex(0x18191C), 0.2f, 0.4f, 0.4f), castsShadow: false);
-        AddPart(root, "Lamps", meshes.Lamps, new Material("Lamps", Color4.FromHex(0xFFF6DC), 0f, 0.95f, 0.95f), castsShadow: false);
-        AddPart(root, "TailLamps", meshes.TailLamps, new Material("TailLamps", Color4.FromHex(0xD0201C), 0f, 0.9f, 0.9f), castsShadow: false);
+        AddShell(root, design, meshes, body, glass);
         if (meshes.Beacon is { } beacon)
         {
             AddPart(root, "Beacon", beacon, new Material("Beacon", Color4.FromHex(0x1E4FFF), 0f, 0.9f, 0.9f), castsShadow: false);
@@ -95,6 +95,26 @@ public static class CarFactory
         var standard = ChangeableWheelList.Stock[0].Model;
         var scale = design.WheelRadius / standard.TyreRadius;
         return new WheelModel(standard.Name, standard.Style, standard.SpokeCount, standard.RimRadius * scale, design.WheelRadius, design.TyreWidth, standard.RimColor, standard.TyreColor);
+    }
+
+    // The car itself in three draws: the painted shell with its trim, the glass, and every lamp.
+    // The trim keeps its own colour inside the shell (vertex alpha 0: the body paint does not reach it).
+    private static void AddShell(SceneObject root, CarDesign design, CarMeshSet meshes, Material body, Material glass)
+    {
+        AddPart(root, "Glass", meshes.Glass, glass, castsShadow: false);
+        if (!DrawMerging.Enabled)
+        {
+            AddPart(root, "Body", meshes.Body, body, castsShadow: true);
+            AddPart(root, "Trim", meshes.Trim, new Material("Trim", TrimColor, 0.2f, 0.4f, 0.4f), castsShadow: false);
+            AddPart(root, "Lamps", meshes.Lamps, new Material("Lamps", LampColor, 0f, 0.95f, 0.95f), castsShadow: false);
+            AddPart(root, "TailLamps", meshes.TailLamps, new Material("TailLamps", TailLampColor, 0f, 0.9f, 0.9f), castsShadow: false);
+            return;
+        }
+
+        var shell = MeshMerge.Merge($"{design.SceneName} shell", [(meshes.Body, Color4.White), (meshes.Trim, TrimColor with { A = 0f })]);
+        var lights = MeshMerge.Merge($"{design.SceneName} lights", [(meshes.Lamps, LampColor), (meshes.TailLamps, TailLampColor)]);
+        AddPart(root, "Body", shell, body, castsShadow: true);
+        AddPart(root, "Lights", lights, new Material("Lights", Color4.White, 0f, 0.95f, 0.95f), castsShadow: false);
     }
 
     private static void AddPart(SceneObject root, string name, MeshData mesh, Material material, bool castsShadow)

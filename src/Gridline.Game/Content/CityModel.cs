@@ -6,8 +6,9 @@ namespace Gridline.Game.Content;
 /// <summary>
 /// Builds the FreeDrive city from a <see cref="CityLayout"/>: road surface and markings, raised
 /// blocks with pavements, buildings of varied heights and colours, trees and street lamps, a
-/// perimeter wall and a skyline beyond it. Geometry is merged per surface (a couple of dozen
-/// draw calls for the whole town); each block and wall is one static collider.
+/// perimeter wall and a skyline beyond it. Geometry is merged per surface and per quarter of the
+/// town (each side of the skyline apart), so what is behind the camera is not drawn; each block
+/// and wall is one static collider.
 /// </summary>
 public static class CityModel
 {
@@ -28,22 +29,24 @@ public static class CityModel
     /// <summary>The city's meshes and colliders.</summary>
     public static WorldModel Build(CityLayout layout)
     {
+        // Every matte surface differs only in colour: one mesh per region with the colours per vertex.
+        const string matte = "Matte";
         var batches = new MeshBatches()
-            .Declare("Grass", Matte(0x5E8C3A))
+            .Declare("Grass", Matte(0x5E8C3A), matte)
             .Declare("Asphalt", new Paint(Color4.FromHex(0x3A3C40), 0f, 0.25f, 0.2f))
-            .Declare("Markings", Matte(0xEDEDE6))
-            .Declare("Pavement", Matte(0xB9B4AA))
-            .Declare("Barrier", Matte(0xC9C6BF));
+            .Declare("Markings", Matte(0xEDEDE6), matte)
+            .Declare("Pavement", Matte(0xB9B4AA), matte)
+            .Declare("Barrier", Matte(0xC9C6BF), matte);
         for (var c = 0; c < FacadePalette.Length; c++)
         {
-            batches.Declare(FacadeName(c), FacadePalette[c]);
+            batches.Declare(FacadeName(c), FacadePalette[c], matte);
         }
 
         batches
-            .Declare("Roofs", Matte(0x55575B))
+            .Declare("Roofs", Matte(0x55575B), matte)
             .Declare("Windows", new Paint(Color4.FromHex(0x2A3A4C), 0.6f, 0.9f, 0.9f))
-            .Declare("Trunks", Matte(0x5A3E2B))
-            .Declare("Foliage", Matte(0x3F7A34))
+            .Declare("Trunks", Matte(0x5A3E2B), matte)
+            .Declare("Foliage", Matte(0x3F7A34), matte)
             .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f))
             .Declare("LampGlow", new Paint(Color4.FromHex(0xFFF1C4), 0f, 0.9f, 0.9f));
 
@@ -147,6 +150,7 @@ public static class CityModel
             {
                 var c = layout.BlockCenter(bx, bz);
                 var size = layout.BlockSize;
+                b.Region = Quarter(layout, bx, bz);
                 b["Pavement"].Box(c + new Vector3(0, 0.5f * layout.KerbHeight, 0), new Vector3(size, layout.KerbHeight, size));
                 solids.Add(new SolidBox(BlockName(bx, bz), c + new Vector3(0, 1.5f, 0), new Vector3(size, 3f, size)));
                 StreetFurniture(layout, b, c, bx, bz);
@@ -160,7 +164,13 @@ public static class CityModel
                 }
             }
         }
+
+        b.Region = 0;
     }
+
+    // Blocks are merged by quarter of the town: few draws, and the quarters behind the camera are left out.
+    private static int Quarter(CityLayout layout, int bx, int bz) =>
+        1 + ((2 * bx / Math.Max(1, layout.BlocksX)) * 2) + (2 * bz / Math.Max(1, layout.BlocksZ));
 
     private static string BlockName(int bx, int bz) => $"Block {bx},{bz}";
 
@@ -297,6 +307,8 @@ public static class CityModel
         var k = 0;
         for (var side = 0; side < 4; side++)
         {
+            // Each side of the skyline is its own region, after the town's four quarters.
+            b.Region = 5 + side;
             var span = side < 2 ? 2 * hx : 2 * hz;
             for (var s = (-0.5f * span) + 12f; s < (0.5f * span) - 12f; s += 26f, k++)
             {
@@ -316,6 +328,8 @@ public static class CityModel
                 Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], center, footprint, height, 0f);
             }
         }
+
+        b.Region = 0;
     }
 
     private static Paint Matte(int rgb) => new(Color4.FromHex(rgb), 0f, 0.2f, 0.2f);

@@ -9,11 +9,16 @@ namespace Gridline.Platform.Scenes;
 public sealed class MeshData
 {
     /// <summary>Creates a mesh from vertex arrays and a triangle index list (counter-clockwise front faces).</summary>
-    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null)
+    public MeshData(string name, Vector3[] positions, Vector3[] normals, int[] indices, Vector2[]? uvs = null, Color4[]? colors = null)
     {
         if (positions.Length != normals.Length)
         {
             throw new ArgumentException("Every vertex needs a normal.", nameof(normals));
+        }
+
+        if (colors is not null && colors.Length != positions.Length)
+        {
+            throw new ArgumentException("Vertex colours, when given, go with every vertex.", nameof(colors));
         }
 
         if (indices.Length % 3 != 0)
@@ -26,6 +31,7 @@ public sealed class MeshData
         Normals = normals;
         Indices = indices;
         Uvs = uvs;
+        Colors = colors;
         Bounds = ComputeBounds(positions);
     }
 
@@ -40,6 +46,13 @@ public sealed class MeshData
 
     /// <summary>Texture coordinates, if any.</summary>
     public Vector2[]? Uvs { get; }
+
+    /// <summary>
+    /// Vertex colours, if any: several surfaces merged into one mesh. RGB is the vertex's own colour;
+    /// alpha is how far the material's colour and paint apply to it (1 for a painted body, 0 for a
+    /// trim that keeps its colour). Without them every vertex is white and fully painted.
+    /// </summary>
+    public Color4[]? Colors { get; }
 
     /// <summary>Triangle indices.</summary>
     public int[] Indices { get; }

@@ -48,11 +48,11 @@ public class CarFactoryTests : ClassWideTest
         Assert.Same(body.Material, car.GetComponent<CarMaterials>()!.Body);
         Assert.Same(glass.Material, car.GetComponent<CarMaterials>()!.Glass);
 
-        // Few draw calls: one mesh per material on the car itself.
+        // Few draw calls: the shell with its trim, the glass, the lamps (and a police beacon), each with its own material.
         var renderers = new List<MeshRenderer>();
         car.GetComponentsInChildren(renderers);
         var ownParts = renderers.Where(r => r.SceneObject.Parent == car && !VehicleWheels.Names.Contains(r.SceneObject.Name)).ToList();
-        Assert.Equal(design.Style == BodyStyle.Interceptor ? 6 : 5, ownParts.Count);
+        Assert.Equal(design.Style == BodyStyle.Interceptor ? 4 : 3, ownParts.Count);
         Assert.Equal(ownParts.Count, ownParts.Select(r => r.Material!.Name).Distinct().Count());
         Assert.Equal(design.Style == BodyStyle.Interceptor, car.FindDescendant("Beacon") is not null);
 

@@ -96,7 +96,8 @@ public class CityLayoutTests
     {
         var layout = CityLayout.Default;
         var city = CityModel.Build(layout);
-        Assert.InRange(city.Pieces.Count, 10, 24);
+        // One mesh per finish and quarter of the town (the skyline's sides apart): few draws, and the quarters behind the camera can be left out.
+        Assert.InRange(city.Pieces.Count, 10, 40);
         Assert.Equal(city.Pieces.Count, city.Pieces.Select(p => p.Name).Distinct().Count());
         Assert.All(city.Pieces, p => Assert.True(p.Mesh.Indices.Length > 0, p.Name));
         Assert.Equal(layout.BlocksX * layout.BlocksZ, city.Solids.Count(s => s.Name.StartsWith("Block", StringComparison.Ordinal)));
@@ -108,7 +109,7 @@ public class CityLayoutTests
         Assert.NotEqual(Heights(city), Heights(reseeded));
     }
 
-    private static float Heights(WorldModel city) => city.Pieces.Where(p => p.Name == "Roofs").Sum(p => p.Mesh.Bounds.Max.Y + p.Mesh.Positions.Length);
+    private static float Heights(WorldModel city) => city.Pieces.Where(p => p.Name.StartsWith("Matte", StringComparison.Ordinal)).Sum(p => p.Mesh.Bounds.Max.Y + p.Mesh.Positions.Length);
 
     private static bool Inside(SolidBox box, Vector3 p, float margin) =>
         MathF.Abs(p.X - box.Center.X) < (0.5f * box.Size.X) + margin && MathF.Abs(p.Z - box.Center.Z) < (0.5f * box.Size.Z) + margin;
