@@ -35,6 +35,60 @@ public class PhysicsBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _runtime.Dispose();
 
+    /// <summary>
+    /// The <c>--physics</c> run: the whole physics step of this track against a bare step of the
+    /// physics library over the same bodies (the solver alone, same substeps), both timed over many
+    /// steps after a warm-up, and the allocation of the whole step.
+    /// </summary>
+    public static void RunHeadless(TextWriter output)
+    {
+        var bench = new PhysicsBenchmarks();
+        bench.Setup();
+        var physics = bench._runtime.Physics;
+        var world = physics.Library;
+        var substeps = Math.Max(1, physics.Substeps);
+        const int steps = 20_000;
+        const float dt = GameTime.FixedDeltaTime;
+        for (var i = 0; i < 2_000; i++)
+        {
+            physics.Simulate(dt);
+            for (var k = 0; k < substeps; k++)
+            {
+                world.Step(dt / substeps);
+            }
+        }
+
+        var reportsBefore = Reports;
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < steps; i++)
+        {
+            physics.Simulate(dt);
+        }
+
+        watch.Stop();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        var full = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
+        var reports = Reports - reportsBefore;
+
+        watch.Restart();
+        for (var i = 0; i < steps; i++)
+        {
+            for (var k = 0; k < substeps; k++)
+            {
+                world.Step(dt / substeps);
+            }
+        }
+
+        watch.Stop();
+        var bare = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Physics: {physics.BodyCount} bodies, {physics.ColliderCount} colliders of which {physics.VolumeCount} trigger volumes, {substeps} substeps"));
+        bench.Cleanup();
+        output.WriteLine(string.Create(c, $"  whole step {full:0.0} µs (vehicles, sync, solver, triggers, {(double)reports / steps:0.0} trigger reports a step), {(double)allocated / steps:0.00} B allocated a step"));
+        output.WriteLine(string.Create(c, $"  bare library step of the same bodies {bare:0.0} µs; the whole step is {full / bare:0.00}× the bare one"));
+    }
+
     /// <summary>One 60 Hz physics step: vehicles, solver, transforms, trigger reports.</summary>
     [Benchmark]
     public void Step() => _runtime.Physics.Simulate(GameTime.FixedDeltaTime);

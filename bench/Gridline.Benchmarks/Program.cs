@@ -7,6 +7,13 @@ if (args.Contains("--freedrive"))
     return;
 }
 
+// The physics step against a bare library step: dotnet run -c Release -- --physics
+if (args.Contains("--physics"))
+{
+    Gridline.Benchmarks.PhysicsBenchmarks.RunHeadless(Console.Out);
+    return;
+}
+
 // What a scene hands the renderer: dotnet run -c Release -- --draw-list FreeDrive
 if (args.Length >= 2 && args[0] == "--draw-list")
 {

@@ -69,6 +69,9 @@ public abstract class Collider : Component
     internal List<Collider> Inside = [];
     internal List<Collider> Found = [];
 
+    // A volume's shape where its body stands after the step, worked out once per step.
+    internal PlanarShape Placed;
+
     private PhysicsWorld? World => SceneObject?.Scene?.Runtime?.Physics;
 
     /// <inheritdoc />

@@ -20,6 +20,12 @@ namespace Gridline.Platform.Physics;
 /// creation order of volumes and then of colliders. Volumes ignore other volumes, shapes of their own body,
 /// and static colliders when they are static themselves (scenery overlapping a volume is no event).
 /// </para>
+/// <para>
+/// Volumes are found through the library's broad phase from the side of what moves: each solid collider
+/// on a body asks for the volumes around it, and each volume on a body for the solids around it, so a
+/// step costs a query per moving thing however many checkpoints a level has. Candidates are tested
+/// exactly at their positions after the step. Static volumes and static scenery never meet.
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -31,12 +37,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _volumesNext = [];
     private readonly List<IFixedStep> _steppers = [];
     private readonly List<TriggerReport> _reports = [];
+    private readonly List<Collider> _movingSolids = [];
+    private readonly List<Collider> _movingSolidsNext = [];
     private readonly QueryReportFixtureDelegate _onQuery;
+    private Collider? _querySolid;
+    private PlanarShape _querySolidShape;
     private float _accumulator;
     private int _serial;
     private bool _dirty;
     private Collider? _queryVolume;
-    private PlanarShape _queryShape;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -239,7 +248,15 @@ public sealed class PhysicsWorld
             {
                 _volumesNext.Add(c);
             }
+            else if (!c.IsTrigger && c.Fixture is not null && c.Owner is not null)
+            {
+                _movingSolidsNext.Add(c);
+            }
         }
+
+        _movingSolids.Clear();
+        _movingSolids.AddRange(_movingSolidsNext);
+        _movingSolidsNext.Clear();
 
         foreach (var v in _volumes)
         {
@@ -320,7 +337,8 @@ public sealed class PhysicsWorld
         fixture.Restitution = c.Restitution;
         if (c.IsTrigger)
         {
-            // Volumes stay out of the library's contact solver: they are tested by our own overlap pass.
+            // Volumes stay out of the library's contact solver (its sensor contacts allocate as they
+            // test); the broad phase still holds them, which is all the trigger pass asks of it.
             fixture.IsSensor = true;
             fixture.CollisionCategories = Category.None;
             fixture.CollidesWith = Category.None;
@@ -417,18 +435,42 @@ public sealed class PhysicsWorld
     {
         foreach (var v in _volumes)
         {
-            var found = v.Found;
-            found.Clear();
+            v.Found.Clear();
             if (v.Body is { } body)
             {
+                v.Placed = v.Place(body.Position, body.Rotation);
+            }
+        }
+
+        // A volume on a body looks for the solids around it, scenery included.
+        foreach (var v in _volumes)
+        {
+            if (v.Owner is not null && v.Body is not null)
+            {
                 _queryVolume = v;
-                _queryShape = v.Place(body.Position, body.Rotation);
-                var bounds = _queryShape.Bounds;
+                var bounds = v.Placed.Bounds;
                 _world.QueryAABB(_onQuery, ref bounds);
                 _queryVolume = null;
-                SortBySerial(found);
             }
+        }
 
+        // Every solid on a body looks for the volumes around it.
+        foreach (var c in _movingSolids)
+        {
+            if (c.Body is { } body && c.Owner is not null)
+            {
+                _querySolid = c;
+                _querySolidShape = c.Place(body.Position, body.Rotation);
+                var bounds = _querySolidShape.Bounds;
+                _world.QueryAABB(_onQuery, ref bounds);
+                _querySolid = null;
+            }
+        }
+
+        foreach (var v in _volumes)
+        {
+            var found = v.Found;
+            SortBySerial(found);
             MergeReports(v, v.Inside, found);
             v.Found = v.Inside;
             v.Inside = found;
@@ -437,24 +479,37 @@ public sealed class PhysicsWorld
 
     private bool OnQuery(Fixture fixture)
     {
-        var volume = _queryVolume!;
-        if (fixture.Tag is not Collider other || other.IsTrigger || other.Body is null || other.Body == volume.Body)
+        if (fixture.Tag is not Collider candidate)
         {
             return true;
         }
 
-        if (other.Owner is null && volume.Owner is null)
+        if (_querySolid is { } solid)
         {
-            return true;
+            if (candidate.IsTrigger && candidate.Listed && candidate.Owner is null && candidate.Body is not null)
+            {
+                Consider(candidate, solid, _querySolidShape);
+            }
         }
-
-        var shape = other.Place(other.Body.Position, other.Body.Rotation);
-        if (PlanarShape.Overlap(_queryShape, shape) && !volume.Found.Contains(other))
+        else if (_queryVolume is { } volume && !candidate.IsTrigger && candidate.Body is { } body)
         {
-            volume.Found.Add(other);
+            Consider(volume, candidate, candidate.Place(body.Position, body.Rotation));
         }
 
         return true;
+    }
+
+    private static void Consider(Collider volume, Collider other, in PlanarShape otherShape)
+    {
+        if (other.IsTrigger || other.Body is null || other.Body == volume.Body || (other.Owner is null && volume.Owner is null))
+        {
+            return;
+        }
+
+        if (PlanarShape.Overlap(volume.Placed, otherShape) && !volume.Found.Contains(other))
+        {
+            volume.Found.Add(other);
+        }
     }
 
     private static void SortBySerial(List<Collider> list)

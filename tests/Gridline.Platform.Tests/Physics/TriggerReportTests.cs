@@ -193,4 +193,57 @@ public sealed class TriggerReportTests
         Assert.Equal(one.Log, two.Log);
         Assert.Equal(one.Where, two.Where);
     }
+
+    [Theory]
+    [InlineData(BodyKind.Kinematic)]
+    [InlineData(BodyKind.Static)]
+    public void A_volume_sees_a_body_that_never_moves_on_its_own_every_step(BodyKind kind)
+    {
+        // A car held on the grid is kinematic at rest: the start volume around it still reports it every step.
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        h.Volume("Start", Vector3.Zero, new Vector3(10, 1, 10), log);
+        var car = h.Body("Car", new Vector3(1, 0, 1), Vector3.One);
+        car.GetComponent<Rigidbody>()!.Kind = kind;
+
+        h.Runtime.Frames(3);
+
+        Assert.Equal(["Start: enter Car", "Start: stay Car", "Start: stay Car"], log);
+    }
+
+    [Fact]
+    public void A_volume_carried_by_a_kinematic_body_reports_the_scenery_it_covers()
+    {
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        h.Wall("Kerb", new Vector3(0, 0, 0), new Vector3(2, 1, 2));
+        var car = h.Body("Car", new Vector3(0, 0, 0), Vector3.One);
+        car.GetComponent<Rigidbody>()!.Kind = BodyKind.Kinematic;
+        var sensor = car.AddChild("Sensor");
+        sensor.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4), IsTrigger = true });
+        sensor.AddComponent(new TriggerLog(log));
+
+        h.Runtime.Frames(2);
+
+        Assert.Equal(["Sensor: enter Kerb", "Sensor: stay Kerb"], log);
+    }
+
+    [Fact]
+    public void Stays_come_in_creation_order_of_the_colliders_whatever_order_they_arrived_in()
+    {
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        h.Volume("Grid", Vector3.Zero, new Vector3(40, 1, 10), log);
+
+        // Created first, arriving last: the far car drives in after the near ones.
+        h.Body("First", new Vector3(-30, 0, 0), Vector3.One, velocity: new Vector3(20, 0, 0));
+        h.Body("Second", new Vector3(5, 0, 0), Vector3.One);
+        h.Body("Third", new Vector3(-5, 0, 0), Vector3.One);
+        h.Run(1f);
+        log.Clear();
+
+        h.Runtime.Frame();
+
+        Assert.Equal(["Grid: stay First", "Grid: stay Second", "Grid: stay Third"], log);
+    }
 }
