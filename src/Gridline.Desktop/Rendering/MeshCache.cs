@@ -49,8 +49,13 @@ internal sealed class MeshCache : IDisposable
     /// <summary>Meshes skipped in the last frames because the upload budget was spent; drawn a frame or two later.</summary>
     public int Deferred { get; private set; }
 
+    /// <summary>The GPU copy of <paramref name="data"/>, uploaded now if needed whatever the frame's budget (pictures drawn once); null for an empty mesh.</summary>
+    public GpuMesh? Get(MeshData data, long frame) => Get(data, null, frame, budgeted: false);
+
     /// <summary>The GPU copy of <paramref name="data"/>, uploaded now if needed and the frame's budget allows; null for an empty mesh or a deferred upload.</summary>
-    public GpuMesh? Get(MeshData data, Scene? scene, long frame)
+    public GpuMesh? Get(MeshData data, Scene? scene, long frame) => Get(data, scene, frame, budgeted: true);
+
+    private GpuMesh? Get(MeshData data, Scene? scene, long frame, bool budgeted)
     {
         if (_meshes.TryGetValue(data, out var gpu))
         {
@@ -64,7 +69,7 @@ internal sealed class MeshCache : IDisposable
             Free(data, gpu);
         }
 
-        if (data.Indices.Length == 0 || !MayUpload(frame))
+        if (data.Indices.Length == 0 || (budgeted && !MayUpload(frame)))
         {
             return null;
         }
