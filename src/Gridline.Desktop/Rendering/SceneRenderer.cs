@@ -17,6 +17,9 @@ public sealed class SceneRenderer : IDisposable
 {
     private const float NearPlane = 0.15f;
 
+    // Radius on screen, in pixels of the view's picture, below which a part is not drawn.
+    private const float SmallestDetailPixels = 1.5f;
+
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
@@ -92,10 +95,10 @@ public sealed class SceneRenderer : IDisposable
         _frame++;
         _preset = runtime.Quality.Current;
         Collect(runtime);
-        SetUpView(width, height);
-        Cull();
         _width = width;
         _height = height;
+        SetUpView(width, height);
+        Cull();
     }
 
     /// <summary>Draws the prepared view off screen when the preset scales or smooths it; call before the window's frame begins.</summary>
@@ -228,6 +231,11 @@ public sealed class SceneRenderer : IDisposable
         var (coneSin, coneCos) = MathF.SinCos(Math.Min(halfDiagonal, 1.5f));
         var drawDistance = _preset.DrawDistance;
 
+        // Small detail far away (a distant car's wheels and lamps) is left out once it would cover
+        // less than a couple of pixels of the view's own picture, so lower presets drop it sooner.
+        var viewPixels = Math.Max(1f, _height * Math.Min(1f, _preset.ResolutionScale));
+        var pixelsPerRadian = viewPixels / (2f * MathF.Tan(halfY));
+
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
@@ -245,7 +253,9 @@ public sealed class SceneRenderer : IDisposable
 
             var along = Vector3.Dot(toCenter, forward);
             var across = MathF.Sqrt(MathF.Max(0f, (distance * distance) - (along * along)));
-            if (distance - radius > drawDistance || (across * coneCos) - (along * coneSin) > radius)
+            if (distance - radius > drawDistance
+                || (across * coneCos) - (along * coneSin) > radius
+                || (distance > radius && radius * pixelsPerRadian < SmallestDetailPixels * distance))
             {
                 Culled++;
                 continue;
