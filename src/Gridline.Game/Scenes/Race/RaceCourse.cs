@@ -155,7 +155,7 @@ public static class RaceCourse
 
         var bars = hud.HealthBars.AddComponent<WorldLabel>();
         bars.Anchor = riders[^1].Transform;
-        bars.Height = 3.1f;
+        bars.Height = 2.3f;
     }
 
     private static void BindScreens(SceneObject logic, RaceHud.Parts hud, FinishWatch watch, RestartCen restart, SceneObject[] riders)

@@ -76,11 +76,11 @@ public static class RaceHud
             riderPlaces[n - 1] = RiderLabel(riders, "STST" + Text(n), RacerColour(n));
         }
 
-        var healthBars = UiFactory.Group(riders, "HealthBars", new Vector2(120f, 30f), WorldLabel.Parked, new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f)));
+        var healthBars = UiFactory.Panel(riders, "HealthBars", UiTheme.Background.WithAlpha(0.55f), new Vector2(112f, 30f), WorldLabel.Parked, new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f)));
         var health = new[]
         {
-            HealthBar(healthBars, "healthBar1", 0f, UiTheme.Accent),
-            HealthBar(healthBars, "healthBar2", 14f, Color4.FromHex(0x37B36B)),
+            HealthBar(healthBars, "healthBar1", 5f, UiTheme.Accent),
+            HealthBar(healthBars, "healthBar2", 17f, Color4.FromHex(0x37B36B)),
         };
         var raceHud = UiFactory.Group(canvas, RaceNames.RaceHudGroup, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var standing = UiFactory.Panel(raceHud, "Standing", UiTheme.Panel.WithAlpha(0.8f), new Vector2(230f, 300f), new Vector2(20f, 20f), UiAnchor.TopLeft);
@@ -137,8 +137,8 @@ public static class RaceHud
 
     private static Slider HealthBar(SceneObject parent, string name, float y, Color4 fill)
     {
-        var slider = UiFactory.Slider(parent, name, new Vector2(120f, 10f), new Vector2(0f, y), 0f, 100f, 100f, UiAnchor.Top);
-        slider.Interactable = false;
+        // Drawn as a usable slider for full colour; the health bars write their value every frame, so a drag changes nothing.
+        var slider = UiFactory.Slider(parent, name, new Vector2(96f, 8f), new Vector2(0f, y), 0f, 100f, 100f, UiAnchor.Top);
         slider.FillColor = fill;
         return slider;
     }
