@@ -19,19 +19,11 @@ namespace Gridline.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed partial class MenuWalkWindowTests : IDisposable
 {
-    // The advert's close button becomes pressable after 3 s of game time (frame ~181); every step
-    // leaves a wide margin, as loads are background builds of unknown length.
-    private const int CloseAdFrame = 240;
-    private const int PlayFrame = 260;
-    private const int GarageFrame = 300;
+    // The walk presses the garage button at MenuWalk.ButtonFrame; loads are background builds of unknown length.
+    private const int GarageFrame = MenuWalk.ButtonFrame;
     private const int BackFrame = 420;
     private const int WalkFrames = 600;
-
-    // A 1280×720 window is the UI's reference size: the layout's units are window pixels.
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
+    private const int Height = MenuWalk.Height;
 
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("gridline-walk-").FullName;
@@ -90,38 +82,8 @@ public sealed partial class MenuWalkWindowTests : IDisposable
     }
 
     /// <summary>Runs from the menu for <paramref name="frames"/> frames through the advert, the splash and the garage button, then <paramref name="more"/>.</summary>
-    private DesktopProcess Walk(int frames, string shot, params string[] more)
-    {
-        var script = Path.Combine(_dir, "walk.txt");
-        File.WriteAllLines(script,
-        [
-            $"at {CloseAdFrame} press {HouseAdService.CloseButtonName}",
-            $"at {PlayFrame} press {MenuNames.Play}",
-            $"at {GarageFrame} press {MenuNames.Garage}",
-            .. more,
-        ]);
-
-        var (code, p) = DesktopProcess.Run(
-            ["--data-dir", Path.Combine(_dir, "data"), "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
-                "--input", script, "--width", $"{Width}", "--height", $"{Height}"],
-            _display.Display,
-            RunTimeout);
-        try
-        {
-            Assert.True(code == 0, $"exit code {code}\n{p.Output}");
-
-            // A press that found nothing to press (covered, not yet interactable, not there) is a broken walk.
-            Assert.DoesNotContain("no pressable object", p.Stdout, StringComparison.Ordinal);
-            Assert.DoesNotContain("fail:", p.Stdout, StringComparison.Ordinal);
-            Assert.DoesNotContain("crit:", p.Stdout, StringComparison.Ordinal);
-            return p;
-        }
-        catch
-        {
-            p.Dispose();
-            throw;
-        }
-    }
+    private DesktopProcess Walk(int frames, string shot, params string[] more) =>
+        MenuWalk.Run(_display.Display, Path.Combine(_dir, "data"), frames, shot, MenuNames.Garage, more);
 
     private static List<string> StartedScenes(string stdout) =>
         [.. SceneStarted().Matches(stdout).Select(m => m.Groups["name"].Value)];

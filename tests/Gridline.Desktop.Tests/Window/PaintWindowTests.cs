@@ -4,7 +4,6 @@ using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Garage;
 using Gridline.Game.Scenes.Menu;
-using Gridline.Platform.Ads;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Raylib_cs;
@@ -15,15 +14,10 @@ namespace Gridline.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class PaintWindowTests : IDisposable
 {
-    // The advert's close button is pressable after 3 s (frame ~181); each later step leaves room for background loads.
-    private const int CloseAdFrame = 240;
-    private const int PlayFrame = 260;
-    private const int GarageFrame = 300;
+    // After the menu's garage button (frame 300) and the garage's background build.
     private const int TabFrame = 420;
-    private const int Width = 1280;
-    private const int Height = 720;
-
-    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
+    private const int Width = MenuWalk.Width;
+    private const int Height = MenuWalk.Height;
 
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("gridline-paint-").FullName;
@@ -83,7 +77,7 @@ public sealed class PaintWindowTests : IDisposable
         }
 
         // A new run of the program: the city's car gets the stored set a few seconds in.
-        using var second = Walk(GarageFrame + (4 * 60), Path.Combine(_dir, "city.png"), MenuNames.FreeDrive);
+        using var second = Walk(MenuWalk.ButtonFrame + (4 * 60), Path.Combine(_dir, "city.png"), MenuNames.FreeDrive);
         Assert.Contains("Scene 'FreeDrive' (#42) started", second.Stdout, StringComparison.Ordinal);
         Assert.Contains("Wheel set 12 ('Twin Seven') fitted on 'Car1'", second.Stdout, StringComparison.Ordinal);
     }
@@ -112,35 +106,8 @@ public sealed class PaintWindowTests : IDisposable
         return (new Vector2(MathF.Ceiling(r.X), r.Center.Y), new Vector2(MathF.Floor(r.Right), r.Center.Y));
     }
 
-    /// <summary>From the menu, through the advert and the splash, by <paramref name="button"/>, then <paramref name="more"/>.</summary>
-    private DesktopProcess Walk(int frames, string shot, string button, params string[] more)
-    {
-        var script = Path.Combine(_dir, "walk.txt");
-        File.WriteAllLines(script,
-        [
-            $"at {CloseAdFrame} press {HouseAdService.CloseButtonName}",
-            $"at {PlayFrame} press {MenuNames.Play}",
-            $"at {GarageFrame} press {button}",
-            .. more,
-        ]);
-        var (code, p) = DesktopProcess.Run(
-            ["--data-dir", DataDir, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot,
-                "--input", script, "--width", $"{Width}", "--height", $"{Height}"],
-            _display.Display,
-            RunTimeout);
-        try
-        {
-            Assert.True(code == 0, $"exit code {code}\n{p.Output}");
-            Assert.DoesNotContain("no pressable object", p.Stdout, StringComparison.Ordinal);
-            Assert.DoesNotContain("fail:", p.Stdout, StringComparison.Ordinal);
-            return p;
-        }
-        catch
-        {
-            p.Dispose();
-            throw;
-        }
-    }
+    private DesktopProcess Walk(int frames, string shot, string button, params string[] more) =>
+        MenuWalk.Run(_display.Display, DataDir, frames, shot, button, more);
 
     /// <summary>Pure red pixels and other strongly coloured ones right of the car list, where the turntable car stands (every other pixel).</summary>
     private static (int Red, int Other) CountCarPixels(Screenshot image)
