@@ -24,6 +24,9 @@ public static class RosterScene
 
     private static readonly string[] Names = ["Roster1", "Roster2", "Roster3", "Roster4"];
 
+    // The infield beside the slalom, clear of the cones and the loop: where PARK A CAR leaves its cars.
+    private static readonly Vector3 ParkingBay = new(14f, 0f, -12f);
+
     /// <summary>The scene name of group <paramref name="group"/>, 1..4.</summary>
     public static string Name(int group) => Names[CheckGroup(group) - 1];
 
@@ -68,7 +71,12 @@ public static class RosterScene
         DrivingCamera.Add(ctx, TestTrackModel.StartSpot, 0f);
         var hud = DrivingHud.Build(ctx, "RosterHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 F1: help");
         var back = DrivingHud.BackKey(ctx);
-        roster.myMinu = BuildMenu(hud, roster, back);
+        var parking = logic.AddComponent<ParkedCars>();
+        var copier = ctx.Create("ParkedCarCopier").AddComponent<DataHandler>();
+        copier.Data2 = ParkedCars.Asset();
+        parking.Handler = copier;
+        parking.FirstBay = ParkingBay;
+        roster.myMinu = BuildMenu(hud, roster, back, parking);
         roster.CarSlectS = BuildCarChoice(hud, roster, choice, first);
         roster.Wheels = BuildWelcome(hud);
         ctx.Report(1f);
@@ -100,12 +108,13 @@ public static class RosterScene
         return car;
     }
 
-    private static SceneObject BuildMenu(SceneObject canvas, Teast roster, Flow.BackToMenu back)
+    private static SceneObject BuildMenu(SceneObject canvas, Teast roster, Flow.BackToMenu back, ParkedCars parking)
     {
-        var menu = UiFactory.Panel(canvas, "myMinu", UiTheme.Panel.WithAlpha(0.85f), new Vector2(230f, 124f), new Vector2(20f, 20f), UiAnchor.TopLeft);
+        var menu = UiFactory.Panel(canvas, "myMinu", UiTheme.Panel.WithAlpha(0.85f), new Vector2(230f, 178f), new Vector2(20f, 20f), UiAnchor.TopLeft);
         var size = new Vector2(206f, 46f);
         MainAction.On(UiFactory.Button(menu, "CarSlectSS", "CHOOSE CAR", size, new Vector2(12f, 12f), roster.CarSlectSS, UiTheme.PrimaryButton, UiAnchor.TopLeft));
-        UiFactory.Button(menu, "BackToMenu", "BACK TO MENU", size, new Vector2(12f, 66f), back.Back, UiTheme.SecondaryButton, UiAnchor.TopLeft);
+        UiFactory.Button(menu, "ParkACar", "PARK A CAR", size, new Vector2(12f, 66f), parking.Park, UiTheme.SecondaryButton, UiAnchor.TopLeft);
+        UiFactory.Button(menu, "BackToMenu", "BACK TO MENU", size, new Vector2(12f, 120f), back.Back, UiTheme.SecondaryButton, UiAnchor.TopLeft);
         return menu;
     }
 

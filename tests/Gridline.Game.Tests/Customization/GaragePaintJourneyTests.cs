@@ -197,6 +197,26 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     }
 
     [Fact]
+    public void Park_a_car_copies_the_next_template_onto_its_own_bay_four_times_at_most()
+    {
+        using var game = Menu(new MemoryProfile());
+        Enter(game, "Btn_Roster1", "Roster1");
+        game.Frames(3);
+        for (var press = 0; press < 5; press++)
+        {
+            Assert.True(game.Press("ParkACar"));
+            game.Frames(2);
+        }
+
+        var parked = game.Scenes.ActiveScene!.Roots.Where(r => r.Tag == ParkedCars.ParkedTag).ToList();
+        Assert.Equal(4, parked.Count);
+        Assert.Equal(ParkedCars.Designs, parked.Select(p => p.GetComponent<CarMaterials>()!.Design!.Number));
+        Assert.Equal(4, parked.Select(p => p.Transform.Position.Z).Distinct().Count());
+        Assert.All(parked, p => Assert.False(p.GetComponent<VehicleController>()!.Enabled));
+        Assert.NotSame(parked[0], VehicleRegistry.Of(game).Current?.SceneObject);
+    }
+
+    [Fact]
     public void The_wheel_paint_tab_opens_the_wheel_paint_and_any_other_tab_closes_it()
     {
         using var game = Menu(new MemoryProfile());
