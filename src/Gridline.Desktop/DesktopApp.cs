@@ -1,9 +1,7 @@
 using Gridline.Desktop.Audio;
 using Gridline.Desktop.Input;
 using Gridline.Desktop.Rendering;
-#if HAS_UI_RENDERER
 using Gridline.Desktop.Ui;
-#endif
 using Gridline.Game.Flow;
 using Gridline.Platform.Ads;
 using Gridline.Platform.Profile;
@@ -45,9 +43,7 @@ public sealed class DesktopApp
         SqliteProfile? profile = null;
         GameRuntime? runtime = null;
         SceneRenderer? renderer = null;
-#if HAS_UI_RENDERER
         UiRenderer? ui = null;
-#endif
         var windowOpen = false;
         try
         {
@@ -70,6 +66,7 @@ public sealed class DesktopApp
             {
                 ProfileNotice.Show(runtime.Scenes.Persistent, notSaving);
             }
+
             if (audio is not null)
             {
                 runtime.Services.Set<IAudioOutput>(audio);
@@ -93,10 +90,8 @@ public sealed class DesktopApp
                 runtime.Quality.Level = quality;
             }
 
-#if HAS_UI_RENDERER
             // The UI is drawn after the 3D view, over it.
             ui = new UiRenderer(_log) { WheelPictures = Rendering.WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock) };
-#endif
             // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
             _windowAndSound = WindowAndSound.Start(runtime, _options, audio, _log);
             _log.LogInformation(
@@ -104,12 +99,7 @@ public sealed class DesktopApp
                 _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
             runtime.Start(_options.Scene);
 
-            var result = Loop(runtime, renderer, audio, shutdown
-#if HAS_UI_RENDERER
-                , ui
-#endif
-                );
-            return result;
+            return Loop(runtime, renderer, ui, audio, shutdown);
         }
 #pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
         catch (Exception e)
@@ -122,9 +112,7 @@ public sealed class DesktopApp
         {
             runtime?.Dispose();
             profile?.Dispose();
-#if HAS_UI_RENDERER
             ui?.Dispose();
-#endif
             renderer?.Dispose();
             audio?.Dispose();
             if (windowOpen)
@@ -141,6 +129,7 @@ public sealed class DesktopApp
         if (DisplayProbe.WhyNoDisplay() is { } reason)
         {
             _log.LogCritical("Could not open a window: {Reason}", reason);
+            Console.Error.WriteLine($"gridline: could not open a window: {reason}");
             return false;
         }
 
@@ -168,11 +157,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Loop(GameRuntime runtime, SceneRenderer renderer, RaylibAudioOutput? audio, ShutdownSignal shutdown
-#if HAS_UI_RENDERER
-        , UiRenderer? ui
-#endif
-        )
+    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, RaylibAudioOutput? audio, ShutdownSignal shutdown)
     {
         var player = _script is null ? null : new InputScriptPlayer(_script, _log);
 
@@ -208,22 +193,13 @@ public sealed class DesktopApp
 
             Raylib.BeginDrawing();
             renderer.Present(width, height);
-#if HAS_UI_RENDERER
-            ui?.Draw(runtime, width, height);
-#else
-            // UI: the UI engineer's UiRenderer (Ui/UiRenderer.cs) is drawn here once it exists;
-            // the project file defines HAS_UI_RENDERER when that file is present.
-#endif
+            ui.Draw(runtime, width, height);
             if (player is null)
             {
                 readout.Poll();
             }
 
-            readout.Draw(timer, renderer.DrawCalls
-#if HAS_UI_RENDERER
-                + (ui?.Batches ?? 0)
-#endif
-                );
+            readout.Draw(timer, renderer.DrawCalls + ui.Batches);
             frame++;
             var last = frame >= _options.Frames || runtime.QuitRequested;
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))

@@ -1,6 +1,6 @@
 using System.CommandLine;
-using System.CommandLine.Help;
 using System.Globalization;
+using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Desktop;
@@ -8,6 +8,9 @@ namespace Gridline.Desktop;
 /// <summary>Reads the desktop program's command line into <see cref="DesktopOptions"/>.</summary>
 public static class DesktopCommandLine
 {
+    /// <summary>The longest input script read; a real one is a few kilobytes, and a larger file is no script.</summary>
+    public const long MaxInputScriptBytes = 1024 * 1024;
+
     private static readonly Option<string> DataDirOption = new("--data-dir")
     {
         Description = "The profile's folder (default: the user's data folder, Gridline).",
@@ -83,7 +86,9 @@ public static class DesktopCommandLine
     {
         var root = CreateRootCommand();
         var result = root.Parse(args);
-        if (result.Action is HelpAction)
+
+        // The root command has no action of its own, so an action here is --help or --version: print and stop.
+        if (result.Errors.Count == 0 && result.Action is not null)
         {
             result.Invoke(new InvocationConfiguration { Output = output, Error = error });
             return new CommandLineOutcome(null, ExitCodes.Ok);
@@ -126,6 +131,19 @@ public static class DesktopCommandLine
         if (screenshot is not null && frames is null)
         {
             error.WriteLine("gridline: --screenshot saves the last frame, so it needs --frames.");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
+        // Checked now, not after the last frame: a run that cannot deliver its picture should not start.
+        if (screenshot is not null && WhyNotWritable(Path.GetFullPath(screenshot)) is { } unwritable)
+        {
+            error.WriteLine($"gridline: --screenshot {screenshot}: {unwritable}.");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
+        if (result.GetValue(InputOption) is { } input && WhyNotAScript(input) is { } notAScript)
+        {
+            error.WriteLine($"gridline: --input {input}: {notAScript}.");
             return new CommandLineOutcome(null, ExitCodes.Usage);
         }
 
@@ -201,6 +219,63 @@ public static class DesktopCommandLine
                 problems.Add($"{option.Name} needs a value.");
             }
         }
+    }
+
+    /// <summary>Null when a PNG can be written at <paramref name="path"/> (its folder is made if missing); otherwise why not.</summary>
+    private static string? WhyNotWritable(string path)
+    {
+        if (FileKind.IsOther(path))
+        {
+            return Directory.Exists(path) ? "that is a folder, not a file" : "that is not a regular file";
+        }
+
+        if (File.Exists(path))
+        {
+            try
+            {
+                using (File.Open(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return "the file cannot be written (" + e.Message + ")";
+            }
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+
+            // A file that vanishes on close: the folder takes new files, as the screenshot will need.
+            using (new FileStream(Path.Combine(folder, ".gridline-write-test-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture)),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "its folder cannot be written (" + e.Message + ")";
+        }
+    }
+
+    /// <summary>Null for a regular file of a script's size, or a path with nothing there (reported when the script is read); otherwise why not.</summary>
+    private static string? WhyNotAScript(string path)
+    {
+        if (FileKind.IsOther(path))
+        {
+            return "that is not a regular file";
+        }
+
+        var file = new FileInfo(path);
+        return file.Exists && file.Length > MaxInputScriptBytes
+            ? string.Create(CultureInfo.InvariantCulture, $"{file.Length} bytes is too large for an input script (at most {MaxInputScriptBytes})")
+            : null;
     }
 
     private static bool IsHostAndPort(string text)

@@ -3,11 +3,20 @@ using System.Runtime.InteropServices;
 namespace Gridline.Desktop;
 
 /// <summary>
-/// Checks that an X display can be reached before raylib tries: raylib goes on after a failed window
-/// start and crashes in its first GL call, so without this check "no display" is a segfault.
+/// Checks what raylib needs before it tries: an X display that accepts a connection and offers GLX
+/// 1.3 or later (for an OpenGL 3.3 context). raylib goes on after a failed window start and crashes
+/// inside it, so without this check "no display" or "no GLX" is a segfault instead of a message.
+/// A connection the display drops in its handshake (a busy or restarting X server) is tried again
+/// a few times first.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>Part of the reason when the display could not be reached; the window tests start the program again only on it.</summary>
+    public const string UnreachableText = "refused or dropped the connection";
+
+    private const int Attempts = 5;
+    private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(300);
+
     /// <summary>Null when a window can be tried; otherwise why not.</summary>
     public static string? WhyNoDisplay()
     {
@@ -30,14 +39,28 @@ internal static partial class DisplayProbe
 
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero)
+            for (var attempt = 1; ; attempt++)
             {
-                return $"the X display '{name}' cannot be opened";
-            }
+                var display = XOpenDisplay(IntPtr.Zero);
+                if (display != IntPtr.Zero)
+                {
+                    try
+                    {
+                        return WhyNoGlx(display, name);
+                    }
+                    finally
+                    {
+                        _ = XCloseDisplay(display);
+                    }
+                }
 
-            _ = XCloseDisplay(display);
-            return null;
+                if (attempt == Attempts)
+                {
+                    return $"the X display '{name}' {UnreachableText} ({Attempts} tries)";
+                }
+
+                Thread.Sleep(Pause);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -45,9 +68,30 @@ internal static partial class DisplayProbe
         }
     }
 
+    private static string? WhyNoGlx(IntPtr display, string name)
+    {
+        if (glXQueryExtension(display, out _, out _) == 0)
+        {
+            return $"the X display '{name}' has no GLX (the X server's OpenGL extension is missing or switched off)";
+        }
+
+        if (glXQueryVersion(display, out var major, out var minor) == 0 || major < 1 || (major == 1 && minor < 3))
+        {
+            return $"the X display '{name}' offers GLX {major}.{minor}; the game needs GLX 1.3 or later";
+        }
+
+        return null;
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryVersion(IntPtr display, out int major, out int minor);
 }

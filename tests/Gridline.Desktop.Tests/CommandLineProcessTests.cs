@@ -15,6 +15,8 @@ public sealed class CommandLineProcessTests : IDisposable
     [InlineData(2, "stderr", "--bogus", "--bogus")]
     [InlineData(2, "stderr", "--frames must be at least 1", "--frames", "-3")]
     [InlineData(2, "stderr", "seven decimal digits", "--ads-game-id", "12")]
+    [InlineData(2, "stderr", "not a regular file", "--input", "/dev/zero")]                // would be read for ever
+    [InlineData(2, "stderr", "that is a folder", "--frames", "5", "--screenshot", "/tmp")]  // refused at start, not after the run
     public void The_program_exits_with_the_code_and_message(int exitCode, string stream, string message, params string[] args)
     {
         var (code, p) = DesktopProcess.Run([.. args, "--data-dir", _dir], display: null, TimeSpan.FromSeconds(60));
@@ -22,6 +24,18 @@ public sealed class CommandLineProcessTests : IDisposable
         {
             Assert.True(code == exitCode, $"exit code {code}, expected {exitCode}\n{p.Output}");
             Assert.Contains(message, stream == "stdout" ? p.Stdout : p.Stderr, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_exits_0_without_starting_the_game()
+    {
+        var (code, p) = DesktopProcess.Run(["--version"], display: null, TimeSpan.FromSeconds(60));
+        using (p)
+        {
+            Assert.True(code == ExitCodes.Ok, p.Output);
+            Assert.Matches(@"^\d+\.\d+\.\d+", p.Stdout);
+            Assert.DoesNotContain("window", p.Output, StringComparison.OrdinalIgnoreCase);
         }
     }
 

@@ -101,6 +101,44 @@ public sealed class DesktopCommandLineTests
     }
 
     [Fact]
+    public void Files_from_outside_are_checked_before_the_game_starts()
+    {
+        var folder = Directory.CreateTempSubdirectory("gridline-cli-files-").FullName;
+        try
+        {
+            var big = Path.Combine(folder, "big.txt");
+            File.WriteAllBytes(big, new byte[DesktopCommandLine.MaxInputScriptBytes + 1]);
+            var notAFolder = Path.Combine(folder, "file");
+            File.WriteAllText(notAFolder, "");
+            var script = Path.Combine(folder, "run.txt");
+            File.WriteAllText(script, "at 1 press Buy\n");
+
+            string[][] refused =
+            [
+                ["--input", big],
+                ["--input", folder],
+                ["--frames", "5", "--screenshot", folder],
+                ["--frames", "5", "--screenshot", Path.Combine(notAFolder, "shot.png")],
+            ];
+            foreach (var args in refused)
+            {
+                var (outcome, _, error) = Parse(args);
+                Assert.True(outcome.ExitCode == ExitCodes.Usage, $"{string.Join(' ', args)} was accepted");
+                Assert.StartsWith("gridline: " + args[^2] + " " + args[^1] + ": ", error, StringComparison.Ordinal);
+            }
+
+            var shot = Path.Combine(folder, "new", "shot.png");
+            var (fine, _, _) = Parse("--input", script, "--frames", "5", "--screenshot", shot);
+            Assert.NotNull(fine.Options);
+            Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(shot)!)); // made for the picture, the check leaves nothing behind
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void An_empty_build_list_is_reported_as_such()
     {
         using var error = new StringWriter();

@@ -3,7 +3,11 @@ using Microsoft.Extensions.Logging;
 
 namespace Gridline.Platform.Scenes;
 
-/// <summary>Operations scheduled with <see cref="Component.Invoke(string, float)"/>: each runs once, in stage 2, unless its component has ended.</summary>
+/// <summary>
+/// Operations scheduled with <see cref="Component.Invoke(string, float)"/>: each runs once, in stage 2, unless its
+/// component has ended. A named operation becomes a delegate when it is scheduled, so running what is due
+/// allocates nothing.
+/// </summary>
 public sealed class Scheduler
 {
     private readonly GameRuntime _runtime;
@@ -26,8 +30,12 @@ public sealed class Scheduler
             return;
         }
 
-        // Unwrapped, so a fault is logged (or surfaces in tests) as the operation's own exception.
-        Add(owner, () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null), seconds);
+        // A delegate bound to the owner; an operation that returns a value is called through reflection,
+        // unwrapped, so a fault is logged (or surfaces in tests) as the operation's own exception either way.
+        var call = method.ReturnType == typeof(void)
+            ? method.CreateDelegate<Action>(owner)
+            : () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
+        Add(owner, call, seconds);
     }
 
     internal void Schedule(Component owner, Action operation, float seconds) => Add(owner, operation, seconds);
@@ -69,7 +77,7 @@ public sealed class Scheduler
             return;
         }
 
-        _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        _due.Sort(EarliestFirst);
         foreach (var e in _due)
         {
             if (e.Owner.Ended || e.Owner.SceneObject.IsDestroyed)
@@ -77,11 +85,23 @@ public sealed class Scheduler
                 continue;
             }
 
-            _runtime.Lifecycle.Guard(e.Owner, _ => e.Operation());
+            try
+            {
+                e.Operation();
+            }
+#pragma warning disable CA1031 // One faulty component must not stop the game.
+            catch (Exception error)
+#pragma warning restore CA1031
+            {
+                _runtime.Lifecycle.Report(e.Owner, error);
+            }
         }
 
         _due.Clear();
     }
+
+    private static readonly Comparison<Entry> EarliestFirst =
+        static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
 
     private readonly record struct Entry(Component Owner, Action Operation, double Due, long Sequence);
 }

@@ -8,8 +8,16 @@ public sealed class ServiceRegistry
     /// <summary>Registers <paramref name="service"/> as the <typeparamref name="T"/>.</summary>
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
-    /// <summary>The registered <typeparamref name="T"/>, or null.</summary>
+    /// <summary>The registered <typeparamref name="T"/>, or null: for a service the caller can do without (sound, adverts).</summary>
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>
+    /// The registered <typeparamref name="T"/>, for a component that cannot work without it: a missing one is a
+    /// wiring fault of the host, so it throws, naming the service and who needs it, instead of leaving a null.
+    /// </summary>
+    public T Require<T>(object neededBy) where T : class =>
+        Get<T>() ?? throw new InvalidOperationException(
+            $"{neededBy.GetType().Name} needs the {typeof(T).Name} service, and none is registered; the host registers it before the first scene starts.");
 
     /// <summary>The registered <typeparamref name="T"/>, created by <paramref name="create"/> the first time.</summary>
     public T GetOrAdd<T>(Func<T> create) where T : class

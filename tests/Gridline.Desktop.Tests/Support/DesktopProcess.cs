@@ -80,9 +80,9 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <summary>
     /// Runs to the end (killed after <paramref name="timeout"/>) and returns the exit code. A run whose
-    /// window could not reach the X server is started again: on the virtual machines we test on about
-    /// one X connection in a few hundred is dropped during its handshake (plain xcb_connect shows it,
-    /// with no game involved), and raylib then crashes before the game has started or touched its profile.
+    /// display check could not reach the X server is started again: on a busy shared machine an X
+    /// connection is now and then dropped during its handshake (plain xcb_connect shows it, with no
+    /// game involved), and the program then exits 1 with that reason before touching its profile.
     /// </summary>
     public static (int ExitCode, DesktopProcess Process) Run(IEnumerable<string> args, string? display, TimeSpan timeout)
     {
@@ -120,14 +120,15 @@ internal sealed class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>True once the program has ended because GLFW could not reach the X server.</summary>
-    private bool WindowNeverOpened => _process.HasExited && Stdout.Contains(XConnectionDropped, StringComparison.Ordinal);
+    /// <summary>
+    /// True once the program has ended with exit 1 because its own display check could not reach the X
+    /// server even after its retries; a crash (any other exit) is never taken for this and never retried.
+    /// </summary>
+    private bool WindowNeverOpened => _process.HasExited && _process.ExitCode == ExitCodes.Failure
+        && Stderr.Contains(DisplayProbe.UnreachableText, StringComparison.Ordinal);
 
     /// <summary>Tries per run; the dropped connections come in bursts when the machine is busy.</summary>
     private const int Attempts = 5;
-
-    /// <summary>What GLFW prints when its connection to the X server fails.</summary>
-    private const string XConnectionDropped = "X11: Failed to open display";
 
     /// <summary>The program's log line once the window is open and the first scene is about to start.</summary>
     private const string StartedLine = "Gridline started";

@@ -13,9 +13,14 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? _xvfb;
 
     public VirtualDisplay()
+        : this(useSessionDisplay: true, [])
+    {
+    }
+
+    private VirtualDisplay(bool useSessionDisplay, string[] serverOptions)
     {
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (useSessionDisplay && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
             return;
@@ -30,7 +35,7 @@ public sealed class VirtualDisplay : IDisposable
 
         // A display number of our own, well away from :0/:1 and xvfb-run's :99 that other tools on a
         // shared machine reach for; the lock file says whether a server holds it.
-        var first = 200 + (Environment.ProcessId % 400);
+        var first = 200 + (Environment.ProcessId % 400) + (serverOptions.Length > 0 ? 400 : 0);
         for (var n = first; n < first + 40 && Display is null; n++)
         {
             if (File.Exists($"/tmp/.X{n}-lock"))
@@ -38,7 +43,7 @@ public sealed class VirtualDisplay : IDisposable
                 continue;
             }
 
-            var xvfbProcess = StartXvfb(xvfb, n);
+            var xvfbProcess = StartXvfb(xvfb, n, serverOptions);
             if (WaitUntilReady(xvfbProcess, n))
             {
                 _xvfb = xvfbProcess;
@@ -70,7 +75,10 @@ public sealed class VirtualDisplay : IDisposable
         }
     }
 
-    private static Process StartXvfb(string xvfb, int display)
+    /// <summary>An Xvfb of its own with the GLX extension switched off: a screen on which no OpenGL window can be made.</summary>
+    public static VirtualDisplay WithoutGlx() => new(useSessionDisplay: false, ["-extension", "GLX"]);
+
+    private static Process StartXvfb(string xvfb, int display, string[] serverOptions)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -78,7 +86,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { $":{display}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        string[] args = [$":{display}", "-screen", "0", "1280x720x24", "-nolisten", "tcp", .. serverOptions];
+        foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
         }

@@ -162,4 +162,24 @@ public sealed class EngineServicesTests
         Assert.Equal(0f, glass.GetFloat("_Emission"));
         Assert.Equal(Color4.Black, glass.GetColor("_Emission"));
     }
+
+    [Fact]
+    public void A_component_that_requires_a_missing_service_fails_loudly_naming_it_when_it_wakes()
+    {
+        var list = new BuildList().Add(0, "Only", ctx => ctx.Create("Needy").AddComponent<NeedsClock>());
+        var log = new RecordingLog();
+        using var game = TestGame.Start(list, "Only", log, rethrow: false);
+
+        var error = Assert.Single(game.Errors);
+        Assert.Contains("NeedsClock needs the TimeProvider service", error.Message, StringComparison.Ordinal);
+        Assert.Single(log.Errors);
+
+        game.Services.Set(TimeProvider.System);
+        Assert.Same(TimeProvider.System, game.Services.Require<TimeProvider>(this));
+    }
+
+    private sealed class NeedsClock : Component
+    {
+        public override void Awake() => _ = Runtime.Services.Require<TimeProvider>(this);
+    }
 }
