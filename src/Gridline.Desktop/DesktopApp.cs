@@ -126,7 +126,7 @@ public sealed class DesktopApp
 
     private bool OpenWindow()
     {
-        if (DisplayProbe.WhyNoDisplay() is { } reason)
+        if (DisplayProbe.WhyNoDisplay(out var held) is { } reason)
         {
             _log.LogCritical("Could not open a window: {Reason}", reason);
             Console.Error.WriteLine($"gridline: could not open a window: {reason}");
@@ -138,7 +138,16 @@ public sealed class DesktopApp
         // The benchmarks' naive way turns it back on, for comparison.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(NaiveRender ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Gridline");
+        try
+        {
+            Raylib.InitWindow(_options.Width, _options.Height, "Gridline");
+        }
+        finally
+        {
+            // Only now: while the check's connection is open the X server cannot reset under raylib's.
+            DisplayProbe.Release(held);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             _log.LogCritical("Could not open a window (no display, or no OpenGL 3.3?)");

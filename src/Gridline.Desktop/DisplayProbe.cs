@@ -6,8 +6,11 @@ namespace Gridline.Desktop;
 /// Checks what raylib needs before it tries: an X display that accepts a connection and offers GLX
 /// 1.3 or later (for an OpenGL 3.3 context). raylib goes on after a failed window start and crashes
 /// inside it, so without this check "no display" or "no GLX" is a segfault instead of a message.
-/// A connection the display drops in its handshake (a busy or restarting X server) is tried again
-/// a few times first.
+/// <para>An X server resets when its last client leaves and refuses connections while it does: a
+/// program that starts right after another one closed (or after this check's own connection
+/// closed) finds the door shut, and raylib crashes on it. So the check tries a refused connection
+/// again a few times, and keeps its own connection open until the window exists, which keeps the
+/// server from resetting while raylib connects.</para>
 /// </summary>
 internal static partial class DisplayProbe
 {
@@ -17,9 +20,13 @@ internal static partial class DisplayProbe
     private const int Attempts = 5;
     private static readonly TimeSpan Pause = TimeSpan.FromMilliseconds(300);
 
-    /// <summary>Null when a window can be tried; otherwise why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a window can be tried, with the checking connection left open in <paramref name="held"/>
+    /// (give it to <see cref="Release"/> once the window is open); otherwise why not.
+    /// </summary>
+    public static string? WhyNoDisplay(out IntPtr held)
     {
+        held = IntPtr.Zero;
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
             return null;
@@ -44,14 +51,17 @@ internal static partial class DisplayProbe
                 var display = XOpenDisplay(IntPtr.Zero);
                 if (display != IntPtr.Zero)
                 {
-                    try
+                    var noGlx = WhyNoGlx(display, name);
+                    if (noGlx is null)
                     {
-                        return WhyNoGlx(display, name);
+                        held = display;
                     }
-                    finally
+                    else
                     {
                         _ = XCloseDisplay(display);
                     }
+
+                    return noGlx;
                 }
 
                 if (attempt == Attempts)
@@ -65,6 +75,15 @@ internal static partial class DisplayProbe
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "libX11 is not installed";
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="WhyNoDisplay"/> held open; nothing for none.</summary>
+    public static void Release(IntPtr held)
+    {
+        if (held != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(held);
         }
     }
 

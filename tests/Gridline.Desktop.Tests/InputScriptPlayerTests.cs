@@ -11,7 +11,7 @@ namespace Gridline.Desktop.Tests;
 public sealed class InputScriptPlayerTests : IDisposable
 {
     private readonly List<long> _buys = [];
-    private readonly ListLogger _log = new();
+    private readonly CapturingLogger _log = new();
     private readonly GameRuntime _runtime;
 
     public InputScriptPlayerTests()

@@ -32,11 +32,11 @@ public sealed class Scheduler
 
         // A delegate bound to the owner; an operation that returns a value is called through reflection,
         // unwrapped, so a fault is logged (or surfaces in tests) as the operation's own exception either way.
-        var call = method.ReturnType == typeof(void)
-            ? method.CreateDelegate<Action>(owner)
-            : () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
-        Add(owner, call, seconds);
+        Add(owner, method.ReturnType == typeof(void) ? method.CreateDelegate<Action>(owner) : ThroughReflection(owner, method), seconds);
     }
+
+    private static Action ThroughReflection(Component owner, MethodInfo method) =>
+        () => method.Invoke(owner, BindingFlags.DoNotWrapExceptions, null, null, null);
 
     internal void Schedule(Component owner, Action operation, float seconds) => Add(owner, operation, seconds);
 

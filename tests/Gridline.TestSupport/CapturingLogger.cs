@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Gridline.Platform.Tests.Profile;
+namespace Gridline.Tests.Support;
 
 /// <summary>Keeps every log line so a test can check what the player's log would show.</summary>
 public sealed class CapturingLogger : ILogger
