@@ -16,6 +16,13 @@ public sealed class RouteDriving
 {
     private const float DegToRad = MathF.PI / 180f;
     private const float PassMargin = 0.7f;
+    private const float BendAllowance = 1f;
+    private const float BendTurn = 0.35f;
+    private const float CrawlSpeed = 5f;
+    private const float DenseLeg = 15f;
+    private const float GiveWay = 4f;
+    private const float TrafficRadius = 12f;
+    private const float TrafficCornerShare = 0.93f;
     private WaypointRoute? _route;
     private bool _pickWaypoint = true;
     private float _stuckTime;
@@ -23,6 +30,8 @@ public sealed class RouteDriving
     private float _reverseSteer;
     private float _offset;
     private float _offRouteTime;
+    private float _sinceRecovery = float.MaxValue;
+    private int _retries;
     private Transform? _lastTarget;
     private Vector3 _lastTargetPosition;
 
@@ -86,6 +95,8 @@ public sealed class RouteDriving
         _reverseTime = 0;
         _offset = 0;
         _offRouteTime = 0;
+        _sinceRecovery = float.MaxValue;
+        _retries = 0;
         _lastTarget = null;
         _pickWaypoint = true;
     }
@@ -125,8 +136,12 @@ public sealed class RouteDriving
 
             RejoinWhenLost(route, position, dt);
             aim = PointAhead(route, position, lookAhead, out var along);
-            targetSpeed = MathF.Min(topSpeed, CornerLimit(route, position, spec, lookAhead));
-            targetSpeed = KeepClear(car, traffic, route, position, forward, right, speed, targetSpeed, dt);
+            var cornerLimit = CornerLimit(route, position, spec, lookAhead);
+            targetSpeed = MathF.Min(topSpeed, cornerLimit);
+
+            // Overtaking is for the straights: into a bend it keeps near its line, where the corner speed holds.
+            var inBend = TurnAhead(route, position, 25f + MathF.Max(0f, speed)) > BendTurn;
+            targetSpeed = KeepClear(car, traffic, route, position, forward, right, speed, targetSpeed, inBend, dt);
             aim += Vector3.Cross(along, Vector3.UnitY) * _offset;
         }
         else
@@ -195,6 +210,7 @@ public sealed class RouteDriving
     {
         // Pressing on without moving (a wall, a car across the nose), or facing back along the route
         // at walking pace (spun): back away with the opposite lock, which swings the nose round.
+        _sinceRecovery += dt;
         var stuck = throttle > 0.3f && MathF.Abs(speed) < 0.8f;
         var spun = MathF.Abs(bearing) > 2.2f && MathF.Abs(speed) < 3f;
         if (stuck || spun)
@@ -202,8 +218,11 @@ public sealed class RouteDriving
             _stuckTime += dt;
             if (_stuckTime > (spun ? 0.5f : 1f))
             {
+                // Stuck again soon after backing out: back out further each time (a barrier in a hairpin).
                 _stuckTime = 0;
-                _reverseTime = spun ? 1.6f : 1.3f;
+                _retries = _sinceRecovery < 6f ? Math.Min(_retries + 1, 4) : 0;
+                _sinceRecovery = 0f;
+                _reverseTime = (spun ? 1.6f : 1.3f) + (0.6f * _retries);
                 _reverseSteer = MathF.Abs(steer) > 0.1f ? -MathF.Sign(steer) : 1f;
             }
         }
@@ -238,9 +257,11 @@ public sealed class RouteDriving
     /// Returns the speed it may go.
     /// </summary>
     private float KeepClear(VehicleController car, IReadOnlyList<VehicleController>? traffic, WaypointRoute route,
-        Vector3 position, Vector3 forward, Vector3 right, float speed, float targetSpeed, float dt)
+        Vector3 position, Vector3 forward, Vector3 right, float speed, float targetSpeed, bool inBend, float dt)
     {
-        var allowance = MathF.Max(0f, (0.5f * route.Width) - (0.5f * car.Tuning.Width));
+        var roadAllowance = MathF.Max(0f, (0.5f * route.Width) - (0.5f * car.Tuning.Width));
+        var allowance = inBend ? MathF.Min(roadAllowance, BendAllowance) : roadAllowance;
+
         var ownLateral = LateralOffset(route, position);
         var wanted = 0f;
         var limit = targetSpeed;
@@ -272,6 +293,12 @@ public sealed class RouteDriving
                     continue;
                 }
 
+                // In company into a bend, leave a little grip in hand for a nudge.
+                if (inBend && d.LengthSquared() < TrafficRadius * TrafficRadius)
+                {
+                    limit = MathF.Min(limit, TrafficCornerShare * targetSpeed);
+                }
+
                 // Sideways positions measured from our line: where it is, and where we are heading to be.
                 var side = ownLateral + Vector3.Dot(d, right);
                 var clearance = ownHalfWidth + (0.5f * other.Tuning.Width) + PassMargin;
@@ -282,17 +309,24 @@ public sealed class RouteDriving
                     nearCount++;
                 }
 
+                if (inBend && ahead > 0f && ahead < halfLengths + 1f && MathF.Abs(side - ownLateral) < 1.5f * clearance)
+                {
+                    // Side by side into a bend, the car behind gives way: two abreast do not fit round it.
+                    var theirSpeed = other.Rigidbody?.Velocity is { } w ? Vector3.Dot(WaypointRoute.Flat(w), forward) : 0f;
+                    limit = MathF.Min(limit, MathF.Max(0f, theirSpeed - GiveWay));
+                }
+
                 if (ahead < halfLengths + 1f)
                 {
-                    // Beside us, or overlapping lengthwise: never steer into it, whatever the line says;
-                    // closer than the clearance already, hold where we are rather than be pushed off the road.
+                    // Beside us, or overlapping lengthwise: keep the clearance from it whatever the line
+                    // says (moving away if closer), within the road's edge (clamped below).
                     if (side > ownLateral)
                     {
-                        highest = MathF.Min(highest, MathF.Max(side - clearance, ownLateral));
+                        highest = MathF.Min(highest, side - clearance);
                     }
                     else
                     {
-                        lowest = MathF.Max(lowest, MathF.Min(side + clearance, ownLateral));
+                        lowest = MathF.Max(lowest, side + clearance);
                     }
                 }
 
@@ -311,6 +345,13 @@ public sealed class RouteDriving
 
                 // Pass on the side nearer to where we are, else the other one; a side needs room on the
                 // road and no other car beside that gap.
+                // A car stopped or crawling (spun, stuck) is passed by any room there is, bend or not.
+                var otherSpeed = blocker.Rigidbody?.Velocity is { } v ? Vector3.Dot(WaypointRoute.Flat(v), forward) : 0f;
+                if (otherSpeed < CrawlSpeed)
+                {
+                    allowance = roadAllowance;
+                }
+
                 var reach = blockerAhead + halfLengths;
                 var near = new NearCars(nearAhead[..nearCount], nearSide[..nearCount], reach, blockerSide);
                 var first = blockerSide + (_offset >= blockerSide ? clearance : -clearance);
@@ -332,7 +373,6 @@ public sealed class RouteDriving
 
                 // Until it is beside the gap, do not close in faster than it can be braked away; locked
                 // against its tail, drop back to come free.
-                var otherSpeed = blocker.Rigidbody?.Velocity is { } v ? Vector3.Dot(WaypointRoute.Flat(v), forward) : 0f;
                 var gap = MathF.Max(0f, blockerAhead - halfLengths - 1.5f);
                 var braking = 0.5f * MathF.Min(car.Tuning.BrakeDeceleration, car.Tuning.Grip * VehicleTuning.Gravity);
                 var safe = MathF.Max(0f, otherSpeed) + MathF.Sqrt(2f * braking * gap);
@@ -341,7 +381,7 @@ public sealed class RouteDriving
                     safe = MathF.Max(0f, otherSpeed - 3f);
                 }
 
-                limit = MathF.Min(targetSpeed, canPass ? safe + 3f : safe);
+                limit = MathF.Min(limit, canPass ? safe + 3f : safe);
             }
         }
 
@@ -482,6 +522,44 @@ public sealed class RouteDriving
         return target;
     }
 
+    /// <summary>How much the route turns (radians, all bends added up) within <paramref name="distance"/> metres ahead of the car.</summary>
+    private float TurnAhead(WaypointRoute route, Vector3 position, float distance)
+    {
+        var index = CurrentWaypoint;
+        var from = position;
+        var previousLeg = Vector3.Zero;
+        var previous = route.Previous(index);
+        if (previous >= 0)
+        {
+            previousLeg = WaypointRoute.Flat(route.GetWaypoint(index) - route.GetWaypoint(previous));
+        }
+
+        var turn = 0f;
+        var travelled = 0f;
+        for (var guard = 0; guard < route.Count && travelled < distance; guard++)
+        {
+            var to = WaypointRoute.Flat(route.GetWaypoint(index));
+            travelled += Vector3.Distance(from, to);
+            var next = route.Next(index);
+            if (next < 0)
+            {
+                break;
+            }
+
+            var leg = WaypointRoute.Flat(route.GetWaypoint(next)) - to;
+            if (previousLeg.LengthSquared() > 1e-6f && leg.LengthSquared() > 1e-6f)
+            {
+                turn += MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(previousLeg), Vector3.Normalize(leg)), -1f, 1f));
+            }
+
+            previousLeg = leg;
+            from = to;
+            index = next;
+        }
+
+        return turn;
+    }
+
     /// <summary>The fastest speed from which every corner ahead (and the end of an open route) can still be braked for.</summary>
     private float CornerLimit(WaypointRoute route, Vector3 position, VehicleTuning spec, float lookAhead)
     {
@@ -540,8 +618,11 @@ public sealed class RouteDriving
             return float.MaxValue;
         }
 
-        // The widest arc that fits the two legs, and the speed the tyres hold on it.
-        var radius = 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
+        // A line drawn in short steps is the arc itself: the circle through its three points. A sharp
+        // corner between long legs is cut: the widest arc that fits the two legs. Then the speed the tyres hold on it.
+        var radius = MathF.Max(lengthIn, lengthOut) < DenseLeg
+            ? (inbound + outbound).Length() / (2f * MathF.Max(1e-3f, MathF.Sin(MathF.Min(turn, 3f))))
+            : 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
         return MathF.Sqrt(0.9f * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
     }
 }
