@@ -47,6 +47,7 @@ public static class GarageScene
         BuildShowroom(ctx);
         ctx.Report(0.3f);
         BuildCamera(ctx);
+        ctx.Create("ParkedCar").AddComponent<ParkedCar>();
 
         var logic = ctx.Create("GarageShop");
         var garage = logic.AddComponent<GOSceneCar>();

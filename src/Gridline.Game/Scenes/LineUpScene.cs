@@ -71,6 +71,10 @@ public static class LineUpScene
                 () => loading.GOTOSecen(design.Name), UiTheme.PrimaryButton with { FontSize = 30f }, UiAnchor.TopLeft);
             UiFactory.Label(button.SceneObject, TrackButton(design) + "_Info", TrackInfo(design), UiTheme.SmallSize, new Vector2(380f, 24f), new Vector2(0f, -10f),
                 TextAlign.Center, UiTheme.Background.WithAlpha(0.8f), UiAnchor.Bottom);
+            if (t == 0)
+            {
+                MainAction.On(button); // keys and gamepad start on the first track
+            }
         }
 
         UiFactory.Label(canvas, "LineUp_Hint", "One lap \u00B7 1st pays 1000 coins, 2nd 500, 3rd 300, the rest 100", UiTheme.SmallSize,

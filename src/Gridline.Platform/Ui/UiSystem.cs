@@ -43,6 +43,7 @@ public sealed class UiSystem
     private int _entry = -1;
     private Vector2 _entryPointer;
     private bool _drivingSeen;
+    private long _editOpenedByKey = -1;
     private bool _modalSeen;
     private readonly FocusNavigator _navigator;
     private SceneObject? _help;
@@ -233,6 +234,7 @@ public sealed class UiSystem
                 _focused = field;
                 field.IsFocused = true;
                 field.Caret = field.Text.Length;
+                _editOpenedByKey = _runtime.Time.FrameCount;
                 break;
         }
     }
@@ -376,7 +378,9 @@ public sealed class UiSystem
         }
 
         _navigator.Run(input, _runtime.Time.DeltaTime, _runtime.Time.FrameCount);
-        if (_focused is not null)
+
+        // The Enter that opened a field for editing is not also the Enter that ends the edit.
+        if (_focused is not null && _editOpenedByKey != _runtime.Time.FrameCount)
         {
             EditFocused(input);
         }

@@ -124,4 +124,22 @@ public sealed class MainActionTests : ClassWideTest
             }
         }
     }
+
+    [Fact]
+    public void In_the_garage_the_arrow_keys_move_the_focus_and_leave_the_car_on_its_turntable()
+    {
+        using var game = Start(new MemoryProfile(), GarageScene.Name);
+        game.Frames(30);
+        var car = Platform.Vehicles.VehicleRegistry.Of(game).Current!;
+        var parked = car.SceneObject.Transform.Position;
+        var before = Focus(game);
+
+        game.Input.SetKey(Key.Down, true);
+        game.Frames(120);
+        game.Input.SetKey(Key.Down, false);
+        game.Frame();
+
+        Assert.NotEqual(before, Focus(game));
+        Assert.True(System.Numerics.Vector3.Distance(parked, car.SceneObject.Transform.Position) < 0.05f, "the car drove off the turntable");
+    }
 }

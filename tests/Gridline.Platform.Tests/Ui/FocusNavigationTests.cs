@@ -296,6 +296,38 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void A_text_field_is_edited_after_a_press_and_moving_away_ends_the_edit()
+    {
+        var ended = new List<string>();
+        using var game = UiHarness.Start(scene =>
+        {
+            var canvas = UiFactory.Canvas(scene, "Lobby");
+            var field = MainAction.On(UiFactory.InputField(canvas, "Name", new Vector2(300, 50), new Vector2(0, -60), 12));
+            field.EditEnded += ended.Add;
+            UiFactory.Button(canvas, "Join", "Join", new Vector2(300, 50), new Vector2(0, 60), null);
+        });
+
+        Assert.Equal("Name", FocusName(game));
+        game.Type("ab"); // not editing yet: typing goes nowhere
+        Assert.Equal("", game.Find<InputField>("Name").Text);
+
+        game.Tap(Key.Enter);
+        game.Type("Ann a"); // Space types while editing, it does not press
+        game.Tap(Key.Left);
+        game.Tap(Key.Backspace);
+        Assert.Equal("Anna", game.Find<InputField>("Name").Text);
+        game.Tap(Key.Enter);
+        Assert.Equal(["Anna"], ended);
+        Assert.Equal("Name", FocusName(game));
+
+        game.Tap(Key.GamepadA);
+        game.Tap(Key.Down); // leaves the field and ends its edit
+        Assert.Equal("Join", FocusName(game));
+        Assert.Equal(["Anna", "Anna"], ended);
+        Assert.Null(game.Ui.Focused);
+    }
+
+    [Fact]
     public void The_layout_the_window_draws_is_made_after_the_frame_logic()
     {
         // Before the layout became the frame's last stage, what Update showed or hid only reached the

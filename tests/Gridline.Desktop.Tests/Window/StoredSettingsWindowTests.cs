@@ -1,0 +1,49 @@
+using Gridline.Desktop.Tests.Support;
+using Gridline.Game.Profile;
+using Gridline.Platform.Profile;
+
+namespace Gridline.Desktop.Tests.Window;
+
+/// <summary>Settings stored by an earlier run are in effect when the program starts, in the garage, without opening the settings.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StoredSettingsWindowTests : IDisposable
+{
+    private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
+
+    private readonly VirtualDisplay _display;
+    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-stored-").FullName;
+
+    public StoredSettingsWindowTests(VirtualDisplay display) => _display = display;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableTheory]
+    [InlineData(new string[0], "960x540")]                               // the remembered window
+    [InlineData(new[] { "--width", "1024", "--height", "576" }, "1024x576")] // the command line wins
+    public void The_stored_preset_and_window_size_apply_at_start(string[] extra, string size)
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var seed = new SqliteProfile(Path.Combine(data, "profile.db")))
+        {
+            seed.SetInt(ProfileKeys.Quality, 5);
+            seed.SetInt(ProfileKeys.WindowWidth, 960);
+            seed.SetInt(ProfileKeys.WindowHeight, 540);
+            seed.Flush();
+        }
+
+        var shot = Path.Combine(_dir, "garage.png");
+        var (code, p) = DesktopProcess.Run(
+            ["--scene", "Garage", "--data-dir", data, "--frames", "30", "--screenshot", shot, .. extra],
+            _display.Display,
+            RunTimeout);
+        using (p)
+        {
+            Assert.True(code == 0, p.Output);
+            Assert.Contains("Settings at start: quality 'Ultra'", p.Stdout, StringComparison.Ordinal);
+            Assert.Contains("quality 'Ultra'", p.Stdout[p.Stdout.IndexOf("Last frame", StringComparison.Ordinal)..], StringComparison.Ordinal);
+            Assert.Contains($"Screenshot {size} saved", p.Stdout, StringComparison.Ordinal);
+        }
+    }
+}
