@@ -9,8 +9,9 @@ public static class WheelChange
     /// Replaces the four wheels of <paramref name="vehicle"/> by <paramref name="model"/>: rim and tyre
     /// meshes, and the hub height so the new tyre stands on the ground. Wheel objects the car lacks are
     /// made. The rims keep the car's shared wheel material (the wheel paint's colour stays); a car without
-    /// one gets a "Wheel" material in the model's rim colour. With no vehicle (or one that has ended)
-    /// nothing changes and false is returned.
+    /// one gets a "Wheel" material in the model's rim colour. The stock list's standard wheel (entry 0)
+    /// on a car that still wears its factory wheels changes nothing: they are that wheel, sized to the car.
+    /// With no vehicle (or one that has ended) nothing changes and false is returned.
     /// </summary>
     public static bool Apply(VehicleController? vehicle, WheelModel model)
     {
@@ -18,6 +19,13 @@ public static class WheelChange
         if (vehicle is null || vehicle.Ended)
         {
             return false;
+        }
+
+        // Entry 0 is the standard wheel, which every car leaves the factory with at its own size: a car
+        // still on its factory wheels already wears it (a fresh profile must not shrink an off-roader's tyres).
+        if (vehicle.WheelModel is null && ReferenceEquals(model, ChangeableWheelList.Stock[0].Model) && HasAllWheels(vehicle.SceneObject))
+        {
+            return true;
         }
 
         vehicle.WheelMaterial ??= new Material("Wheel", model.RimColor, metallic: 0.7f, glossiness: 0.6f, smoothness: 0.6f);
@@ -47,6 +55,19 @@ public static class WheelChange
         vehicle.WheelModel = model;
         vehicle.WheelRadius = model.TyreRadius;
         vehicle.RefreshWheels();
+        return true;
+    }
+
+    private static bool HasAllWheels(SceneObject car)
+    {
+        for (var slot = 0; slot < VehicleWheels.Count; slot++)
+        {
+            if (car.FindDescendant(VehicleWheels.Names[slot])?.GetComponent<MeshRenderer>() is null)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
 }

@@ -15,7 +15,7 @@ public sealed class WheelShopTests : ClassWideTest
     private const int FramesPerSecond = 60;
 
     /// <summary>A map with a player car (or none) and a wheel fitter configured with <paramref name="slectCar"/>.</summary>
-    private static (GameRuntime Game, BittonWheels Fitter, VehicleController? Car) Map(IProfileStore profile, int slectCar = 0, bool withCar = true)
+    private static (GameRuntime Game, BittonWheels Fitter, VehicleController? Car) Map(IProfileStore profile, int slectCar = 0, bool withCar = true, int design = 1)
     {
         BittonWheels fitter = null!;
         VehicleController? car = null;
@@ -23,7 +23,7 @@ public sealed class WheelShopTests : ClassWideTest
         {
             if (withCar)
             {
-                var o = CarFactory.Create(CarCatalog.Get(1));
+                var o = CarFactory.Create(CarCatalog.Get(design));
                 ctx.Scene.AddRoot(o);
                 car = o.GetComponent<VehicleController>();
             }
@@ -36,6 +36,9 @@ public sealed class WheelShopTests : ClassWideTest
 
     private static WheelModel Entry(int k) => ChangeableWheelList.Stock[k].Model;
 
+    /// <summary>The rim mesh on the car's front left wheel: what the player sees of the fitted set.</summary>
+    private static MeshData Rim(VehicleController? car) => car!.SceneObject.FindDescendant(VehicleWheels.Names[0])!.GetComponent<MeshRenderer>()!.Mesh!;
+
     [Fact]
     public void A_fresh_fitter_fits_entry_0_two_seconds_after_creation_and_stores_nothing()
     {
@@ -43,14 +46,34 @@ public sealed class WheelShopTests : ClassWideTest
         var (game, fitter, car) = Map(profile, slectCar: 1);
         using (game)
         {
-            var stock = car!.WheelModel;
+            var factory = Rim(car!);
             game.Frames((2 * FramesPerSecond) - 2);
-            Assert.Same(stock, car.WheelModel);
+            Assert.Equal(1, game.Scheduler.Count); // the fitter's own request is still to come
 
             game.Frames(3);
-            Assert.Same(Entry(0), car.WheelModel);
+            Assert.Equal(0, game.Scheduler.Count);
             Assert.Equal(0, fitter.ONWheels);
+            Assert.Same(factory, Rim(car)); // the standard wheel: the car already wears it, at its own size
             Assert.Equal(Unwritten, profile.GetInt(ProfileKeys.W1, Unwritten));
+        }
+    }
+
+    [Fact]
+    public void A_big_wheeled_car_keeps_its_own_tyre_size_on_the_standard_wheel()
+    {
+        var (game, fitter, car) = Map(new MemoryProfile(), slectCar: 1, design: 5);
+        using (game)
+        {
+            var radius = car!.WheelRadius;
+            Assert.Equal(CarCatalog.Get(5).WheelRadius, radius);
+            game.Frames((2 * FramesPerSecond) + 2);
+            Assert.Equal(radius, car.WheelRadius);
+
+            fitter.w36();
+            fitter.ONWhell();
+            game.Frame();
+            Assert.Same(Entry(36), car.WheelModel);
+            Assert.Equal(Entry(36).TyreRadius, car.WheelRadius);
         }
     }
 
@@ -65,15 +88,16 @@ public sealed class WheelShopTests : ClassWideTest
             game.Frames(3 * FramesPerSecond); // the scheduled fit has come and gone
             Assert.Equal(4, fitter.SlectCar);
 
+            var before = Rim(car!);
             fitter.w5();
             game.Frame();
             Assert.Equal(5, profile.GetInt(ProfileKeys.W1, Unwritten));
-            Assert.Same(Entry(0), car!.WheelModel);
+            Assert.Same(before, Rim(car));
 
             fitter.w12();
             fitter.ONWhell();
             game.Frame();
-            Assert.Same(Entry(12), car.WheelModel);
+            Assert.Same(Entry(12), car!.WheelModel);
             Assert.Equal(12, profile.GetInt(ProfileKeys.W1, Unwritten));
             Assert.Equal(0, fitter.ONWheels);
         }
@@ -108,11 +132,11 @@ public sealed class WheelShopTests : ClassWideTest
         var (game, fitter, car) = Map(profile, slectCar: 0);
         using (game)
         {
-            var stock = car!.WheelModel;
+            var stock = Rim(car!);
             fitter.w9();
             fitter.ONWhell();
             game.Frames(3 * FramesPerSecond);
-            Assert.Same(stock, car.WheelModel);
+            Assert.Same(stock, Rim(car));
             Assert.Equal(Unwritten, profile.GetInt(ProfileKeys.W1, Unwritten));
             Assert.Equal(1, fitter.ONWheels); // still waiting
         }
@@ -129,9 +153,10 @@ public sealed class WheelShopTests : ClassWideTest
         var (game, _, car) = Map(profile, slectCar: 1);
         using (game)
         {
+            var stock = Rim(car!);
             game.Frames((2 * FramesPerSecond) + 2);
             Assert.Equal(0, BittonWheels.Wheels);
-            Assert.Same(Entry(0), car!.WheelModel);
+            Assert.Same(stock, Rim(car));
             Assert.Equal(stored, profile.GetInt(ProfileKeys.W1, Unwritten)); // left as it was, never overwritten with 0
         }
     }
