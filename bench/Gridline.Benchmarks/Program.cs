@@ -7,6 +7,13 @@ if (args.Contains("--freedrive"))
     return;
 }
 
+// Races with five opponents and the autopilot, their load, speed and times: dotnet run -c Release -- --race
+if (args.Contains("--race"))
+{
+    Gridline.Benchmarks.RaceBenchmark.RunHeadless(Console.Out);
+    return;
+}
+
 // The physics step against a bare library step: dotnet run -c Release -- --physics
 if (args.Contains("--physics"))
 {

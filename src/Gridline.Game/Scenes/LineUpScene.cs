@@ -68,7 +68,13 @@ public static class LineUpScene
             var design = TrackCatalog.All[t];
             var x = 40f + (t * 420f);
             var button = UiFactory.Button(canvas, TrackButton(design), design.Title.ToUpperInvariant(), new Vector2(400f, 110f), new Vector2(x, 484f),
-                () => loading.GOTOSecen(design.Name), UiTheme.PrimaryButton with { FontSize = 30f }, UiAnchor.TopLeft);
+                () =>
+                {
+                    Race.RaceDefaults.RaceRequested();
+                    loading.GOTOSecen(design.Name);
+                },
+                UiTheme.PrimaryButton with { FontSize = 30f },
+                UiAnchor.TopLeft);
             UiFactory.Label(button.SceneObject, TrackButton(design) + "_Info", TrackInfo(design), UiTheme.SmallSize, new Vector2(380f, 24f), new Vector2(0f, -10f),
                 TextAlign.Center, UiTheme.Background.WithAlpha(0.8f), UiAnchor.Bottom);
             if (t == 0)

@@ -241,7 +241,7 @@ public sealed class Track
         ArgumentOutOfRangeException.ThrowIfNegative(line);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(line, RacingLineCount);
         var room = HalfWidth - LineEdgeMargin;
-        var lane = ((line - 2) / 2f) * 0.8f * room;
+        var lane = ((line - 2) / 2f) * 0.6f * room;
 
         // The corner's pull: the curvature averaged over the corner's approach and exit, as a share of a tight bend's.
         const float window = 20f;
@@ -255,7 +255,7 @@ public sealed class Track
 
         var pull = Math.Clamp((sum / n) * 25f, -1f, 1f);
         // In a bend every line leans to the inside but keeps half its own lane, so they stay apart.
-        return Math.Clamp((lane * (1f - (0.5f * MathF.Abs(pull)))) + (pull * 0.5f * room), -room, room);
+        return Math.Clamp((lane * (1f - (0.5f * MathF.Abs(pull)))) + (pull * 0.3f * room), -room, room);
     }
 
     /// <summary>

@@ -22,7 +22,7 @@ public static class TrackCatalog
             new(-24f, 48f, 13f),
             new(-168f, 48f, 18f),
         ],
-        RoadWidth: 12f,
+        RoadWidth: 14f,
         StartAlong: 0.55f,
         TrackTheme.City,
         Seed: 31);

@@ -201,6 +201,7 @@ public static class RaceCourse
 
         var readout = logic.AddComponent<RaceReadout>();
         readout.LapText = hud.LapText;
+        readout.Seconds = hud.RaceSeconds;
         readout.Watch = watch;
         logic.AddComponent<RacerNames>().Names = hud.Names;
 

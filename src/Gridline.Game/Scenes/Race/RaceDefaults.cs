@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Scenes.Race;
 
@@ -14,8 +16,29 @@ public sealed class RaceDefaults : Component, IClassWideState
     /// <summary>The opponent count of the last race started in this run, 0 before the first.</summary>
     public static int LastOpponents;
 
+    /// <summary>When a track's button was pressed (a stopwatch timestamp), 0 when no race is on its way.</summary>
+    public static long PressedAt;
+
     /// <inheritdoc />
-    public static void ResetClassWide() => LastOpponents = 0;
+    public static void ResetClassWide()
+    {
+        LastOpponents = 0;
+        PressedAt = 0;
+    }
+
+    /// <summary>Notes the moment a race was asked for, so its first frame can say how long the load took.</summary>
+    public static void RaceRequested() => PressedAt = Stopwatch.GetTimestamp();
+
+    /// <summary>The first frame of the race: logs the load time from the button press.</summary>
+    public override void Start()
+    {
+        if (PressedAt != 0)
+        {
+            var ms = Stopwatch.GetElapsedTime(PressedAt).TotalMilliseconds;
+            PressedAt = 0;
+            Log.LogInformation("Race '{Scene}' ready {Milliseconds} ms after its button", SceneObject.Scene?.Name, Math.Round(ms));
+        }
+    }
 
     /// <summary>Runs before the start volume's first step, which reads the count and the cars.</summary>
     public override void Awake()

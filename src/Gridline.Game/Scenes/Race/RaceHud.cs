@@ -47,6 +47,7 @@ public static class RaceHud
         SceneObject Fail,
         Label PlayerPlace,
         Label LapText,
+        Label RaceSeconds,
         Label[] RiderPlaces,
         Slider[] Health,
         SceneObject HealthBars,
@@ -86,7 +87,9 @@ public static class RaceHud
         var standing = UiFactory.Panel(raceHud, "Standing", UiTheme.Panel.WithAlpha(0.8f), new Vector2(230f, 300f), new Vector2(20f, 20f), UiAnchor.TopLeft);
         UiFactory.Label(standing, "PosCaption", "POS", UiTheme.SmallSize, new Vector2(60f, 24f), new Vector2(14f, 10f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         var place = UiFactory.Label(standing, RaceNames.PlayerPlace, "1", 64f, new Vector2(80f, 70f), new Vector2(12f, 28f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
-        var lap = UiFactory.Label(standing, "LapText", "LAP 1/1", UiTheme.BodySize, new Vector2(120f, 30f), new Vector2(-14f, 14f), TextAlign.Right, UiTheme.Text, UiAnchor.TopRight);
+        var lap = UiFactory.Label(standing, "LapText", "LAP 1/1", UiTheme.BodySize, new Vector2(130f, 30f), new Vector2(-14f, 12f), TextAlign.Right, UiTheme.Text, UiAnchor.TopRight);
+        var seconds = UiFactory.Label(standing, "RaceSeconds", "0", UiTheme.HeadingSize, new Vector2(100f, 40f), new Vector2(-34f, 46f), TextAlign.Right, UiTheme.Accent, UiAnchor.TopRight);
+        UiFactory.Label(standing, "RaceSecondsUnit", "s", UiTheme.SmallSize, new Vector2(20f, 40f), new Vector2(-14f, 50f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopRight);
         var live = new Label[RacerTags.RacerCount];
         for (var p = 1; p <= RacerTags.RacerCount; p++)
         {
@@ -125,7 +128,7 @@ public static class RaceHud
         var end = BuildEndPanel(ctx, pause, restartButtons);
         var names = BuildNames(canvas);
         return new Parts(
-            canvas, raceHud, held, riders, minimap, view, steps, restarting, end.Panel, end.Win, end.Fail, place, lap, riderPlaces, health, healthBars,
+            canvas, raceHud, held, riders, minimap, view, steps, restarting, end.Panel, end.Win, end.Fail, place, lap, seconds, riderPlaces, health, healthBars,
             end.Rows, live, names, end.Fanfare, end.Plain, end.CoinText, end.Claim, end.StopCoin, [.. restartButtons], pause);
     }
 
@@ -154,12 +157,12 @@ public static class RaceHud
 
         // The outline: a dot every few metres of the centre line.
         var outline = UiFactory.Group(panel, "Outline", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
-        var step = MathF.Max(6f, track.Length / 160f);
+        var step = track.Length / 64f;
         var k = 0;
         for (var d = 0f; d < track.Length; d += step, k++)
         {
             var at = MinimapView.Map(track.At(d).Position, centre, scale, MinimapSize);
-            var dot = UiFactory.Image(outline, "O" + Text(k), UiTheme.TextDim.WithAlpha(0.8f), new Vector2(4f, 4f), at, raycastTarget: false, anchor: new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)));
+            var dot = UiFactory.Image(outline, "O" + Text(k), UiTheme.TextDim.WithAlpha(0.8f), new Vector2(5f, 5f), at, raycastTarget: false, anchor: new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)));
             dot.Roundness = 1f;
         }
 
