@@ -343,8 +343,6 @@ public sealed class RouteDriving
                 var clearance = ownHalfWidth + (0.5f * blocker.Tuning.Width) + PassMargin;
                 var halfLengths = 0.5f * (car.Tuning.Length + blocker.Tuning.Length);
 
-                // Pass on the side nearer to where we are, else the other one; a side needs room on the
-                // road and no other car beside that gap.
                 // A car stopped or crawling (spun, stuck) is passed by any room there is, bend or not.
                 var otherSpeed = blocker.Rigidbody?.Velocity is { } v ? Vector3.Dot(WaypointRoute.Flat(v), forward) : 0f;
                 if (otherSpeed < CrawlSpeed)
@@ -352,6 +350,8 @@ public sealed class RouteDriving
                     allowance = roadAllowance;
                 }
 
+                // Pass on the side nearer to where we are, else the other one; a side needs room on the
+                // road and no other car beside that gap.
                 var reach = blockerAhead + halfLengths;
                 var near = new NearCars(nearAhead[..nearCount], nearSide[..nearCount], reach, blockerSide);
                 var first = blockerSide + (_offset >= blockerSide ? clearance : -clearance);
