@@ -38,6 +38,11 @@ public sealed class SqliteProfile : IProfileStore
 
     private const double TickWriteIntervalSeconds = 1.0;
 
+    // What .NET reports for a file another process holds with FileShare.None: the lock call's EWOULDBLOCK
+    // on Unix, ERROR_SHARING_VIOLATION on Windows.
+    private const int LockHeldUnix = 11;
+    private const int LockHeldWindows = unchecked((int)0x80070020);
+
     /// <summary>How long a Flush waits for the writer at most; a write is bounded by the 1 s busy timeout and a sync.</summary>
     private static readonly TimeSpan FlushPatience = TimeSpan.FromSeconds(10);
 
@@ -455,13 +460,13 @@ public sealed class SqliteProfile : IProfileStore
             _lock = new FileStream(FilePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return true;
         }
-        catch (IOException ex) when (ex is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (IOException ex) when (ex.HResult is LockHeldUnix or LockHeldWindows)
         {
             return false;
         }
-        catch (UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // No lock can be made here (a read-only folder): writes will fail and say so; opening goes on.
+            // No lock can be made here (a read-only or vanished folder): opening reports what is wrong.
             return true;
         }
     }
