@@ -165,6 +165,7 @@ public sealed class SqliteProfileTests : IDisposable
             profile.SetString("theName", new string('n', 50_000));   // needs new pages
             profile.Flush();
             profile.Tick(100);
+            profile.WaitForWriter(); // the retry runs on the writer thread, on the connection the fault is undone on
 
             Assert.Equal(2, profile.PendingCount);
             var error = Assert.Single(_log.AtLeast(LogLevel.Error));
