@@ -144,10 +144,11 @@ public static class GarageScene
         // Right to left: back, reset, balance.
         var buttonSize = new Vector2(190f, 44f);
         var back = UiFactory.Button(bar, "BackToMenu", "BACK TO MENU", buttonSize, new Vector2(-Margin, 0f), null, UiTheme.SecondaryButton, UiAnchor.Right);
-        back.OnClick = back.SceneObject.AddComponent<BackToMenu>().Back;
+        var toMenu = back.SceneObject.AddComponent<BackToMenu>();
+        back.OnClick = toMenu.Back;
 
         var resetX = -Margin - buttonSize.X - 12f;
-        GarageCustomization.BuildResetShop(canvas, bar, shop, buttonSize, new Vector2(resetX, 0f));
+        GarageCustomization.BuildResetShop(canvas, bar, shop, toMenu, buttonSize, new Vector2(resetX, 0f));
 
         // The value is left-aligned right after its caption and grows into the free space towards the buttons.
         var balanceX = resetX - buttonSize.X - 24f;

@@ -260,6 +260,17 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), Unwritten));
         Assert.Equal(100, profile.GetInt(ProfileKeys.Coin, Unwritten));
 
+        // The back key answers no and stays in the garage; once the question is gone it leads back again.
+        Assert.True(game.Press("coinStert"));
+        game.Frame();
+        game.Input.SetKey(Key.Escape, true);
+        game.Frame();
+        game.Input.SetKey(Key.Escape, false);
+        game.Frames(2);
+        Assert.False(game.Object("ResetShopDialog").ActiveSelf);
+        Assert.Equal("Garage", game.Scenes.ActiveScene!.Name);
+        Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), Unwritten));
+
         Assert.True(game.Press("coinStert"));
         Assert.True(game.Press("ResetShopYes"));
         game.Frames(2);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Gridline.Game.Customization;
+using Gridline.Game.Flow;
 using Gridline.Game.Garage;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
@@ -105,9 +106,11 @@ public static class GarageCustomization
     private static Material StandardWheelPaint { get; } = new("StandardWheel", ChangeableWheelList.Stock[0].Model.RimColor, metallic: 0.7f, glossiness: 0.6f, smoothness: 0.6f);
 
     /// <summary>The RESET SHOP button and its confirmation: nothing is re-locked until the player says yes.</summary>
-    public static void BuildResetShop(SceneObject canvas, SceneObject bar, SellCar shop, Vector2 size, Vector2 position)
+    public static void BuildResetShop(SceneObject canvas, SceneObject bar, SellCar shop, BackToMenu back, Vector2 size, Vector2 position)
     {
         var dialog = UiFactory.Canvas(canvas, "ResetShopDialog", sortOrder: 5);
+        var question = dialog.AddComponent<ConfirmDialog>();
+        question.Back = back;
         UiFactory.Panel(dialog, "ResetShopVeil", UiTheme.Veil, UiAnchor.Stretch.Min, UiAnchor.Stretch.Max, UiAnchor.Stretch.Pivot, Vector2.Zero, Vector2.Zero);
         var box = UiFactory.Panel(dialog, "ResetShopBox", UiTheme.Panel, new Vector2(540f, 236f), Vector2.Zero, UiAnchor.Center);
         UiFactory.Label(box, "ResetShopTitle", "RESET THE SHOP?", UiTheme.HeadingSize, new Vector2(500f, 44f), new Vector2(0f, 20f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
@@ -116,9 +119,9 @@ public static class GarageCustomization
         UiFactory.Button(box, "ResetShopYes", "YES, RESET", new Vector2(220f, 48f), new Vector2(24f, -22f), () =>
         {
             shop.coinStert();
-            dialog.SetActive(false);
+            question.Close();
         }, UiTheme.DangerButton, UiAnchor.BottomLeft);
-        UiFactory.Button(box, "ResetShopNo", "NO", new Vector2(220f, 48f), new Vector2(-24f, -22f), () => dialog.SetActive(false), UiTheme.SecondaryButton, UiAnchor.BottomRight);
+        MainAction.On(UiFactory.Button(box, "ResetShopNo", "NO", new Vector2(220f, 48f), new Vector2(-24f, -22f), question.Close, UiTheme.SecondaryButton, UiAnchor.BottomRight)); // the safe answer has the focus
         dialog.SetActive(false);
 
         UiFactory.Button(bar, "coinStert", "RESET SHOP", size, position, () => dialog.SetActive(true), UiTheme.DangerButton, UiAnchor.Right);
