@@ -74,8 +74,32 @@ public static class CityModel
     {
         var hx = (0.5f * layout.SizeX) + OuterPavement;
         var hz = (0.5f * layout.SizeZ) + OuterPavement;
-        MeshBatches.Flat(b["Grass"], -hx - 300f, -hz - 300f, hx + 300f, hz + 300f, -0.03f);
-        MeshBatches.Flat(b["Asphalt"], -0.5f * layout.SizeX, -0.5f * layout.SizeZ, 0.5f * layout.SizeX, 0.5f * layout.SizeZ, 0f);
+        // Each patch of ground is covered once: grass only round the town, asphalt only on the streets
+        // (the blocks stand on their own kerbed pavement). Layers under layers cost a shaded pixel each.
+        var ax = 0.5f * layout.SizeX;
+        var az = 0.5f * layout.SizeZ;
+        var grass = b["Grass"];
+        const float y = -0.03f;
+        const float reach = 300f;
+        MeshBatches.Flat(grass, -hx - reach, az, hx + reach, hz + reach, y);
+        MeshBatches.Flat(grass, -hx - reach, -hz - reach, hx + reach, -az, y);
+        MeshBatches.Flat(grass, ax, -az, hx + reach, az, y);
+        MeshBatches.Flat(grass, -hx - reach, -az, -ax, az, y);
+
+        var asphalt = b["Asphalt"];
+        var half = 0.5f * layout.RoadWidth;
+        for (var i = 0; i <= layout.BlocksX; i++)
+        {
+            MeshBatches.Flat(asphalt, layout.StreetX(i) - half, -az, layout.StreetX(i) + half, az, 0f);
+        }
+
+        for (var j = 0; j <= layout.BlocksZ; j++)
+        {
+            for (var i = 0; i < layout.BlocksX; i++)
+            {
+                MeshBatches.Flat(asphalt, layout.StreetX(i) + half, layout.StreetZ(j) - half, layout.StreetX(i + 1) - half, layout.StreetZ(j) + half, 0f);
+            }
+        }
     }
 
     private static void Markings(CityLayout layout, MeshBuilder paint)
