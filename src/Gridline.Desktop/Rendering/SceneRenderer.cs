@@ -35,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
     private readonly ViewTarget _target = new();
+    private readonly PartFolding _folding = new();
     private IReadOnlyList<MeshRenderer> _renderers = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -180,9 +181,9 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Mesh is { } mesh)
+            if (r.Mesh is { } mesh && (Naive || !_folding.IsFolded(r)))
             {
-                _meshes.Warm(mesh, r.SceneObject.Scene, _frame);
+                _meshes.Warm(Naive ? mesh : _folding.MeshFor(r, mesh), r.SceneObject.Scene, _frame);
             }
         }
     }
@@ -236,13 +237,20 @@ public sealed class SceneRenderer : IDisposable
         var viewPixels = Math.Max(1f, _height * Math.Min(1f, _preset.ResolutionScale));
         var pixelsPerRadian = viewPixels / (2f * MathF.Tan(halfY));
 
+        if (!Naive)
+        {
+            _folding.Find(_renderers);
+        }
+
         for (var i = 0; i < _renderers.Count; i++)
         {
             var r = _renderers[i];
-            if (r.Mesh is not { } mesh)
+            if (r.Mesh is not { } own || (!Naive && _folding.IsFolded(r)))
             {
                 continue;
             }
+
+            var mesh = Naive ? own : _folding.MeshFor(r, own);
 
             var world = r.Transform.LocalToWorld;
             var (min, max) = mesh.Bounds;
