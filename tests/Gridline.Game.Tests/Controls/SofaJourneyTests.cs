@@ -8,45 +8,13 @@ using Gridline.Platform.Ads;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
+using static Gridline.Game.Tests.Controls.ControlsFixture;
 
 namespace Gridline.Game.Tests.Controls;
 
 /// <summary>The whole game without a mouse: the advert, the menu, the garage, the settings and a drive, by keys alone and by gamepad alone.</summary>
 public sealed class SofaJourneyTests : ClassWideTest
 {
-    private static GameRuntime StartGame(IProfileStore profile)
-    {
-        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        game.Services.Set(new AdSettings("4417820"));
-        game.Services.Set<IAdvertising>(new HouseAdService(game, GarageAdOffers.Create()));
-        game.Start(MainMenuScene.Name);
-        game.Frame();
-        return game;
-    }
-
-    private static string? Focus(GameRuntime game) => game.Ui.KeyboardFocus?.SceneObject.Name;
-
-    private static void RunUntil(GameRuntime game, Func<bool> done, string what, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames && !done(); i++)
-        {
-            game.Frame();
-        }
-
-        Assert.True(done(), "Timed out waiting until " + what + "; focus on " + Focus(game));
-    }
-
-    /// <summary>Steps one way until the focus is on <paramref name="target"/>, as a player would; at most ten steps.</summary>
-    private static void Walk(GameRuntime game, KeyPad pad, string step, string target)
-    {
-        for (var i = 0; i < 10 && Focus(game) != target; i++)
-        {
-            pad.Play(game, step);
-        }
-
-        Assert.Equal(target, Focus(game));
-    }
-
     [Theory]
     [InlineData("keyboard")]
     [InlineData("gamepad")]
@@ -55,7 +23,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         var pad = KeyPad.Of(padName);
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, 50_000);
-        using var game = StartGame(profile);
+        using var game = Start(profile, advert: true);
 
         // The advert covers everything; its Close takes the focus once it unlocks.
         Assert.True(game.Object(HouseAdService.RootName).ActiveSelf);
