@@ -94,6 +94,24 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         }
     }
 
+    [Theory]
+    [InlineData("RaceCity")]
+    [InlineData("RaceHarbour")]
+    public void In_a_race_the_players_car_wears_its_stored_paint_and_wheels(string race)
+    {
+        var profile = RedCarOne();
+        profile.SetInt(ProfileKeys.W1, 12);
+        ColorPicker.homColor = 1; // the menu's way to the races
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), race, profile);
+        game.Frames(4 * 60);
+
+        var player = VehicleRegistry.Of(game).Current;
+        Assert.NotNull(player);
+        Assert.Equal(1, player.SceneObject.GetComponent<CarMaterials>()!.Design!.Number);
+        Assert.Equal(new Color4(1f, 0f, 0f), player.SceneObject.GetComponent<CarMaterials>()!.Body!.Color);
+        Assert.Same(ChangeableWheelList.Stock[12].Model, player.WheelModel);
+    }
+
     [Fact]
     public void Sliders_paint_the_turntable_car_live_and_each_car_keeps_its_own_paint()
     {
