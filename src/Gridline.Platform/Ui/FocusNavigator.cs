@@ -11,7 +11,7 @@ namespace Gridline.Platform.Ui;
 /// starts on a screen's <see cref="MainAction"/> when it comes into view (or where the player left
 /// that screen), and when the focused control goes away it moves to the nearest one. Arrows, the
 /// d-pad and the left stick move it to the nearest control in that direction; Tab / Shift+Tab and the
-/// bumpers walk the reading order; Enter, Space and A press; left and right change a focused slider
+/// bumpers walk the controls in the order the screen was built; Enter, Space and A press; left and right change a focused slider
 /// or dropdown; an open list is walked with the arrows. On a <see cref="Canvas.DrivingScreen"/> the
 /// arrows, Space and the stick drive instead, and the focus shows only after Tab or the d-pad.
 /// </para>
@@ -365,7 +365,7 @@ internal sealed class FocusNavigator
             return;
         }
 
-        var next = tab != 0 ? NextInReadingOrder(current, tab) : NextInDirection(current, step);
+        var next = tab != 0 ? NextInTabOrder(current, tab) : NextInDirection(current, step);
         if (next >= 0)
         {
             Take(next);
@@ -417,31 +417,11 @@ internal sealed class FocusNavigator
         return best;
     }
 
-    private int NextInReadingOrder(int from, int direction)
+    private int NextInTabOrder(int from, int direction)
     {
-        // The closest control after (or before) the current one in reading order, wrapping round.
-        var best = -1;
-        var wrap = -1;
-        for (var i = 0; i < _focusable.Count; i++)
-        {
-            if (i == from)
-            {
-                continue;
-            }
-
-            var order = ReadingOrder(i, from) * direction;
-            if (order > 0 && (best < 0 || ReadingOrder(i, best) * direction < 0))
-            {
-                best = i;
-            }
-
-            if (order < 0 && (wrap < 0 || ReadingOrder(i, wrap) * direction < 0))
-            {
-                wrap = i;
-            }
-        }
-
-        return best >= 0 ? best : wrap;
+        // The order the screen was built in (a card's controls before the next card's), wrapping round.
+        var count = _focusable.Count;
+        return ((from + direction) % count + count) % count;
     }
 
     /// <summary>Negative when control <paramref name="i"/> comes before <paramref name="j"/>: rows top to bottom, then left to right.</summary>
