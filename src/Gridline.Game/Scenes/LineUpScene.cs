@@ -75,6 +75,11 @@ public static class LineUpScene
                 },
                 UiTheme.PrimaryButton with { FontSize = 30f },
                 UiAnchor.TopLeft);
+            if (t == 0)
+            {
+                MainAction.On(button);
+            }
+
             UiFactory.Label(button.SceneObject, TrackButton(design) + "_Info", TrackInfo(design), UiTheme.SmallSize, new Vector2(380f, 24f), new Vector2(0f, -10f),
                 TextAlign.Center, UiTheme.Background.WithAlpha(0.8f), UiAnchor.Bottom);
             if (t == 0)

@@ -31,8 +31,7 @@ public static class TrackModel
             .Declare("KerbRed", Matte(0xC62828))
             .Declare("Chequer", Matte(0x151515))
             .Declare("Barrier", Matte(track.Design.Theme == TrackTheme.City ? 0xCFCBC2 : 0xD9A62E))
-            .Declare("Gantry", new Paint(Color4.FromHex(0x2B3138), 0.6f, 0.5f, 0.5f))
-            .Declare("GantryBanner", Matte(0x1F5FAF));
+            .Declare("Gantry", new Paint(Color4.FromHex(0x2B3138), 0.6f, 0.5f, 0.5f));
         var solids = new List<SolidBox>();
 
         Road(track, b);
@@ -150,7 +149,7 @@ public static class TrackModel
         }
 
         MeshBatches.TurnedBox(b["Gantry"], at.Position + new Vector3(0, 6.6f, 0), new Vector3((2f * reach) + 0.6f, 0.4f, 0.7f), yaw);
-        MeshBatches.TurnedBox(b["GantryBanner"], at.Position + new Vector3(0, 5.7f, 0), new Vector3(2f * reach * 0.8f, 1.4f, 0.3f), yaw);
+        MeshBatches.TurnedBox(b["Chequer"], at.Position + new Vector3(0, 5.7f, 0), new Vector3(2f * reach * 0.8f, 1.4f, 0.3f), yaw); // a chequer-black banner
     }
 
     // Walls on both sides, drawn per two-metre step and collided as a few long straight pieces.

@@ -15,7 +15,8 @@ public static class TrackScenery
 
     private const float Cell = 30f;
 
-    private static readonly int[] FacadeColours = [0xE6D8BF, 0xA4553F, 0x9EA3A8, 0xD9B779, 0x8FB3C9, 0x6E7F6A];
+    // Four facade colours: each is a draw call, and four already make a varied street.
+    private static readonly int[] FacadeColours = [0xE6D8BF, 0xA4553F, 0x9EA3A8, 0x8FB3C9];
     private static readonly int[] ContainerColours = [0xB23A2E, 0x1F5FAF, 0x2E8B57, 0xE0A526, 0x6B4E9B, 0xD9D4C7];
     private static readonly int[] FlagColours = [0x1E6FD9, 0xD93A2B, 0xF2C230, 0x2E9E5B];
 
@@ -151,8 +152,7 @@ public static class TrackScenery
             .Declare("Pavement", TrackModel.Matte(0xB9B4AA))
             .Declare("Trunks", TrackModel.Matte(0x5A3E2B))
             .Declare("Foliage", TrackModel.Matte(0x3F7A34))
-            .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f))
-            .Declare("LampGlow", new Paint(Color4.FromHex(0xFFF1C4), 0f, 0.9f, 0.9f));
+            .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f));
 
         // A block of town in every free cell: a building, or now and then a small park.
         var extent = TrackModel.Extent(track) + 90f;
@@ -199,7 +199,7 @@ public static class TrackScenery
             {
                 var towards = -p.Right * side;
                 var axis = MathF.Abs(towards.X) > MathF.Abs(towards.Z) ? new Vector3(MathF.Sign(towards.X), 0, 0) : new Vector3(0, 0, MathF.Sign(towards.Z));
-                Scenery.StreetLamp(b["Metal"], b["LampGlow"], foot, axis);
+                Scenery.StreetLamp(b["Metal"], b["Markings"], foot, axis); // the lamp heads share the white road paint
             }
         }
 

@@ -116,7 +116,7 @@ public static class RaceHud
         BuildHint(ctx, canvas, design);
 
         var top = new Vector2(-20f, 20f + MinimapSize.Y + 12f);
-        UiFactory.Button(canvas, RaceNames.Pause, "PAUSE", new Vector2(104f, 40f), top, pause.Pause, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight);
+        MainAction.On(UiFactory.Button(canvas, RaceNames.Pause, "PAUSE", new Vector2(104f, 40f), top, pause.Pause, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight));
         restartButtons.Add(UiFactory.Button(canvas, RaceNames.Restart, "RESTART", new Vector2(104f, 40f), top + new Vector2(-116f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight));
 
         var restarting = UiFactory.Canvas(ctx.Scene, RaceNames.Restarting, 40);
@@ -148,7 +148,7 @@ public static class RaceHud
 
     private static (SceneObject Panel, MinimapView View) BuildMinimap(SceneObject canvas, Track track)
     {
-        var panel = UiFactory.Panel(canvas, RaceNames.Minimap, UiTheme.Panel.WithAlpha(0.75f), MinimapSize, new Vector2(-20f, 20f), UiAnchor.TopRight);
+        var panel = UiFactory.Panel(canvas, RaceNames.Minimap, UiTheme.Panel.WithAlpha(0.92f), MinimapSize, new Vector2(-20f, 20f), UiAnchor.TopRight);
         var view = panel.AddComponent<MinimapView>();
         var (centre, scale) = MinimapFrame(track);
         view.Centre = centre;
@@ -157,7 +157,7 @@ public static class RaceHud
 
         // The outline: a dot every few metres of the centre line.
         var outline = UiFactory.Group(panel, "Outline", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
-        var step = track.Length / 64f;
+        var step = track.Length / 100f;
         var k = 0;
         for (var d = 0f; d < track.Length; d += step, k++)
         {
@@ -259,7 +259,7 @@ public static class RaceHud
         fanfare.SetActive(false);
         UiFactory.Label(reward, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(250f, 24f), new Vector2(0f, 54f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
         var coinText = UiFactory.Label(reward, "CoinText", "0", UiTheme.HeadingSize, new Vector2(250f, 44f), new Vector2(0f, 78f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top);
-        var claim = UiFactory.Button(reward, RaceNames.Claim, "CLAIM REWARD", new Vector2(230f, 52f), new Vector2(0f, 136f), null, UiTheme.PrimaryButton, UiAnchor.Top);
+        var claim = MainAction.On(UiFactory.Button(reward, RaceNames.Claim, "CLAIM REWARD", new Vector2(230f, 52f), new Vector2(0f, 136f), null, UiTheme.PrimaryButton, UiAnchor.Top));
         var stop = UiFactory.Button(fanfare, RaceNames.StopCoin, "\u00D7", new Vector2(32f, 32f), new Vector2(-4f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.Right);
 
         var size = new Vector2(220f, 52f);
