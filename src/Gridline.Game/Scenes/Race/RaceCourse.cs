@@ -196,7 +196,14 @@ public static class RaceCourse
         absent.Shown = new SceneObject?[RacerTags.OpponentCount][];
         for (var n = 1; n <= RacerTags.OpponentCount; n++)
         {
-            absent.Shown[n - 1] = [hud.RiderPlaces[n - 1].SceneObject, riders[n - 1].FindDescendant("Board"), hud.MinimapView.Dots[n]?.SceneObject];
+            // With n − 1 opponents the places go up to n: the standings' and the table's rows from n + 1 on stay empty.
+            var row = Text(n + 1);
+            absent.Shown[n - 1] =
+            [
+                hud.RiderPlaces[n - 1].SceneObject, riders[n - 1].FindDescendant("Board"), hud.MinimapView.Dots[n]?.SceneObject,
+                hud.Canvas.FindDescendant("LivePlace" + row), hud.LiveRows[n].SceneObject,
+                hud.EndPanel.FindDescendant("Row" + row), hud.EndPanel.FindDescendant("RowPlace" + row), hud.TableRows[n].SceneObject,
+            ];
         }
 
         var readout = logic.AddComponent<RaceReadout>();
@@ -211,6 +218,7 @@ public static class RaceCourse
         {
             reward.Coins();
             claim.SceneObject.SetActive(false);
+            hud.Claimed.SetActive(true);
         };
 
         foreach (var button in hud.RestartButtons)

@@ -58,6 +58,7 @@ public static class RaceHud
         SceneObject RewardPlain,
         Label CoinText,
         Button Claim,
+        SceneObject Claimed,
         Button StopCoin,
         Button[] RestartButtons,
         RacePause Pause);
@@ -129,7 +130,7 @@ public static class RaceHud
         var names = BuildNames(canvas);
         return new Parts(
             canvas, raceHud, held, riders, minimap, view, steps, restarting, end.Panel, end.Win, end.Fail, place, lap, seconds, riderPlaces, health, healthBars,
-            end.Rows, live, names, end.Fanfare, end.Plain, end.CoinText, end.Claim, end.StopCoin, [.. restartButtons], pause);
+            end.Rows, live, names, end.Fanfare, end.Plain, end.CoinText, end.Claim, end.Claimed, end.StopCoin, [.. restartButtons], pause);
     }
 
     private static Label RiderLabel(SceneObject parent, string name, Color4 colour)
@@ -231,7 +232,7 @@ public static class RaceHud
         return menu;
     }
 
-    private static (SceneObject Panel, SceneObject Win, SceneObject Fail, Label[] Rows, SceneObject Fanfare, SceneObject Plain, Label CoinText, Button Claim, Button StopCoin) BuildEndPanel(
+    private static (SceneObject Panel, SceneObject Win, SceneObject Fail, Label[] Rows, SceneObject Fanfare, SceneObject Plain, Label CoinText, Button Claim, SceneObject Claimed, Button StopCoin) BuildEndPanel(
         SceneBuildContext ctx, RacePause pause, List<Button> restartButtons)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "EndCanvas", 10);
@@ -255,18 +256,20 @@ public static class RaceHud
         var reward = UiFactory.Group(panel, RaceNames.Reward, new Vector2(250f, 250f), new Vector2(-32f, 116f), UiAnchor.TopRight);
         var plain = UiFactory.Label(reward, "Blabkfoaz", "REWARD", UiTheme.BodySize, new Vector2(250f, 34f), Vector2.Zero, TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
         var fanfare = UiFactory.Panel(reward, "fozcion", UiTheme.Accent, new Vector2(250f, 40f), Vector2.Zero, UiAnchor.Top);
-        UiFactory.Label(fanfare, "fozcion_Text", "FULL FIELD \u2605 REWARD", UiTheme.BodySize, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Background, UiAnchor.Stretch);
+        UiFactory.Label(fanfare, "fozcion_Text", "FULL FIELD BONUS", 20f, new Vector2(200f, 40f), new Vector2(10f, 0f), TextAlign.Left, UiTheme.Background, UiAnchor.Left);
         fanfare.SetActive(false);
         UiFactory.Label(reward, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(250f, 24f), new Vector2(0f, 54f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
         var coinText = UiFactory.Label(reward, "CoinText", "0", UiTheme.HeadingSize, new Vector2(250f, 44f), new Vector2(0f, 78f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top);
         var claim = MainAction.On(UiFactory.Button(reward, RaceNames.Claim, "CLAIM REWARD", new Vector2(230f, 52f), new Vector2(0f, 136f), null, UiTheme.PrimaryButton, UiAnchor.Top));
+        var claimed = UiFactory.Label(reward, "Claimed", "REWARD PAID", UiTheme.BodySize, new Vector2(230f, 52f), new Vector2(0f, 136f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
+        claimed.SetActive(false);
         var stop = UiFactory.Button(fanfare, RaceNames.StopCoin, "\u00D7", new Vector2(32f, 32f), new Vector2(-4f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.Right);
 
         var size = new Vector2(220f, 52f);
         restartButtons.Add(UiFactory.Button(panel, RaceNames.EndRestart, "RACE AGAIN", size, new Vector2(-124f, -28f), null, UiTheme.SecondaryButton, UiAnchor.Bottom));
         UiFactory.Button(panel, RaceNames.EndMenu, "BACK TO MENU", size, new Vector2(124f, -28f), pause.BackToMenu, UiTheme.DangerButton, UiAnchor.Bottom);
         panel.SetActive(false);
-        return (panel, win, fail, rows, fanfare, plain, coinText, claim, stop);
+        return (panel, win, fail, rows, fanfare, plain, coinText, claim, claimed, stop);
     }
 
     /// <summary>The finishing table's row for place <paramref name="place"/>: "GPlayer" for first, then "GSTST1" … "GSTST5".</summary>
