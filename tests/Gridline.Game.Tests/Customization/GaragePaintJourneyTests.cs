@@ -327,7 +327,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
             {
                 var (a, b) = (elements[i], elements[j]);
                 if (a.Rect.X < b.Rect.Right - 0.5f && b.Rect.X < a.Rect.Right - 0.5f && a.Rect.Y < b.Rect.Bottom - 0.5f && b.Rect.Y < a.Rect.Bottom - 0.5f
-                    && !Related(a.Widget.SceneObject, b.Widget.SceneObject) && !IsBackdrop(a.Widget.SceneObject) && !IsBackdrop(b.Widget.SceneObject))
+                    && !UiTree.Related(a.Widget.SceneObject, b.Widget.SceneObject) && !IsBackdrop(a.Widget.SceneObject) && !IsBackdrop(b.Widget.SceneObject))
                 {
                     faults.Add($"{a.Widget.SceneObject.Name} overlaps {b.Widget.SceneObject.Name}");
                 }
@@ -338,25 +338,4 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     }
 
     private static bool IsBackdrop(SceneObject o) => o.Name is "CarListPanel" or "TopBar";
-
-    private static bool Related(SceneObject a, SceneObject b)
-    {
-        for (var p = a; p is not null; p = p.Parent)
-        {
-            if (p == b)
-            {
-                return true;
-            }
-        }
-
-        for (var p = b; p is not null; p = p.Parent)
-        {
-            if (p == a)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }

@@ -276,7 +276,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
             {
                 var (a, ra) = leaves[i];
                 var (b, rb) = leaves[j];
-                if (CanvasOf(a) == CanvasOf(b) && !Related(a.SceneObject, b.SceneObject))
+                if (CanvasOf(a) == CanvasOf(b) && !UiTree.Related(a.SceneObject, b.SceneObject))
                 {
                     Assert.False(Overlap(ra, rb), $"'{a.SceneObject.Name}' {ra} overlaps '{b.SceneObject.Name}' {rb} on the {screen} screen");
                 }
@@ -333,27 +333,6 @@ public sealed class MainMenuSceneTests : ClassWideTest
     }
 
     private static Canvas? CanvasOf(Widget widget) => widget.SceneObject.GetComponentInParent<Canvas>();
-
-    private static bool Related(SceneObject a, SceneObject b)
-    {
-        for (var p = a; p is not null; p = p.Parent)
-        {
-            if (p == b)
-            {
-                return true;
-            }
-        }
-
-        for (var p = b; p is not null; p = p.Parent)
-        {
-            if (p == a)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private static bool Overlap(RectF a, RectF b) =>
         a.X < b.Right - 0.5f && b.X < a.Right - 0.5f && a.Y < b.Bottom - 0.5f && b.Y < a.Bottom - 0.5f;
