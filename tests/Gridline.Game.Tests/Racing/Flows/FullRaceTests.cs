@@ -77,6 +77,33 @@ public sealed class FullRaceTests : ClassWideTest
         _ = coinsBefore;
     }
 
+    [Fact]
+    public void After_the_race_the_end_panel_leads_back_to_the_menu_and_the_garage_shows_the_coins_won()
+    {
+        var profile = new MemoryProfile();
+        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(3);
+        game.PressButton(LineUpScene.TrackButton(TrackCatalog.RaceCity));
+        game.RunUntil(() => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, 60 * 200, "the player finished");
+        game.PressButton(RaceNames.Claim);
+        game.Frames(2);
+        var balance = profile.GetInt("Coin", 0);
+        Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(WinAndFilad.PlayerStatec), balance);
+
+        game.PressButton(RaceNames.EndMenu);
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu is back");
+        if (game.Press(Gridline.Game.Scenes.Menu.MenuNames.Play))
+        {
+            game.Frame();
+        }
+
+        game.PressButton(Gridline.Game.Scenes.Menu.MenuNames.Garage);
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == GarageScene.Name, 10, "the garage is open");
+        game.Frames(2);
+        Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Label>("CoinText").Text);
+    }
+
     private static int CarNumber(Platform.Scenes.GameRuntime game, string tag)
     {
         foreach (var car in VehicleRegistry.Of(game).Vehicles)
