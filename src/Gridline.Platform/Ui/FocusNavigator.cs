@@ -220,7 +220,7 @@ internal sealed class FocusNavigator
         }
     }
 
-    private static bool Usable(Widget w) => w switch
+    private static bool Usable(Widget w) => w.Focusable && w switch
     {
         Button b => b.CanPress,
         Slider s => s.Interactable,

@@ -7,7 +7,7 @@ namespace Gridline.Platform.Tests.Ui;
 public sealed class FocusNavigationTests
 {
     // A 3×3 grid of buttons "B<row><column>" with the centre as main action, a slider and a dropdown under
-    // it, and three buttons the focus must never reach: covered, not interactable, hidden.
+    // it, and what the focus must never reach: a covered, a non-interactable and a hidden button, a display-only gauge.
     private static UiHarness StartGrid(List<string> pressed)
     {
         return UiHarness.Start(scene =>
@@ -36,6 +36,7 @@ public sealed class FocusNavigationTests
                 .Interactable = false;
             UiFactory.Button(canvas, "Hidden", "Hidden", new Vector2(160, 60), new Vector2(900, 300), () => pressed.Add("Hidden"), anchor: UiAnchor.TopLeft)
                 .SceneObject.SetActive(false);
+            UiFactory.Slider(canvas, "Gauge", new Vector2(160, 20), new Vector2(900, 420), anchor: UiAnchor.TopLeft).Focusable = false; // shows a value only
         });
     }
 
@@ -131,10 +132,11 @@ public sealed class FocusNavigationTests
         Assert.DoesNotContain("Covered", seen);
         Assert.DoesNotContain("Locked", seen);
         Assert.DoesNotContain("Hidden", seen);
+        Assert.DoesNotContain("Gauge", seen);
         Assert.Contains("B02", seen);
         Assert.Contains("Units", seen);
 
-        foreach (var name in new[] { "Covered", "Locked", "Hidden" })
+        foreach (var name in new[] { "Covered", "Locked", "Hidden", "Gauge" })
         {
             Assert.False(game.Ui.FocusOn(name), name);
         }

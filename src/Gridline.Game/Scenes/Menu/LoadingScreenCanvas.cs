@@ -20,6 +20,7 @@ internal static class LoadingScreenCanvas
         // Left interactable so it is drawn in full colour: a drag is overwritten by the next frame's progress.
         var bar = UiFactory.Slider(screen, MenuNames.LoadingBar, new Vector2(640f, 20f), Vector2.Zero);
         bar.FillColor = UiTheme.Accent;
+        bar.Focusable = false; // it shows progress; there is nothing to choose on the loading screen
         var percent = UiFactory.Label(screen, MenuNames.LoadingPercent, "0%", UiTheme.BodySize, new Vector2(640f, 36f),
             new Vector2(0f, 44f), TextAlign.Center, UiTheme.TextDim);
 

@@ -145,6 +145,7 @@ public static class RaceHud
         // Drawn as a usable slider for full colour; the health bars write their value every frame, so a drag changes nothing.
         var slider = UiFactory.Slider(parent, name, new Vector2(96f, 8f), new Vector2(0f, y), 0f, 100f, 100f, UiAnchor.Top);
         slider.FillColor = fill;
+        slider.Focusable = false;
         return slider;
     }
 
