@@ -54,6 +54,12 @@ public static class StoredSettings
                 bindings.Set(action, slot, key);
             }
         }
+
+        // A keyboard with no way back would strand the player in a scene without a back button.
+        if (bindings.Get(InputAction.PauseBack, 0) == Key.None && bindings.Get(InputAction.PauseBack, 1) == Key.None)
+        {
+            bindings.Set(InputAction.PauseBack, 0, KeyBindings.DefaultKey(InputAction.PauseBack, 0));
+        }
     }
 
     /// <summary>Stores every binding of <paramref name="bindings"/> (a slot without a key as "").</summary>

@@ -177,7 +177,8 @@ public sealed class SettingsScreenTests : ClassWideTest
         profile.SetString(ProfileKeys.KeyBinding(InputAction.BrakeReverse, 0), "GamepadA");
         profile.SetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 0), "17");
         profile.SetString(ProfileKeys.KeyBinding(InputAction.Handbrake, 0), "");
-        profile.SetString(ProfileKeys.KeyBinding(InputAction.PauseBack, 1), "p");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.PauseBack, 0), "");
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.PauseBack, 1), "");
 
         using var game = OpenSettings(profile);
         var device = DeviceSettings.Of(game);
@@ -186,11 +187,11 @@ public sealed class SettingsScreenTests : ClassWideTest
         Assert.Equal((1280, 720), (device.WindowWidth, device.WindowHeight)); // a half-sane size is no size
         Assert.Equal(InputState.DefaultStickDeadZone, game.Input.StickDeadZone, 3);
         Assert.Equal(
-            [Key.Up, Key.Down, Key.Left, Key.None, Key.P],
+            [Key.Up, Key.Down, Key.Left, Key.None, Key.Escape], // no back key at all is not a choice: Esc stays
             new[]
             {
                 bindings.Get(InputAction.Accelerate, 0), bindings.Get(InputAction.BrakeReverse, 0), bindings.Get(InputAction.SteerLeft, 0),
-                bindings.Get(InputAction.Handbrake, 0), bindings.Get(InputAction.PauseBack, 1),
+                bindings.Get(InputAction.Handbrake, 0), bindings.Get(InputAction.PauseBack, 0),
             });
         Assert.Equal("1280 \u00D7 720", game.Component<Dropdown>(MenuNames.WindowSize).SelectedText);
     }
