@@ -270,7 +270,9 @@ internal sealed class FocusNavigator
             return;
         }
 
-        Take(_hadFocus ? Nearest(_focusRect.Center) : Fallback());
+        // A control gone from a screen still shown hands the focus to its neighbour; a screen gone starts afresh.
+        var sameScreen = _hadFocus && _focus?.SceneObject.Scene is { IsAttached: true };
+        Take(sameScreen ? Nearest(_focusRect.Center) : Fallback());
     }
 
     private int MainActionTarget(MainAction m)
@@ -343,7 +345,7 @@ internal sealed class FocusNavigator
     private void FollowPointer(InputState input)
     {
         var p = input.PointerPosition;
-        var moved = p != _lastPointer;
+        var moved = p != _lastPointer && !float.IsNaN(_lastPointer.X); // where the pointer rests at start is no move
         _lastPointer = p;
         if ((moved || input.PointerPressed) && _ui.Hovered is { } hovered && hovered != _focus)
         {

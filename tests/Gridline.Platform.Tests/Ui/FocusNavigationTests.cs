@@ -330,6 +330,29 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void A_new_screen_without_a_main_action_starts_top_left_not_where_the_old_screen_had_the_focus()
+    {
+        static void Screen(SceneBuildContext ctx, string first, string second)
+        {
+            var canvas = UiFactory.Canvas(ctx.Scene, "Canvas");
+            UiFactory.Button(canvas, first, first, new Vector2(200, 60), new Vector2(40, 40), null, anchor: UiAnchor.TopLeft);
+            UiFactory.Button(canvas, second, second, new Vector2(200, 60), new Vector2(-40, -40), null, anchor: UiAnchor.BottomRight);
+        }
+
+        var scenes = new BuildList()
+            .Add(0, "One", ctx => Screen(ctx, "OneTop", "OneBottom"))
+            .Add(1, "Two", ctx => Screen(ctx, "TwoTop", "TwoBottom"));
+        using var game = new GameRuntime(scenes, new Gridline.Platform.Profile.MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
+        game.Start("One");
+        game.Frames(2);
+        Assert.True(game.Ui.FocusOn("OneBottom"));
+
+        game.Scenes.LoadScene("Two");
+        game.Frames(3);
+        Assert.Equal("TwoTop", game.Ui.KeyboardFocus?.SceneObject.Name);
+    }
+
+    [Fact]
     public void The_layout_the_window_draws_is_made_after_the_frame_logic()
     {
         // Before the layout became the frame's last stage, what Update showed or hid only reached the
