@@ -17,8 +17,11 @@ public sealed class TrackPaceTests(ITestOutputHelper output) : ClassWideTest
     {
         { TrackCatalog.RaceCity.Name, 6 },       // an everyday saloon
         { TrackCatalog.RaceCity.Name, 3 },
+        { TrackCatalog.RaceCity.Name, 12 },      // quicker cars
+        { TrackCatalog.RaceCity.Name, 20 },
+        { TrackCatalog.RaceCity.Name, 25 },
         { TrackCatalog.RaceHarbour.Name, 6 },
-        { TrackCatalog.RaceHarbour.Name, 20 },   // quicker cars
+        { TrackCatalog.RaceHarbour.Name, 20 },
         { TrackCatalog.RaceHarbour.Name, 25 },
     };
 
