@@ -15,8 +15,7 @@ public static class TrackScenery
 
     private const float Cell = 30f;
 
-    // Four facade colours: each is a draw call, and four already make a varied street.
-    private static readonly int[] FacadeColours = [0xE6D8BF, 0xA4553F, 0x9EA3A8, 0x8FB3C9];
+    private static readonly int[] FacadeColours = [0xE6D8BF, 0xA4553F, 0x9EA3A8, 0xD9B779, 0x8FB3C9, 0x6E7F6A];
     private static readonly int[] ContainerColours = [0xB23A2E, 0x1F5FAF, 0x2E8B57, 0xE0A526, 0x6B4E9B, 0xD9D4C7];
     private static readonly int[] FlagColours = [0x1E6FD9, 0xD93A2B, 0xF2C230, 0x2E9E5B];
 
@@ -140,11 +139,14 @@ public static class TrackScenery
         }
     }
 
+    // Regions 1..4, the map's quarters, so the renderer can leave out the ones behind the camera.
+    private static int Quarter(Vector3 at) => 1 + (at.X < 0f ? 0 : 1) + (at.Z < 0f ? 0 : 2);
+
     private static void City(Track track, MeshBatches b, List<SolidBox> solids)
     {
         for (var c = 0; c < FacadeColours.Length; c++)
         {
-            b.Declare("Facade" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), TrackModel.Matte(FacadeColours[c]));
+            b.Declare("Facade" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), TrackModel.Matte(FacadeColours[c]), mergeAs: "Facades");
         }
 
         b.Declare("Roofs", TrackModel.Matte(0x55575B))
@@ -169,6 +171,7 @@ public static class TrackScenery
 
                 var ix = (int)MathF.Round(x / Cell);
                 var iz = (int)MathF.Round(z / Cell);
+                b.Region = Quarter(centre);
                 MeshBatches.Flat(b["Pavement"], x - (0.5f * Cell), z - (0.5f * Cell), x + (0.5f * Cell), z + (0.5f * Cell), 0.06f);
                 if (Scenery.Hash(seed, ix, iz, 1) < 0.15f)
                 {
@@ -187,6 +190,8 @@ public static class TrackScenery
                 Scenery.Building(facade, b["Roofs"], b["Windows"], centre, footprint, height, Scenery.Hash(seed, ix, iz, 7) > 0.5f ? 2.2f : 0f);
             }
         }
+
+        b.Region = 0;
 
         // Street lamps along the outside of both walls.
         var k = 0;
@@ -212,7 +217,7 @@ public static class TrackScenery
             .Declare("QuayEdge", TrackModel.Matte(0x6F6B63));
         for (var c = 0; c < ContainerColours.Length; c++)
         {
-            b.Declare("Container" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), new Paint(Color4.FromHex(ContainerColours[c]), 0.3f, 0.4f, 0.4f));
+            b.Declare("Container" + c.ToString(System.Globalization.CultureInfo.InvariantCulture), new Paint(Color4.FromHex(ContainerColours[c]), 0.3f, 0.4f, 0.4f), mergeAs: "Containers");
         }
 
         b.Declare("Warehouse", TrackModel.Matte(0xB7B2A6))
@@ -264,6 +269,7 @@ public static class TrackScenery
 
                 var ix = (int)MathF.Round(x / Cell);
                 var iz = (int)MathF.Round(z / Cell);
+                b.Region = Quarter(centre);
                 if (Scenery.Hash(seed, ix, iz, 1) < 0.2f)
                 {
                     b["Warehouse"].Box(centre + new Vector3(0, 5f, 0), new Vector3(Cell - 4f, 10f, Cell - 8f));
@@ -283,5 +289,7 @@ public static class TrackScenery
                 }
             }
         }
+
+        b.Region = 0;
     }
 }
