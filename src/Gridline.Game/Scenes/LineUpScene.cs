@@ -94,9 +94,11 @@ public static class LineUpScene
         ctx.Report(1f);
     }
 
+    // Reading the track through its shared content makes that content here, on the line-up's loader
+    // thread: the race it leads to then builds in a moment from the button press.
     private static string TrackInfo(TrackDesign design)
     {
-        var track = new Track(design);
+        var track = TrackContent.Of(design).Track;
         var km = (track.Length / 1000f).ToString("0.0", CultureInfo.InvariantCulture);
         return km + " km \u00B7 " + (design.Theme == TrackTheme.City ? "tight corners" : "long straight");
     }

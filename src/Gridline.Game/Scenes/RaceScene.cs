@@ -34,21 +34,22 @@ public static class RaceScene
     /// <summary>Fills <paramref name="ctx"/> with the race on <paramref name="design"/>.</summary>
     public static void Build(SceneBuildContext ctx, TrackDesign design)
     {
-        var track = new Track(design);
+        var content = TrackContent.Of(design);
+        var track = content.Track;
         ctx.Create("RaceSetup").AddComponent<RaceDefaults>();
-        SceneryObjects.Add(ctx, TrackModel.Build(track), "Track");
+        SceneryObjects.Add(ctx, content.World, "Track");
         SceneryObjects.Sun(ctx);
-        AddVariants(ctx, track);
+        AddVariants(ctx, content);
         ctx.Report(0.5f);
 
         var slots = track.GridSlots();
         var grid = AddGrid(ctx, slots);
-        var routes = AddRoutes(ctx, track);
+        var routes = AddRoutes(ctx, content);
         DrivingCamera.Add(ctx, slots[^1].Position, Yaw(slots[^1].Rotation));
         var hud = RaceHud.Build(ctx, track, design);
         var gridReady = AddGridReady(ctx, hud);
         AddStart(ctx, track, grid, routes, hud, gridReady);
-        AddAutopilot(ctx, track);
+        AddAutopilot(ctx, content);
         ctx.Report(0.7f);
 
         var riders = AddRiders(ctx, slots);
@@ -63,7 +64,7 @@ public static class RaceScene
     }
 
     // Variants 1..4 of the race-day dressing; rindemMap shows one. Nmap5 stays empty, as it is never shown.
-    private static void AddVariants(SceneBuildContext ctx, Track track)
+    private static void AddVariants(SceneBuildContext ctx, TrackContent content)
     {
         var root = ctx.Create("RaceDay");
         var map = root.AddComponent<rindemMap>();
@@ -72,7 +73,7 @@ public static class RaceScene
             var holder = root.AddChild(RaceNames.Variant(k));
             if (k <= TrackScenery.VariantCount)
             {
-                foreach (var piece in TrackScenery.Variant(track, k).Pieces)
+                foreach (var piece in content.Variants[k - 1].Pieces)
                 {
                     var o = holder.AddChild(piece.Name);
                     var renderer = o.AddComponent<MeshRenderer>();
@@ -104,13 +105,13 @@ public static class RaceScene
         return objects;
     }
 
-    private static WaypointRoute[] AddRoutes(SceneBuildContext ctx, Track track)
+    private static WaypointRoute[] AddRoutes(SceneBuildContext ctx, TrackContent content)
     {
         var root = ctx.Create("Routes");
         var routes = new WaypointRoute[Track.RacingLineCount];
         for (var n = 1; n <= Track.RacingLineCount; n++)
         {
-            routes[n - 1] = AddRoute(root.AddChild(RaceNames.Route(n)), track, n - 1);
+            routes[n - 1] = AddRoute(root.AddChild(RaceNames.Route(n)), content, n - 1);
         }
 
         return routes;
@@ -128,20 +129,20 @@ public static class RaceScene
     }
 
     // With --autodrive the autopilot drives the player's car on the middle racing line.
-    private static void AddAutopilot(SceneBuildContext ctx, Track track)
+    private static void AddAutopilot(SceneBuildContext ctx, TrackContent content)
     {
-        var line = AddRoute(ctx.Create("RacingLine"), track, Track.AutopilotLine);
+        var line = AddRoute(ctx.Create("RacingLine"), content, Track.AutopilotLine);
         var pilot = ctx.Create("Autopilot");
         pilot.AddComponent<Autopilot>().Route = line;
         pilot.AddComponent<RaceAutodrive>();
     }
 
-    private static WaypointRoute AddRoute(SceneObject o, Track track, int line)
+    private static WaypointRoute AddRoute(SceneObject o, TrackContent content, int line)
     {
         var route = o.AddComponent<WaypointRoute>();
         route.Loop = true; // a car that has finished drives on round rather than stopping on the line
-        route.Width = track.RacingLineWidth(line);
-        var points = track.RacingLine(line);
+        route.Width = content.LineWidths[line];
+        var points = content.Lines[line];
         for (var i = 0; i < points.Length; i++)
         {
             o.AddChild("Point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.LocalPosition = points[i];
