@@ -238,6 +238,9 @@ public static class RaceHud
         SceneBuildContext ctx, RacePause pause, List<Button> restartButtons)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "EndCanvas", 10);
+
+        // The car can still be driving when the panel comes up: its keys must not walk the focus to a button and press it.
+        canvas.GetComponent<Canvas>()!.DrivingScreen = true;
         var panel = UiFactory.Panel(canvas, RaceNames.EndPanel, UiTheme.Panel.WithAlpha(0.95f), new Vector2(700f, 560f), Vector2.Zero);
         var win = UiFactory.Label(panel, RaceNames.Win, "YOU WIN!", UiTheme.TitleSize, new Vector2(660f, 64f), new Vector2(0f, 18f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top).SceneObject;
         var fail = UiFactory.Label(panel, RaceNames.Fail, "RACE OVER", UiTheme.TitleSize, new Vector2(660f, 64f), new Vector2(0f, 18f), TextAlign.Center, UiTheme.Text, UiAnchor.Top).SceneObject;
