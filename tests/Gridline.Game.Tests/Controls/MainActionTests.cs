@@ -97,7 +97,8 @@ public sealed class MainActionTests : ClassWideTest
     {
         var rng = new Random(11);
         Key[] keys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape, Key.GamepadDpadDown, Key.GamepadA, Key.GamepadB, Key.GamepadRightBumper];
-        foreach (var scene in new[] { MainMenuScene.Name, GarageScene.Name, RosterScene.Name(2), FreeDriveScene.Name })
+        var scenes = new[] { MainMenuScene.Name, GarageScene.Name, RosterScene.Name(2), FreeDriveScene.Name, GameBuildList.LineUpName, Gridline.Game.Content.Tracks.TrackCatalog.All[0].Name };
+        foreach (var scene in scenes)
         {
             GameTestRuntime.ResetClassWide();
             using var game = Start(new MemoryProfile(), scene, advert: true);
