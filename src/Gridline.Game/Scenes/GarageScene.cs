@@ -18,7 +18,7 @@ namespace Gridline.Game.Scenes;
 public static class GarageScene
 {
     /// <summary>The garage's build index.</summary>
-    public const int BuildIndex = 29;
+    public const int BuildIndex = GameBuildList.Garage;
 
     /// <summary>The garage's scene name.</summary>
     public const string Name = "Garage";
