@@ -59,6 +59,9 @@ public sealed class SqliteProfile : IProfileStore
         PRAGMA user_version = 1;
         """;
 
+    private static readonly (string Name, string Type)[] SchemaColumns =
+        [("key", "TEXT"), ("type", "INTEGER"), ("int_value", "INTEGER"), ("real_value", "REAL"), ("text_value", "TEXT")];
+
     private const string UpsertSql = """
         INSERT INTO profile(key, type, int_value, real_value, text_value)
         VALUES ($key, $type, $int, $real, $text)
@@ -557,6 +560,7 @@ public sealed class SqliteProfile : IProfileStore
             else
             {
                 CheckIntegrity(connection);
+                CheckSchema(connection);
                 LoadRows(connection);
             }
 
@@ -629,10 +633,40 @@ public sealed class SqliteProfile : IProfileStore
         }
     }
 
+    /// <summary>
+    /// Our marker over a table we did not make (other columns or types, no unique key) is no profile:
+    /// its values would read as 0 and no write could ever land in it.
+    /// </summary>
+    private static void CheckSchema(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = "SELECT name, upper(type), pk FROM pragma_table_info('profile') ORDER BY cid";
+        using var reader = info.ExecuteReader();
+        int column = 0;
+        while (reader.Read())
+        {
+            if (column >= SchemaColumns.Length
+                || !string.Equals(reader.GetString(0), SchemaColumns[column].Name, StringComparison.Ordinal)
+                || !string.Equals(reader.GetString(1), SchemaColumns[column].Type, StringComparison.Ordinal)
+                || (reader.GetInt64(2) == 1) != (column == 0))
+            {
+                throw new InvalidDataException("the profile table is not ours");
+            }
+
+            column++;
+        }
+
+        if (column != SchemaColumns.Length)
+        {
+            throw new InvalidDataException("the profile table is not ours");
+        }
+    }
+
     private void LoadRows(SqliteConnection connection)
     {
         using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, type, int_value, real_value, text_value FROM profile";
+        // The storage classes come along: SQLite would read a text under int_value as 0.
+        select.CommandText = "SELECT key, type, int_value, real_value, text_value, typeof(key), typeof(type), typeof(int_value), typeof(real_value), typeof(text_value) FROM profile";
         using var reader = select.ExecuteReader();
         int skipped = 0;
         while (reader.Read())
@@ -651,7 +685,7 @@ public sealed class SqliteProfile : IProfileStore
 
     private bool TryLoadRow(SqliteDataReader reader)
     {
-        if (reader.IsDBNull(0) || reader.IsDBNull(1))
+        if (!IsClass(reader, 5, "text") || !IsClass(reader, 6, "integer"))
         {
             return false;
         }
@@ -659,7 +693,7 @@ public sealed class SqliteProfile : IProfileStore
         string key = reader.GetString(0);
         switch ((ProfileValueType)reader.GetInt64(1))
         {
-            case ProfileValueType.Int when !reader.IsDBNull(2):
+            case ProfileValueType.Int when IsClass(reader, 7, "integer"):
                 long value = reader.GetInt64(2);
                 if (value is < int.MinValue or > int.MaxValue)
                 {
@@ -669,13 +703,13 @@ public sealed class SqliteProfile : IProfileStore
                 _table.Load(key, ProfileValueType.Int, (int)value, null);
                 return true;
 
-            case ProfileValueType.Float:
+            case ProfileValueType.Float when IsClass(reader, 8, "real") || IsClass(reader, 8, "integer") || IsClass(reader, 8, "null"):
                 // SQLite stores NaN as NULL.
                 float number = reader.IsDBNull(3) ? float.NaN : (float)reader.GetDouble(3);
                 _table.Load(key, ProfileValueType.Float, BitConverter.SingleToInt32Bits(number), null);
                 return true;
 
-            case ProfileValueType.Text when !reader.IsDBNull(4):
+            case ProfileValueType.Text when IsClass(reader, 9, "text"):
                 _table.Load(key, ProfileValueType.Text, 0, reader.GetString(4));
                 return true;
 
@@ -683,6 +717,9 @@ public sealed class SqliteProfile : IProfileStore
                 return false;
         }
     }
+
+    private static bool IsClass(SqliteDataReader reader, int ordinal, string storageClass) =>
+        string.Equals(reader.GetString(ordinal), storageClass, StringComparison.Ordinal);
 
     private void Configure(SqliteConnection connection)
     {

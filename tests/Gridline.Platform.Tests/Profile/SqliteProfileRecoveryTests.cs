@@ -23,6 +23,10 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
         "our marker with an unknown schema version",
         "a truncated profile",
         "a profile with a damaged page",
+        "our marker without a profile table",
+        "our marker over a profile table of other columns",
+        "our marker over a profile table of wrong column types",
+        "our marker over a profile table without a unique key",
     ];
 
     [Theory]
@@ -49,6 +53,24 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
         using var reopened = new SqliteProfile(ProfilePath, _log);
         Assert.Equal(2500, reopened.GetInt("Coin", -1));
         Assert.Single(_log.AtLeast(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void RowsWhoseValuesHaveTheWrongStorageClassAreSkippedAndTheRestKept()
+    {
+        using (var profile = new SqliteProfile(ProfilePath))
+        {
+            profile.SetInt("Level", 3);
+        }
+
+        WithDatabase(ProfilePath, "INSERT INTO profile VALUES ('Coin', 1, 'lots', NULL, NULL), ('theName', 3, NULL, NULL, x'00'), ('CarM', 'one', 4, NULL, NULL), (x'4C', 1, 5, NULL, NULL);");
+
+        using var reopened = new SqliteProfile(ProfilePath, _log);
+        Assert.Equal(-1, reopened.GetInt("Coin", -1));
+        Assert.Equal("-", reopened.GetString("theName", "-"));
+        Assert.Equal(-1, reopened.GetInt("CarM", -1));
+        Assert.Equal(3, reopened.GetInt("Level", -1));
+        Assert.Empty(MovedAsideFiles());
     }
 
     [Fact]
@@ -161,10 +183,31 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
                 File.WriteAllBytes(path, damaged);
                 break;
 
+            case "our marker without a profile table":
+                WithDatabase(path, "CREATE TABLE scores(name TEXT); " + OurMarker);
+                break;
+
+            case "our marker over a profile table of other columns":
+                WithDatabase(path, "CREATE TABLE profile(key TEXT PRIMARY KEY, v BLOB); INSERT INTO profile VALUES ('Coin', x'00'); " + OurMarker);
+                break;
+
+            case "our marker over a profile table of wrong column types":
+                // Values SQLite would quietly turn into 0 on reading: the balance must not become 0 coins.
+                WithDatabase(path, "CREATE TABLE profile(key BLOB PRIMARY KEY NOT NULL, type TEXT NOT NULL, int_value TEXT, real_value BLOB, text_value INTEGER) WITHOUT ROWID; "
+                    + "INSERT INTO profile VALUES (x'436F696E', '1', 'lots', x'FF', 7); " + OurMarker);
+                break;
+
+            case "our marker over a profile table without a unique key":
+                // Reads fine, but no value could ever be saved into it.
+                WithDatabase(path, "CREATE TABLE profile(key TEXT NOT NULL, type INTEGER NOT NULL, int_value INTEGER, real_value REAL, text_value TEXT); " + OurMarker);
+                break;
+
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }
+
+    private static string OurMarker => FormattableString.Invariant($"PRAGMA application_id = {SqliteProfile.ApplicationId}; PRAGMA user_version = 1;");
 
     private static byte[] LargeProfile(string path)
     {
