@@ -1,0 +1,168 @@
+using System.Globalization;
+using System.Text;
+using Gridline.Game.Flow;
+using Gridline.Game.Scenes;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+
+namespace Gridline.Game.Tests.Hostile;
+
+/// <summary>
+/// The whole game headless, started on one scene of the build list the way the program starts it,
+/// then played by a seeded monkey: keys tapped and held (long holds too), gamepad buttons and sticks,
+/// pointer clicks and drags anywhere, typing, and presses of a random pressable control by name.
+/// Component faults fail at once; every error logged is kept for the caller to check.
+/// </summary>
+internal sealed class HostileRun : IDisposable
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+
+    private readonly Random _random;
+    private readonly List<(Key Key, int Until)> _held = [];
+    private int _frame;
+
+    public HostileRun(IProfileStore profile, string scene, int seed)
+    {
+        Log = new RecordingLog();
+        Game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = seed, RethrowComponentErrors = true }, Log);
+        Game.Scenes.SceneAttached += s => Attached.Add(s.Name);
+        StoredSettings.ApplyAtStart(Game);
+        Game.Start(scene);
+        _random = new Random(seed);
+    }
+
+    public GameRuntime Game { get; }
+
+    public RecordingLog Log { get; }
+
+    /// <summary>The name of every scene attached, in order, from the start.</summary>
+    public List<string> Attached { get; } = [];
+
+    /// <summary>Runs <paramref name="frames"/> frames without input.</summary>
+    public void Idle(int frames) => Game.Frames(frames);
+
+    /// <summary>Runs <paramref name="frames"/> frames of random input.</summary>
+    public void Monkey(int frames)
+    {
+        var input = Game.Input;
+        for (var i = 0; i < frames && !Game.QuitRequested; i++, _frame++)
+        {
+            for (var h = _held.Count - 1; h >= 0; h--)
+            {
+                if (_held[h].Until <= _frame)
+                {
+                    input.SetKey(_held[h].Key, false);
+                    _held.RemoveAt(h);
+                }
+            }
+
+            switch (_random.Next(12))
+            {
+                case 0:
+                case 1:
+                    Hold(1 + _random.Next(3));
+                    break;
+                case 2:
+                    Hold(30 + _random.Next(200)); // a long hold: a key resting on the keyboard
+                    break;
+                case 3:
+                    input.PointerPosition = new System.Numerics.Vector2(_random.Next(-20, 1300), _random.Next(-20, 740));
+                    input.SetPointerButton(_random.Next(2) == 0);
+                    break;
+                case 4:
+                    input.AddWheel(_random.Next(-3, 4));
+                    input.Type((char)_random.Next(32, 0x250));
+                    break;
+                case 5:
+                    input.GamepadSteer = Axis();
+                    input.GamepadStickY = Axis();
+                    input.GamepadThrottle = Axis();
+                    input.GamepadBrake = Axis();
+                    input.GamepadLookX = Axis();
+                    break;
+                case 6:
+                    PressSomething();
+                    break;
+                default:
+                    break;
+            }
+
+            Game.Frame();
+        }
+
+        foreach (var (key, _) in _held)
+        {
+            input.SetKey(key, false);
+        }
+
+        _held.Clear();
+        input.SetPointerButton(false);
+        input.GamepadSteer = input.GamepadStickY = input.GamepadThrottle = input.GamepadBrake = input.GamepadLookX = 0f;
+        Game.Frame();
+    }
+
+    /// <summary>The errors logged, with the scenes attached, for a failure message.</summary>
+    public string Report()
+    {
+        var text = new StringBuilder();
+        text.Append("scenes: ").AppendJoin(", ", Attached).Append('\n');
+        foreach (var e in Log.Errors)
+        {
+            text.Append(e).Append('\n');
+        }
+
+        return text.ToString();
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Log.Dispose();
+    }
+
+    private float Axis() => _random.Next(5) switch
+    {
+        0 => 0f,
+        1 => 1f,
+        2 => -1f,
+        _ => (float)((_random.NextDouble() * 2.4) - 1.2),
+    };
+
+    private void Hold(int frames)
+    {
+        var key = Keys[_random.Next(Keys.Length)];
+        if (key == Key.F11)
+        {
+            return; // toggles the desktop's window only
+        }
+
+        Game.Input.SetKey(key, true);
+        _held.Add((key, _frame + frames));
+    }
+
+    private void PressSomething()
+    {
+        var focusable = Game.Ui.Focusable;
+        if (focusable.Count == 0)
+        {
+            return;
+        }
+
+        var widget = focusable[_random.Next(focusable.Count)];
+        switch (widget)
+        {
+            case Slider:
+                Game.Ui.Drag(widget.SceneObject.Name, (float)_random.NextDouble());
+                break;
+            case Dropdown dropdown:
+                Game.Ui.Choose(widget.SceneObject.Name, _random.Next(-1, Math.Max(1, dropdown.Options.Count + 1)));
+                break;
+            default:
+                Game.Press(widget.SceneObject.Name);
+                break;
+        }
+    }
+
+    public static string Describe(int seed, string scene) => string.Create(CultureInfo.InvariantCulture, $"scene {scene}, seed {seed}");
+}

@@ -1,0 +1,48 @@
+using Gridline.Game.Profile;
+using Gridline.Game.Scenes;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+
+namespace Gridline.Game.Tests.Hostile;
+
+/// <summary>
+/// Every scene of the build list played headless by a seeded monkey (keys tapped and held, gamepad
+/// buttons and sticks, clicks and drags anywhere, typing, random controls pressed by name) for
+/// several seeds: no component fault, no error logged, and the profile's numbers stay readable.
+/// The monkey walks on into whatever scenes its presses open, so the journeys between screens are
+/// played too.
+/// </summary>
+public sealed class MonkeyTests : ClassWideTest
+{
+    // MONKEY_SEEDS and MONKEY_FRAMES lengthen a run by hand (e.g. 25 seeds of 3000 frames) to hunt for rare faults.
+    private static readonly int Frames = int.Parse(Environment.GetEnvironmentVariable("MONKEY_FRAMES") ?? "900", System.Globalization.CultureInfo.InvariantCulture);
+
+    public static TheoryData<string, int> Runs()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var entry in GameBuildList.Create().Entries)
+        {
+            for (var seed = 1; seed <= int.Parse(Environment.GetEnvironmentVariable("MONKEY_SEEDS") ?? "3", System.Globalization.CultureInfo.InvariantCulture); seed++)
+            {
+                data.Add(entry.Name, seed);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_scene_survives_random_input(string scene, int seed)
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Coin, 1_000_000); // rich enough that the shop buttons do something
+        using var run = new HostileRun(profile, scene, seed);
+
+        run.Monkey(Frames);
+
+        Assert.True(run.Log.Errors.Count == 0, run.Report());
+        Assert.InRange(profile.GetInt(ProfileKeys.Coin, 0), 0, int.MaxValue);
+        Assert.True(ProfileRanges.CarNumber.Contains(profile.GetInt(ProfileKeys.CarM, 1)), run.Report());
+    }
+}
