@@ -203,6 +203,9 @@ public sealed class Track
         return gates;
     }
 
+    /// <summary>A volume across the road half-way between the start line and the finish.</summary>
+    public TrackGate Halfway() => Gate(0.5f * FinishDistance, 0, depth: 4f);
+
     /// <summary>The finish line's volume.</summary>
     public TrackGate FinishLine() => Gate(FinishDistance, 0, depth: 3f);
 

@@ -122,7 +122,7 @@ public static class RaceCourse
         // Every racer's crossing, armed per car half-way round.
         var watchObject = Volume(ctx.Create("Finish"), RaceNames.FinishWatch, track.FinishLine());
         var watch = watchObject.AddComponent<FinishWatch>();
-        Volume(watchObject, "Halfway", track.ProgressGates()[track.ProgressGates().Length / 2]).AddComponent<LapHalfway>();
+        Volume(watchObject, "Halfway", track.Halfway()).AddComponent<LapHalfway>();
         return watch;
     }
 
