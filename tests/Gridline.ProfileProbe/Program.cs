@@ -16,11 +16,19 @@ const string Usage = """
       through the UI, prints "changed", then waits to be killed
        Gridline.ProfileProbe shop <profile-file>
       runs the garage on the profile, prints "started", buys one car a frame, then runs on until killed
+       Gridline.ProfileProbe race <profile-file>
+      races the first track with the autopilot, stores the place under "probePlace", claims the
+      reward, prints "claimed", then runs on until killed
     """;
 
 if (args.Length > 0 && args[0] == DropdownMode.Name)
 {
     return DropdownMode.Run(args);
+}
+
+if (args.Length > 0 && args[0] == RaceMode.Name)
+{
+    return RaceMode.Run(args);
 }
 
 if (args.Length > 0 && args[0] == ShopMode.Name)
