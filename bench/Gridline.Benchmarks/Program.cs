@@ -14,6 +14,21 @@ if (args.Contains("--race"))
     return;
 }
 
+// The game in its window against the naive way and a plain raylib program (needs DISPLAY):
+// dotnet run -c Release -- --window [--rounds N] [--baseline DIR] [--presets] [--minute]
+if (args.Contains("--window"))
+{
+    Gridline.Benchmarks.WindowBenchmark.Run(args, Console.Out);
+    return;
+}
+
+// A real-time minute of FreeDrive with the profile written every second: dotnet run -c Release -- --stalls
+if (args.Contains("--stalls"))
+{
+    Gridline.Benchmarks.FrameStallBenchmark.Run(Console.Out);
+    return;
+}
+
 // The physics step against a bare library step: dotnet run -c Release -- --physics
 if (args.Contains("--physics"))
 {

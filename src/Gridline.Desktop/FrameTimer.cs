@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using Gridline.Platform.Diagnostics;
 
 namespace Gridline.Desktop;
 
 /// <summary>
 /// Splits each frame into the game's own CPU work (input, the game's frame, sound, working out what
-/// to draw), the draw submission (GL calls, most of whose cost is the driver's) and the rest
+/// to draw; counted in the thread's CPU time where the system has that clock, so time spent waiting
+/// for the processor on a busy machine is not blamed on the game), the draw submission (GL calls, most of whose cost is the driver's) and the rest
 /// (GPU, present, vsync). The first frame is left out of the averages: it uploads every mesh.
 /// Managed allocation on the frame loop's thread is counted from <c>steadyFrom</c> on, once
 /// the first scene's loads are done, up to the start of the last frame (which may save a screenshot).
@@ -17,7 +19,8 @@ public sealed class FrameTimer
     private readonly long _steadyFrom;
     private readonly long _worstFrom;
     private long _start;
-    private long _gameEnd;
+    private long _gameStart;
+    private long _gameTicks1;
     private long _cpuEnd;
     private long _frames;
     private long _counted;
@@ -74,11 +77,12 @@ public sealed class FrameTimer
         }
 
         _start = Stopwatch.GetTimestamp();
-        _gameEnd = _start;
+        _gameStart = ThreadClock.Now();
+        _gameTicks1 = 0;
     }
 
     /// <summary>Call when the game's own work for the frame is done and drawing starts.</summary>
-    public void EndGame() => _gameEnd = Stopwatch.GetTimestamp();
+    public void EndGame() => _gameTicks1 = ThreadClock.Now() - _gameStart;
 
     /// <summary>Call when our submission is done, just before the buffers are swapped.</summary>
     public void EndCpu() => _cpuEnd = Stopwatch.GetTimestamp();
@@ -89,7 +93,7 @@ public sealed class FrameTimer
         var end = Stopwatch.GetTimestamp();
         _frames++;
         var total = end - _start;
-        var game = _gameEnd - _start;
+        var game = _gameTicks1;
         Gather(end, total, game);
         if (_frames == 1)
         {

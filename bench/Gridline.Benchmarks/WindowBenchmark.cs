@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Gridline.Benchmarks;
+
+/// <summary>
+/// <c>--window</c>: the game in its window, run after run, interleaved so a busy machine weighs on
+/// every variant alike: FreeDrive and a six-car race as the game draws them, beside the same scenes
+/// drawn the naive way (GRIDLINE_NAIVE_RENDER=1: nothing merged, window-wide 4× MSAA), and, given
+/// <c>--baseline DIR</c>, a plain raylib program's <c>noaa</c> run. Prints the median frame time,
+/// frames per second, 3D draws and indices of each, and the ratios. <c>--presets</c> measures
+/// FreeDrive at each of the six quality presets; <c>--minute</c> adds a 60 s FreeDrive run for the
+/// longest frame. Needs an X display (DISPLAY) and the desktop program built next to this one.
+/// </summary>
+public static partial class WindowBenchmark
+{
+    private const int Frames = 600;
+
+    /// <summary>Runs the rounds given on the command line and prints the figures.</summary>
+    public static void Run(string[] args, TextWriter output)
+    {
+        var rounds = int.TryParse(Option(args, "--rounds"), out var r) ? r : 3;
+        var baseline = Option(args, "--baseline");
+        var game = Path.Combine(AppContext.BaseDirectory, "Gridline.Desktop.dll");
+        if (!File.Exists(game))
+        {
+            output.WriteLine($"The desktop program is not at {game}.");
+            return;
+        }
+
+        var variants = new List<(string Name, Func<Sample?> Once)>();
+        if (baseline is not null)
+        {
+            variants.Add(("plain raylib noaa", () => Baseline(baseline)));
+        }
+
+        variants.Add(("FreeDrive", () => Game(game, "FreeDrive", naive: false, quality: null, Frames)));
+        variants.Add(("FreeDrive naive", () => Game(game, "FreeDrive", naive: true, quality: null, Frames)));
+        variants.Add(("race, six cars", () => Game(game, "RaceCity", naive: false, quality: null, Frames, "--autodrive")));
+        variants.Add(("race, six cars naive", () => Game(game, "RaceCity", naive: true, quality: null, Frames, "--autodrive")));
+        if (args.Contains("--presets"))
+        {
+            for (var q = 0; q < 6; q++)
+            {
+                var level = q;
+                variants.Add(($"FreeDrive preset {q}", () => Game(game, "FreeDrive", naive: false, quality: level, Frames)));
+            }
+        }
+
+        var results = variants.ToDictionary(v => v.Name, _ => new List<Sample>());
+        for (var round = 1; round <= rounds; round++)
+        {
+            foreach (var (name, once) in variants)
+            {
+                if (once() is { } run)
+                {
+                    results[name].Add(run);
+                }
+            }
+
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"round {round} of {rounds} done"));
+        }
+
+        var c = CultureInfo.InvariantCulture;
+        output.WriteLine("median over the rounds: frame time, frames per second, 3D draws, indices, longest frame");
+        foreach (var (name, _) in variants)
+        {
+            var runs = results[name];
+            if (runs.Count == 0)
+            {
+                output.WriteLine($"  {name}: no run completed");
+                continue;
+            }
+
+            var ms = Median(runs.Select(x => x.FrameMs));
+            output.WriteLine(string.Create(c, $"  {name,-24} {ms,6:0.0} ms {1000 / ms,6:0.0} fps {Median(runs.Select(x => x.Draws)),5:0} draws {Median(runs.Select(x => x.Indices)),8:0} indices {Median(runs.Select(x => x.WorstMs)),6:0.0} ms"));
+        }
+
+        Ratio(output, results, "FreeDrive", "plain raylib noaa");
+        Ratio(output, results, "FreeDrive", "FreeDrive naive");
+        Ratio(output, results, "race, six cars", "plain raylib noaa");
+        Ratio(output, results, "race, six cars", "race, six cars naive");
+
+        if (args.Contains("--minute") && Game(game, "FreeDrive", naive: false, quality: null, 3600) is { } minute)
+        {
+            output.WriteLine(string.Create(c, $"FreeDrive, 3600 frames: longest frame {minute.WorstMs:0.0} ms, longest game CPU {minute.WorstGameMs:0.00} ms, average {minute.FrameMs:0.0} ms"));
+        }
+    }
+
+    private static void Ratio(TextWriter output, Dictionary<string, List<Sample>> results, string faster, string slower)
+    {
+        if (results.TryGetValue(faster, out var a) && a.Count > 0 && results.TryGetValue(slower, out var b) && b.Count > 0)
+        {
+            var ratio = Median(b.Select(x => x.FrameMs)) / Median(a.Select(x => x.FrameMs));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {faster} runs at {ratio:0.00}× the frames per second of {slower}"));
+        }
+    }
+
+    private static Sample? Game(string dll, string scene, bool naive, int? quality, int frames, params string[] extra)
+    {
+        var data = Directory.CreateTempSubdirectory("gridline-window-bench-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var a in new[] { dll, "--scene", scene, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data.FullName })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            foreach (var a in extra)
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            start.Environment["GRIDLINE_NAIVE_RENDER"] = naive ? "1" : "0";
+            if (quality is { } q)
+            {
+                start.Environment["GRIDLINE_QUALITY"] = q.ToString(CultureInfo.InvariantCulture);
+            }
+
+            var text = RunToEnd(start);
+            var timing = TimingLine().Match(text);
+            var last = LastFrameLine().Match(text);
+            if (!timing.Success || !last.Success)
+            {
+                return null;
+            }
+
+            return new Sample(
+                Number(timing.Groups["avg"].Value),
+                Number(timing.Groups["worst"].Value),
+                Number(timing.Groups["game"].Value),
+                Number(last.Groups["draws"].Value),
+                Number(last.Groups["indices"].Value));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static Sample? Baseline(string folder)
+    {
+        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "run", "-c", "Release", "--", "noaa" })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        var m = BaselineLine().Match(RunToEnd(start));
+        return m.Success ? new Sample(Number(m.Groups["ms"].Value), 0, 0, 337, 0) : null;
+    }
+
+    private static string RunToEnd(ProcessStartInfo start)
+    {
+        using var p = Process.Start(start)!;
+        var error = p.StandardError.ReadToEndAsync();
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return text + error.Result;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : 0.5 * (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]);
+    }
+
+    [GeneratedRegex(@"Frame timing: frames=\d+ avg=(?<avg>[\d.]+) ms .*? game=(?<game>[\d.]+) ms worst=(?<worst>[\d.]+) ms")]
+    private static partial Regex TimingLine();
+
+    [GeneratedRegex(@"Last frame: (?<draws>\d+) 3D draws, (?<indices>\d+) indices")]
+    private static partial Regex LastFrameLine();
+
+    [GeneratedRegex(@"\((?<ms>[\d.]+) ms/frame\)")]
+    private static partial Regex BaselineLine();
+
+    private sealed record Sample(double FrameMs, double WorstMs, double WorstGameMs, double Draws, double Indices);
+}
