@@ -3,13 +3,16 @@ namespace Gridline.Platform.Scenes;
 /// <summary>The graphics quality presets 0..5 and the one in use.</summary>
 public sealed class QualitySettings
 {
-    /// <summary>The six presets, lowest first.</summary>
+    /// <summary>
+    /// The six presets, lowest first; each step up draws more pixels, farther, or with more effects.
+    /// Edge smoothing is a full pass over the window's pixels, so only the two top presets pay for it.
+    /// </summary>
     public static readonly IReadOnlyList<QualityPreset> Presets =
     [
         new("Very Low", 0.5f, 90f, false, 0f, false, false),
         new("Low", 0.6f, 130f, false, 0.15f, true, false),
         new("Medium", 0.75f, 180f, true, 0.35f, true, false),
-        new("High", 0.9f, 260f, true, 0.55f, true, true),
+        new("High", 0.9f, 260f, true, 0.55f, true, false),
         new("Very High", 1f, 340f, true, 0.75f, true, true),
         new("Ultra", 1f, 450f, true, 1f, true, true),
     ];
