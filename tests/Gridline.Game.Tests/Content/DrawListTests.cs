@@ -7,26 +7,27 @@ namespace Gridline.Game.Tests.Content;
 
 public class DrawListTests : ClassWideTest
 {
-    [Fact]
-    public void In_FreeDrive_the_registered_parts_are_exactly_the_live_ones_of_the_scene_trees_and_reading_them_allocates_nothing()
+    [Theory]
+    [InlineData("FreeDrive")]
+    [InlineData("RaceCity")] // six cars on the heaviest track
+    public void The_registered_parts_are_exactly_the_live_ones_of_the_scene_trees_and_reading_them_allocates_nothing(string scene)
     {
-        var list = CarScene.AddAll(new BuildList().AddMenu()).Add(FreeDriveScene.BuildIndex, FreeDriveScene.Name, FreeDriveScene.Build);
         var profile = new MemoryProfile();
         profile.SetInt("CarM", 7);
-        using var game = GameTestRuntime.Start(list, FreeDriveScene.Name, profile);
-        game.Frames(120); // the player's car scene has arrived
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), scene, profile);
+        game.Frames(300); // every car scene has arrived
 
         var walked = new HashSet<MeshRenderer>();
-        foreach (var scene in game.Scenes.LoadedScenes.Append(game.Scenes.Persistent))
+        foreach (var loaded in game.Scenes.LoadedScenes.Append(game.Scenes.Persistent))
         {
-            foreach (var root in scene.Roots)
+            foreach (var root in loaded.Roots)
             {
                 Walk(root, walked);
             }
         }
 
         var registered = game.Rendering.Renderers.ToHashSet();
-        Assert.True(walked.Count > 10, $"only {walked.Count} parts in FreeDrive");
+        Assert.True(walked.Count > 10, $"only {walked.Count} parts in {scene}");
         Assert.True(walked.SetEquals(registered), $"{walked.Count} live parts in the trees, {registered.Count} registered");
         Assert.Equal("MainCamera", game.Rendering.MainCamera!.SceneObject.Name);
 
