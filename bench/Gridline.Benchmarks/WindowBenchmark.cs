@@ -142,8 +142,13 @@ public static partial class WindowBenchmark
 
     private static Sample? Baseline(string folder)
     {
+        // The built program when there is one: `dotnet run` would leave a build behind it that
+        // competes with the next variant for the processor.
+        var project = Directory.GetFiles(folder, "*.csproj").FirstOrDefault();
+        var built = project is null ? null : Directory.GetFiles(folder, Path.GetFileNameWithoutExtension(project) + ".dll", SearchOption.AllDirectories)
+            .FirstOrDefault(p => p.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal) && !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
         var start = new ProcessStartInfo("dotnet") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "run", "-c", "Release", "--", "noaa" })
+        foreach (var a in built is null ? ["run", "-c", "Release", "--", "noaa"] : new[] { built, "noaa" })
         {
             start.ArgumentList.Add(a);
         }

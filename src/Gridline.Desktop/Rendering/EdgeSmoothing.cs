@@ -34,6 +34,7 @@ internal sealed class EdgeSmoothing : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform int wide;
         out vec4 finalColor;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
@@ -61,21 +62,29 @@ internal sealed class EdgeSmoothing : IDisposable
             along = len > 1e-5 ? along / len : vec2(1.0, 0.0);
             vec2 step = along * texel;
             vec3 near = 0.5 * (texture(texture0, fragTexCoord - step * 0.5).rgb + texture(texture0, fragTexCoord + step * 0.5).rgb);
-            vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - step * 2.0).rgb + texture(texture0, fragTexCoord + step * 2.0).rgb);
-            float lf = luma(far);
-            // The wide blend crossed another edge when it leaves the local range: keep the narrow one.
-            vec3 smoothed = (lf < lo || lf > hi) ? near : far;
+            vec3 smoothed = near;
+            if (wide != 0)
+            {
+                // Farther along the edge for long, shallow stair steps; the wide blend crossed another
+                // edge when it leaves the local range, and then the narrow one stays.
+                vec3 far = 0.5 * near + 0.25 * (texture(texture0, fragTexCoord - step * 2.0).rgb + texture(texture0, fragTexCoord + step * 2.0).rgb);
+                float lf = luma(far);
+                smoothed = (lf < lo || lf > hi) ? near : far;
+            }
+
             finalColor = vec4(mix(c, smoothed, 0.8), 1.0) * fragColor;
         }
         """;
 
     private readonly Shader _shader;
     private readonly int _texel;
+    private readonly int _wide;
 
     private EdgeSmoothing(Shader shader)
     {
         _shader = shader;
         _texel = Raylib.GetShaderLocation(shader, "texel");
+        _wide = Raylib.GetShaderLocation(shader, "wide");
     }
 
     /// <summary>Compiles the pass; null when the GPU refuses it (the view is then shown unsmoothed).</summary>
@@ -85,9 +94,10 @@ internal sealed class EdgeSmoothing : IDisposable
         return Raylib.IsShaderValid(shader) ? new EdgeSmoothing(shader) : null;
     }
 
-    /// <summary>Starts drawing with the pass, for a source picture of the given size.</summary>
-    public void Begin(int sourceWidth, int sourceHeight)
+    /// <summary>Starts drawing with the pass, for a source picture of the given size; <paramref name="wide"/> also blends farther along each edge.</summary>
+    public void Begin(int sourceWidth, int sourceHeight, bool wide)
     {
+        Raylib.SetShaderValue(_shader, _wide, wide ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_shader, _texel, new Vector2(1f / Math.Max(1, sourceWidth), 1f / Math.Max(1, sourceHeight)), ShaderUniformDataType.Vec2);
         Raylib.BeginShaderMode(_shader);
     }

@@ -108,7 +108,7 @@ public sealed class SceneRenderer : IDisposable
         var width = _width;
         var height = _height;
         // The view goes through its own picture when it is scaled or smoothed; the window itself is never multisampled.
-        _smooth = !Naive && _preset.AntiAliasing && _edges is not null;
+        _smooth = !Naive && _preset.Smoothing > 0 && _edges is not null;
         _offscreen = !Naive && (_preset.ResolutionScale < 0.999f || _smooth);
         if (_offscreen)
         {
@@ -141,7 +141,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
             if (_smooth)
             {
-                _edges!.Begin(_target.Width, _target.Height);
+                _edges!.Begin(_target.Width, _target.Height, wide: _preset.Smoothing > 1);
                 _target.Present(width, height);
                 EdgeSmoothing.End();
             }

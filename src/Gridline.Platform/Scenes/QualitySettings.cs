@@ -9,12 +9,12 @@ public sealed class QualitySettings
     /// </summary>
     public static readonly IReadOnlyList<QualityPreset> Presets =
     [
-        new("Very Low", 0.5f, 90f, false, 0f, false, false),
-        new("Low", 0.6f, 130f, false, 0.15f, true, false),
-        new("Medium", 0.75f, 180f, true, 0.35f, true, false),
-        new("High", 0.9f, 260f, true, 0.55f, true, false),
-        new("Very High", 1f, 340f, true, 0.75f, true, true),
-        new("Ultra", 1f, 450f, true, 1f, true, true),
+        new("Very Low", 0.5f, 90f, false, 0f, false, 0),
+        new("Low", 0.6f, 130f, false, 0.15f, true, 0),
+        new("Medium", 0.75f, 180f, true, 0.35f, true, 0),
+        new("High", 0.9f, 260f, true, 0.55f, true, 0),
+        new("Very High", 1f, 340f, true, 0.75f, true, 1),
+        new("Ultra", 1f, 450f, true, 1f, true, 2),
     ];
 
     private int _level = 3;

@@ -17,7 +17,7 @@ public sealed class QualityPresetTests
             Assert.True(higher.Reflections >= lower.Reflections, $"{higher.Name} reflects less than {lower.Name}");
             Assert.True(!lower.Shadows || higher.Shadows, $"{higher.Name} drops the shadows of {lower.Name}");
             Assert.True(!lower.Fog || higher.Fog, $"{higher.Name} drops the fog of {lower.Name}");
-            Assert.True(!lower.AntiAliasing || higher.AntiAliasing, $"{higher.Name} drops the smoothing of {lower.Name}");
+            Assert.True(higher.Smoothing >= lower.Smoothing, $"{higher.Name} smooths less than {lower.Name}");
         }
     }
 }
