@@ -18,6 +18,9 @@ public class PhysicsBenchmarks
 {
     private GameRuntime _runtime = null!;
 
+    // Trigger volumes on the loop; the headless run also builds the track with ten times as many.
+    private static int Volumes = 60;
+
     /// <summary>Trigger reports seen since the start, to show the volumes are busy.</summary>
     public static long Reports { get; private set; }
 
@@ -42,6 +45,16 @@ public class PhysicsBenchmarks
     /// </summary>
     public static void RunHeadless(TextWriter output)
     {
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var few = Measure(60, output);
+        var many = Measure(600, output);
+        output.WriteLine(string.Create(c, $"  each trigger volume adds {(many - few) / 540.0 * 1000.0:0} ns to a step"));
+        Volumes = 60;
+    }
+
+    private static double Measure(int volumes, TextWriter output)
+    {
+        Volumes = volumes;
         var bench = new PhysicsBenchmarks();
         bench.Setup();
         var physics = bench._runtime.Physics;
@@ -84,9 +97,10 @@ public class PhysicsBenchmarks
         var bare = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
         var c = System.Globalization.CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"Physics: {physics.BodyCount} bodies, {physics.ColliderCount} colliders of which {physics.VolumeCount} trigger volumes, {substeps} substeps"));
-        bench.Cleanup();
         output.WriteLine(string.Create(c, $"  whole step {full:0.0} µs (vehicles, sync, solver, triggers, {(double)reports / steps:0.0} trigger reports a step), {(double)allocated / steps:0.00} B allocated a step"));
         output.WriteLine(string.Create(c, $"  bare library step of the same bodies {bare:0.0} µs; the whole step is {full / bare:0.00}× the bare one"));
+        bench.Cleanup();
+        return full;
     }
 
     /// <summary>One 60 Hz physics step: vehicles, solver, transforms, trigger reports.</summary>
@@ -123,10 +137,10 @@ public class PhysicsBenchmarks
             box.AddComponent(new BoxCollider { Size = new Vector3(4, 3, 4) });
         }
 
-        // 60 progress volumes across the road.
-        for (var i = 0; i < 60; i++)
+        // Progress volumes across the road, 60 unless the headless run asks for more.
+        for (var i = 0; i < Volumes; i++)
         {
-            var (point, along) = PointOnLoop(corners, (i + 0.5f) / 60f);
+            var (point, along) = PointOnLoop(corners, (i + 0.5f) / Volumes);
             var volume = ctx.Create($"Progress{i}");
             volume.Transform.SetPositionAndRotation(point, Transform.YawRotation(MathF.Atan2(along.X, along.Z) * 180f / MathF.PI));
             volume.AddComponent(new BoxCollider { Size = new Vector3(20, 3, 3), IsTrigger = true });
