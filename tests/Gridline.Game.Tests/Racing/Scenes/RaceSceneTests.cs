@@ -52,6 +52,15 @@ public sealed class RaceSceneTests : ClassWideTest
         Assert.True(Vector3.Distance(game.Object(RaceNames.PlayerSlot).Transform.Position, player.Transform.Position) < 0.3f);
         Assert.Same(player, VehicleRegistry.Of(game).Current);
         Assert.Equal(opponents, RaceDefaults.LastOpponents);
+
+        // Only the racers in the race show: a label over each car, a minimap dot and a row per place.
+        for (var n = 1; n <= 5; n++)
+        {
+            var racing = n <= opponents;
+            Assert.Equal(racing, game.Object("STST" + n).ActiveSelf);
+            Assert.Equal(racing, game.Object("Dot" + n).ActiveSelf);
+            Assert.Equal(racing, game.Object(RaceHud.TableRowName(n + 1)).ActiveSelf);
+        }
     }
 
     [Fact]
