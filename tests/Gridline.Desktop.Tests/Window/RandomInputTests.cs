@@ -15,8 +15,13 @@ public sealed class RandomInputTests : IDisposable
 {
     private const int Frames = 120;
 
-    // Keys a player mashes: driving, back, confirm, the garage's shortcuts.
-    private static readonly string[] Keys = ["Up", "Down", "Left", "Right", "Space", "Escape", "Enter", "Tab", "C", "R", "H", "LeftShift", "GamepadA"];
+    // Keys a player mashes: driving, back, confirm, the garage's shortcuts, help, and a gamepad's buttons.
+    private static readonly string[] Keys =
+    [
+        "Up", "Down", "Left", "Right", "W", "S", "Space", "Escape", "Enter", "Tab", "Backspace", "C", "R", "H", "LeftShift", "F1",
+        "GamepadA", "GamepadB", "GamepadX", "GamepadY", "GamepadStart", "GamepadBack", "GamepadLeftBumper", "GamepadRightBumper",
+        "GamepadDpadUp", "GamepadDpadDown", "GamepadDpadLeft", "GamepadDpadRight",
+    ];
 
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("gridline-random-").FullName;
@@ -95,7 +100,9 @@ public sealed class RandomInputTests : IDisposable
                     break;
                 case 3:
                 case 4:
-                    text.Append(CultureInfo.InvariantCulture, $"at {frame} hold {Keys[random.Next(Keys.Length)]} {1 + random.Next(30)}\n");
+                    // Mostly taps, now and then a key resting down for seconds.
+                    var hold = random.Next(8) == 0 ? 60 + random.Next(200) : 1 + random.Next(30);
+                    text.Append(CultureInfo.InvariantCulture, $"at {frame} hold {Keys[random.Next(Keys.Length)]} {hold}\n");
                     break;
                 default:
                     text.Append(CultureInfo.InvariantCulture, $"at {frame} type Racer{random.Next(100)}\n");
