@@ -5,7 +5,7 @@ using Microsoft.Extensions.Logging;
 namespace Gridline.Game.Career;
 
 /// <summary>What the two health bars share: a hit costs 10 and is logged as "pickup".</summary>
-internal static class HealthBar
+internal static partial class HealthBar
 {
     /// <summary>Health a car starts the run with.</summary>
     public const int Full = 100;
@@ -20,7 +20,7 @@ internal static class HealthBar
     public static void TakeHit(ref int health, ILogger log)
     {
         health -= Hit;
-        log.LogInformation(HitMessage);
+        LogHit(log);
     }
 
     /// <summary>Shows <paramref name="health"/> on <paramref name="bar"/>.</summary>
@@ -31,4 +31,8 @@ internal static class HealthBar
             bar.Value = health;
         }
     }
+
+    // Compiled once: hits come in mid-race, and a plain LogInformation boxes its arguments on every call.
+    [LoggerMessage(Level = LogLevel.Information, Message = HitMessage)]
+    private static partial void LogHit(ILogger logger);
 }

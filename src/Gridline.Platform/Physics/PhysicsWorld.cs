@@ -29,6 +29,9 @@ namespace Gridline.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld
 {
+    // Colliders a volume has room for before its lists grow: a six-car grid and a few props.
+    private const int VolumeRoom = 8;
+
     private readonly GameRuntime _runtime;
     private readonly World _world = new(AVector2.Zero);
     private readonly List<Rigidbody> _bodies = [];
@@ -342,6 +345,10 @@ public sealed class PhysicsWorld
             fixture.IsSensor = true;
             fixture.CollisionCategories = Category.None;
             fixture.CollidesWith = Category.None;
+
+            // Room for a full grid now: lists that first grow when the first car drives in would allocate mid-race.
+            c.Inside.EnsureCapacity(VolumeRoom);
+            c.Found.EnsureCapacity(VolumeRoom);
         }
 
         c.Body = body;
