@@ -100,6 +100,11 @@ public sealed class DamagedProfileTests : ClassWideTest
                 faults.Add($"{entry.Name}: errors logged\n{run.Report()}");
             }
 
+            if (run.NonFinitePositions() is { Count: > 0 } bad)
+            {
+                faults.Add($"{entry.Name}: positions no number: {string.Join(", ", bad)}");
+            }
+
             faults.AddRange(BadWrites(entry.Name, profile, before));
         }
 

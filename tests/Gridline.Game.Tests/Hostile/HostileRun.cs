@@ -16,6 +16,8 @@ namespace Gridline.Game.Tests.Hostile;
 /// </summary>
 internal sealed class HostileRun : IDisposable
 {
+    private static readonly System.Numerics.Vector2[] Sizes = [new(1280, 720), new(0, 0), new(1, 1), new(640, 360), new(7680, 4320), new(300, 2000)];
+
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
 
     private readonly Random _random;
@@ -84,11 +86,20 @@ internal sealed class HostileRun : IDisposable
                 case 6:
                     PressSomething();
                     break;
+                case 7 when _random.Next(20) == 0:
+                    input.ScreenSize = Sizes[_random.Next(Sizes.Length)]; // a resize, a minimised window
+                    break;
                 default:
                     break;
             }
 
-            Game.Frame();
+            // Now and then a hitch (a long frame) or a frame of no time at all.
+            Game.Frame(_random.Next(50) switch
+            {
+                0 => 0f,
+                1 => 0.5f,
+                _ => GameTime.FixedDeltaTime,
+            });
         }
 
         foreach (var (key, _) in _held)
@@ -99,6 +110,7 @@ internal sealed class HostileRun : IDisposable
         _held.Clear();
         input.SetPointerButton(false);
         input.GamepadSteer = input.GamepadStickY = input.GamepadThrottle = input.GamepadBrake = input.GamepadLookX = 0f;
+        input.ScreenSize = Sizes[0];
         Game.Frame();
     }
 
@@ -113,6 +125,35 @@ internal sealed class HostileRun : IDisposable
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The objects whose world position is no number: a NaN that got into the physics, a camera or the UI.</summary>
+    public List<string> NonFinitePositions()
+    {
+        var bad = new List<string>();
+        void Walk(SceneObject o)
+        {
+            var p = o.Transform.Position;
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+            {
+                bad.Add(o.Name);
+            }
+
+            foreach (var child in o.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        foreach (var scene in Game.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                Walk(root);
+            }
+        }
+
+        return bad;
     }
 
     public void Dispose()

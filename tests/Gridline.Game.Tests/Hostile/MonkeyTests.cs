@@ -42,6 +42,7 @@ public sealed class MonkeyTests : ClassWideTest
         run.Monkey(Frames);
 
         Assert.True(run.Log.Errors.Count == 0, run.Report());
+        Assert.True(run.NonFinitePositions().Count == 0, "positions no number: " + string.Join(", ", run.NonFinitePositions()) + "\n" + run.Report());
         Assert.InRange(profile.GetInt(ProfileKeys.Coin, 0), 0, int.MaxValue);
         Assert.True(ProfileRanges.CarNumber.Contains(profile.GetInt(ProfileKeys.CarM, 1)), run.Report());
     }
