@@ -14,6 +14,9 @@ internal sealed class PartFolding
     // Larger parts gain little and cost memory to combine.
     private const int MaxIndices = 20_000;
 
+    // Combinations kept; a part whose colour kept changing would otherwise grow the table for ever.
+    private const int MaxCombined = 512;
+
     private readonly Dictionary<(MeshData Parent, int ParentVersion, MeshData Child, int ChildVersion, Color4 Color), MeshData> _combined = [];
     private readonly Dictionary<MeshRenderer, MeshRenderer> _childOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _folded = new(ReferenceEqualityComparer.Instance);
@@ -60,6 +63,11 @@ internal sealed class PartFolding
         var key = (own, own.Version, childMesh, childMesh.Version, color);
         if (!_combined.TryGetValue(key, out var combined))
         {
+            if (_combined.Count >= MaxCombined)
+            {
+                _combined.Clear();
+            }
+
             combined = MeshMerge.Merge($"{own.Name} + {childMesh.Name}", [(own, Color4.White), (childMesh, color)]);
             _combined.Add(key, combined);
         }
