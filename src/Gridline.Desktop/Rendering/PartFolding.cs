@@ -18,6 +18,7 @@ internal sealed class PartFolding
     private const int MaxCombined = 512;
 
     private readonly Dictionary<(MeshData Parent, int ParentVersion, MeshData Child, int ChildVersion, Color4 Color), MeshData> _combined = [];
+    private readonly Dictionary<(MeshData Parent, int ParentVersion, MeshData Child, int ChildVersion, Color4 Color), MeshData> _far = [];
     private readonly Dictionary<MeshRenderer, MeshRenderer> _childOf = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<MeshRenderer> _folded = new(ReferenceEqualityComparer.Instance);
 
@@ -51,7 +52,16 @@ internal sealed class PartFolding
     public bool IsFolded(MeshRenderer renderer) => _folded.Contains(renderer);
 
     /// <summary>The mesh to draw for <paramref name="renderer"/>: its own, or its own with its folded child.</summary>
-    public MeshData MeshFor(MeshRenderer renderer, MeshData own)
+    public MeshData MeshFor(MeshRenderer renderer, MeshData own) => Combine(renderer, own, far: false);
+
+    /// <summary>
+    /// For a part with a folded child seen from afar (a wheel a few pixels across): the child with a
+    /// plain solid of the part's size in place of the part's detail (a disc for a spoked rim), in
+    /// the part's paint. Other parts: their own mesh.
+    /// </summary>
+    public MeshData FarMeshFor(MeshRenderer renderer, MeshData own) => Combine(renderer, own, far: true);
+
+    private MeshData Combine(MeshRenderer renderer, MeshData own, bool far)
     {
         if (!_childOf.TryGetValue(renderer, out var child) || child.Mesh is not { } childMesh)
         {
@@ -61,17 +71,28 @@ internal sealed class PartFolding
         // The child keeps its own colour; alpha 0 keeps the parent's paint off it.
         var color = (child.Material?.Color ?? Color4.Black) with { A = 0f };
         var key = (own, own.Version, childMesh, childMesh.Version, color);
-        if (!_combined.TryGetValue(key, out var combined))
+        var table = far ? _far : _combined;
+        if (!table.TryGetValue(key, out var combined))
         {
-            if (_combined.Count >= MaxCombined)
+            if (table.Count >= MaxCombined)
             {
-                _combined.Clear();
+                table.Clear();
             }
 
-            combined = MeshMerge.Merge($"{own.Name} + {childMesh.Name}", [(own, Color4.White), (childMesh, color)]);
-            _combined.Add(key, combined);
+            var part = far ? Solid(own) : own;
+            combined = MeshMerge.Merge($"{own.Name} + {childMesh.Name}{(far ? " far" : "")}", [(part, Color4.White), (childMesh, color)]);
+            table.Add(key, combined);
         }
 
         return combined;
+    }
+
+    // A closed ten-sided cylinder along X filling the part's bounds: a wheel's rim, as a disc.
+    private static MeshData Solid(MeshData part)
+    {
+        var (min, max) = part.Bounds;
+        var size = Vector3.Max(max - min, new Vector3(0.01f));
+        var place = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f);
+        return new MeshBuilder().CylinderX(place, segments: 10).Build(part.Name + " far");
     }
 }

@@ -20,6 +20,9 @@ public sealed class SceneRenderer : IDisposable
     // Radius on screen, in pixels of the view's picture, below which a part is not drawn.
     private const float SmallestDetailPixels = 1.5f;
 
+    // Radius on screen below which a wheel is drawn as its tyre round a plain disc.
+    private const float FarPartPixels = 10f;
+
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
@@ -267,6 +270,11 @@ public sealed class SceneRenderer : IDisposable
             {
                 Culled++;
                 continue;
+            }
+
+            if (!Naive && radius * pixelsPerRadian < FarPartPixels * distance)
+            {
+                mesh = _folding.FarMeshFor(r, own);
             }
 
             var item = new DrawItem(r, mesh, world, distance * distance);

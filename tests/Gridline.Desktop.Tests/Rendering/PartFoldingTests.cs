@@ -33,6 +33,12 @@ public sealed class PartFoldingTests
         Assert.Equal(tyres[0].Material!.Color with { A = 0f }, combined.Colors![^1]);
         Assert.Same(combined, folding.MeshFor(rim, rim.Mesh!)); // made once, not per frame
 
+        // Seen from afar the spoked rim becomes a plain disc inside the same tyre: far fewer triangles.
+        var far = folding.FarMeshFor(rim, rim.Mesh!);
+        Assert.True(far.Indices.Length < combined.Indices.Length / 2, $"{far.Indices.Length} indices far, {combined.Indices.Length} near");
+        Assert.Equal(combined.Colors![^1], far.Colors![^1]);
+        Assert.Same(far, folding.FarMeshFor(rim, rim.Mesh!));
+
         // A changed tyre colour (a wheel change) gives a new combination; the body, with no part on it, draws as it is.
         tyres[0].Material!.SetColor(Material.ColorId, new Color4(0.3f, 0.3f, 0.3f));
         Assert.NotSame(combined, folding.MeshFor(rim, rim.Mesh!));
