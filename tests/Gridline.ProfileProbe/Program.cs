@@ -16,6 +16,9 @@ const string Usage = """
       through the UI, prints "changed", then waits to be killed
        Gridline.ProfileProbe shop <profile-file>
       runs the garage on the profile, prints "started", buys one car a frame, then runs on until killed
+       Gridline.ProfileProbe paint <profile-file>
+      runs the garage's paint tab on the profile, prints "painting", then moves the body's and the
+      glass's colour sliders together every frame until killed
        Gridline.ProfileProbe race <profile-file>
       races the first track with the autopilot, stores the place under "probePlace", claims the
       reward, prints "claimed", then runs on until killed
@@ -24,6 +27,11 @@ const string Usage = """
 if (args.Length > 0 && args[0] == DropdownMode.Name)
 {
     return DropdownMode.Run(args);
+}
+
+if (args.Length > 0 && args[0] == PaintMode.Name)
+{
+    return PaintMode.Run(args);
 }
 
 if (args.Length > 0 && args[0] == RaceMode.Name)

@@ -27,6 +27,9 @@ public sealed class ProfileProbeProcess : IDisposable
     /// <summary>Starts the probe in its shop mode: the real garage buys one car a frame until the probe is killed.</summary>
     public static ProfileProbeProcess StartShop(string profilePath) => Run(["shop", profilePath]);
 
+    /// <summary>Starts the probe in its paint mode: the garage's colour sliders move together every frame until the probe is killed.</summary>
+    public static ProfileProbeProcess StartPaint(string profilePath) => Run(["paint", profilePath]);
+
     /// <summary>Starts the probe in its race mode: a whole race with the autopilot, the reward claimed, then on until the probe is killed.</summary>
     public static ProfileProbeProcess StartRace(string profilePath) => Run(["race", profilePath]);
 
