@@ -24,10 +24,10 @@ internal sealed class HostileRun : IDisposable
     private readonly List<(Key Key, int Until)> _held = [];
     private int _frame;
 
-    public HostileRun(IProfileStore profile, string scene, int seed)
+    public HostileRun(IProfileStore profile, string scene, int seed, SceneLoading loading = SceneLoading.Inline)
     {
         Log = new RecordingLog();
-        Game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = seed, RethrowComponentErrors = true }, Log);
+        Game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = seed, RethrowComponentErrors = true, Loading = loading }, Log);
         Game.Scenes.SceneAttached += s => Attached.Add(s.Name);
         StoredSettings.ApplyAtStart(Game);
         Game.Start(scene);

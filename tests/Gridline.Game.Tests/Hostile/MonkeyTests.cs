@@ -2,6 +2,7 @@ using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Tests.Hostile;
 
@@ -17,15 +18,19 @@ public sealed class MonkeyTests : ClassWideTest
     // MONKEY_SEEDS and MONKEY_FRAMES lengthen a run by hand (e.g. 25 seeds of 3000 frames) to hunt for rare faults.
     private static readonly int Frames = int.Parse(Environment.GetEnvironmentVariable("MONKEY_FRAMES") ?? "900", System.Globalization.CultureInfo.InvariantCulture);
 
-    public static TheoryData<string, int> Runs()
+    public static TheoryData<string, int, SceneLoading> Runs()
     {
-        var data = new TheoryData<string, int>();
+        var data = new TheoryData<string, int, SceneLoading>();
+        var seeds = int.Parse(Environment.GetEnvironmentVariable("MONKEY_SEEDS") ?? "3", System.Globalization.CultureInfo.InvariantCulture);
         foreach (var entry in GameBuildList.Create().Entries)
         {
-            for (var seed = 1; seed <= int.Parse(Environment.GetEnvironmentVariable("MONKEY_SEEDS") ?? "3", System.Globalization.CultureInfo.InvariantCulture); seed++)
+            for (var seed = 1; seed <= seeds; seed++)
             {
-                data.Add(entry.Name, seed);
+                data.Add(entry.Name, seed, SceneLoading.Inline);
             }
+
+            // As the program loads: builders on a worker while the monkey goes on at the loading screen.
+            data.Add(entry.Name, seeds + 1, SceneLoading.Background);
         }
 
         return data;
@@ -33,11 +38,11 @@ public sealed class MonkeyTests : ClassWideTest
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_scene_survives_random_input(string scene, int seed)
+    public void A_scene_survives_random_input(string scene, int seed, SceneLoading loading)
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, 1_000_000); // rich enough that the shop buttons do something
-        using var run = new HostileRun(profile, scene, seed);
+        using var run = new HostileRun(profile, scene, seed, loading);
 
         run.Monkey(Frames);
 
