@@ -48,7 +48,8 @@ internal sealed class HostileRun : IDisposable
     public void Monkey(int frames)
     {
         var input = Game.Input;
-        for (var i = 0; i < frames && !Game.QuitRequested; i++, _frame++)
+        // A quit only raises the program's flag; the monkey plays on, as if the player had not meant it.
+        for (var i = 0; i < frames; i++, _frame++)
         {
             for (var h = _held.Count - 1; h >= 0; h--)
             {
@@ -125,6 +126,58 @@ internal sealed class HostileRun : IDisposable
         }
 
         return text.ToString();
+    }
+
+    /// <summary>
+    /// What is wrong with the state the monkey left, once its keys are up: game time stopped without a
+    /// paused race to resume it, the keyboard focus on a control that is gone or hidden, or a screen
+    /// with controls that Tab cannot reach.
+    /// </summary>
+    public List<string> Stranded()
+    {
+        var wrong = new List<string>();
+        Game.Frames(2);
+        if (Game.Time.TimeScale != 1f && !AnyPausedRace())
+        {
+            wrong.Add(FormattableString.Invariant($"time scale {Game.Time.TimeScale} with no paused race"));
+        }
+
+        if (Game.Ui.KeyboardFocus is { } focus && (focus.SceneObject.IsDestroyed || !focus.SceneObject.ActiveInHierarchy))
+        {
+            wrong.Add($"keyboard focus on {focus.SceneObject.Name}, which is gone or hidden");
+        }
+
+        if (Game.Ui.Focusable.Count > 0 && !Game.Ui.IsCapturingKey)
+        {
+            Game.Input.SetKey(Key.Tab, true);
+            Game.Frame();
+            Game.Input.SetKey(Key.Tab, false);
+            Game.Frame();
+            if (Game.Ui.KeyboardFocus is null && Game.Ui.Focusable.Count > 0)
+            {
+                wrong.Add($"Tab reaches none of {Game.Ui.Focusable.Count} controls");
+            }
+        }
+
+        return wrong;
+    }
+
+    private bool AnyPausedRace()
+    {
+        foreach (var scene in Game.Scenes.LoadedScenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var pauses = new List<Gridline.Game.Scenes.Race.RacePause>();
+                root.GetComponentsInChildren(pauses);
+                if (pauses.Exists(p => p.Paused))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The objects whose world position is no number: a NaN that got into the physics, a camera or the UI.</summary>

@@ -48,6 +48,8 @@ public sealed class MonkeyTests : ClassWideTest
 
         Assert.True(run.Log.Errors.Count == 0, run.Report());
         Assert.True(run.NonFinitePositions().Count == 0, "positions no number: " + string.Join(", ", run.NonFinitePositions()) + "\n" + run.Report());
+        var stranded = run.Stranded();
+        Assert.True(stranded.Count == 0, string.Join("; ", stranded) + "\n" + run.Report());
         Assert.InRange(profile.GetInt(ProfileKeys.Coin, 0), 0, int.MaxValue);
         Assert.True(ProfileRanges.CarNumber.Contains(profile.GetInt(ProfileKeys.CarM, 1)), run.Report());
     }
