@@ -40,6 +40,16 @@ internal sealed class WindowAndSound
         {
             settings.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
+        else
+        {
+            // A size remembered on a bigger display would open a window past this screen's edges.
+            var monitor = Raylib.GetCurrentMonitor();
+            var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            if (screenWidth > 0 && screenHeight > 0 && (settings.WindowWidth > screenWidth || settings.WindowHeight > screenHeight))
+            {
+                settings.SetWindowSize(Math.Min(settings.WindowWidth, screenWidth), Math.Min(settings.WindowHeight, screenHeight));
+            }
+        }
 
         if (options.Fullscreen)
         {

@@ -46,4 +46,25 @@ public sealed class StoredSettingsWindowTests : IDisposable
             Assert.Contains($"Screenshot {size} saved", p.Stdout, StringComparison.Ordinal);
         }
     }
+
+    [SkippableFact]
+    public void A_window_remembered_on_a_bigger_display_opens_no_bigger_than_this_screen()
+    {
+        Skip.If(_display.SkipReason is not null, _display.SkipReason);
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        using (var seed = new SqliteProfile(Path.Combine(data, "profile.db")))
+        {
+            seed.SetInt(ProfileKeys.WindowWidth, 7680); // an 8K monitor, on the 1280x720 virtual screen
+            seed.SetInt(ProfileKeys.WindowHeight, 4320);
+        }
+
+        var shot = Path.Combine(_dir, "menu.png");
+        var (code, p) = DesktopProcess.Run(["--scene", "MainMenu", "--data-dir", data, "--frames", "30", "--screenshot", shot], _display.Display, RunTimeout);
+        using (p)
+        {
+            Assert.True(code == 0, p.Output);
+            Assert.Contains("Screenshot 1280x720 saved", p.Stdout, StringComparison.Ordinal);
+        }
+    }
 }
