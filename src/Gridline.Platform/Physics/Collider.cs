@@ -51,13 +51,16 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => Owner;
 
     /// <summary>True while the collider takes part in the physics world.</summary>
-    public bool IsInWorld => Fixture is not null;
+    public bool IsInWorld => Fixture is not null && !Parked;
 
     // World bookkeeping, owned by PhysicsWorld.
     internal int Serial;
     internal bool Registered;
     internal bool NeedsRebuild = true;
     internal bool Listed;
+
+    // Switched off while static: its body stays in the library, disabled, to be enabled again on return.
+    internal bool Parked;
     internal Body? Body;
     internal Fixture? Fixture;
     internal Rigidbody? Owner;
@@ -84,7 +87,7 @@ public abstract class Collider : Component
     public override void OnDisable() => World?.Unregister(this);
 
     /// <inheritdoc />
-    public override void OnDestroy() => World?.Unregister(this);
+    public override void OnDestroy() => World?.Release(this);
 
     internal abstract Shape CreateShape(AVector2 center, float angle, float density);
 

@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private readonly List<TriggerReport> _reports = [];
     private readonly List<Collider> _movingSolids = [];
     private readonly List<Collider> _movingSolidsNext = [];
+    private readonly List<Collider> _prepared = [];
     private readonly QueryReportFixtureDelegate _onQuery;
     private Collider? _querySolid;
     private PlanarShape _querySolidShape;
@@ -54,6 +55,7 @@ public sealed class PhysicsWorld
     {
         _runtime = runtime;
         _onQuery = OnQuery; // cached: a method group converted per query would allocate
+        runtime.Scenes.SceneAttached += Prepare;
     }
 
     /// <summary>Physics steps run so far.</summary>
@@ -172,7 +174,7 @@ public sealed class PhysicsWorld
         }
 
         c.Registered = true;
-        c.NeedsRebuild = true;
+        c.NeedsRebuild |= !c.Parked; // a kept body comes back as it was, unless its shape changed meanwhile
         InsertBySerial(_colliders, c, static x => x.Serial);
         _dirty = true;
     }
@@ -186,9 +188,32 @@ public sealed class PhysicsWorld
 
         c.Registered = false;
         _colliders.Remove(c);
-        Detach(c);
+        if (c.Owner is null && c.Fixture is not null && !c.NeedsRebuild)
+        {
+            // Checkpoints are switched off and on all race long: a static shape keeps its body and
+            // fixture where they are, out of the solver and ignored by the trigger pass, so coming back
+            // builds nothing (the library's own disabling allocates when it enables again).
+            Park(c.Fixture, true);
+            c.Parked = true;
+        }
+        else
+        {
+            Detach(c);
+        }
+
         c.Inside.Clear(); // a volume switched off forgets its contents without reports
         _dirty = true;
+    }
+
+    /// <summary>The collider is gone for good: out of the world, its kept body too.</summary>
+    internal void Release(Collider c)
+    {
+        Unregister(c);
+        if (c.Parked)
+        {
+            c.Parked = false;
+            Detach(c);
+        }
     }
 
     internal void AddStepper(IFixedStep s)
@@ -223,6 +248,64 @@ public sealed class PhysicsWorld
 
     // ---- attaching shapes ---------------------------------------------------------------------
 
+    /// <summary>
+    /// A scene came in: static shapes on objects it brings in switched off (a race's checkpoints, lit
+    /// one after another) get their body now, parked, so switching them on mid-race builds nothing.
+    /// </summary>
+    private void Prepare(Scene scene)
+    {
+        // Prepared shapes that came to life belong to the usual path; those whose scene went first leave.
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            var c = _prepared[i];
+            if (c.Created || c.Ended || c.SceneObject.IsDestroyed || c.SceneObject.Scene is not { IsAttached: true })
+            {
+                if (!c.Created && c.Parked)
+                {
+                    c.Parked = false;
+                    Detach(c);
+                }
+
+                _prepared.RemoveAt(i);
+            }
+        }
+
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Prepare(roots[i]);
+        }
+    }
+
+    private void Prepare(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Rigidbody)
+            {
+                return; // shapes on a body are fixtures of that body, made when it joins
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { Created: false, Ended: false, Fixture: null } c)
+            {
+                Attach(c, null);
+                Park(c.Fixture!, true);
+                c.Parked = true;
+                _prepared.Add(c);
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Prepare(children[i]);
+        }
+    }
+
     /// <summary>Brings fixtures in line with the registered colliders and bodies; only after a change.</summary>
     private void Refresh()
     {
@@ -237,6 +320,19 @@ public sealed class PhysicsWorld
         {
             var owner = FindOwner(c);
             var attachable = owner is null || owner.Body is not null;
+            if (c.Parked)
+            {
+                c.Parked = false;
+                if (owner is null && !c.NeedsRebuild)
+                {
+                    Park(c.Fixture!, false); // moved while off: the transform sync below teleports it
+                }
+                else
+                {
+                    Detach(c);
+                }
+            }
+
             if (c.Fixture is not null && (c.NeedsRebuild || c.Owner != owner || !attachable))
             {
                 Detach(c);
@@ -357,6 +453,19 @@ public sealed class PhysicsWorld
         c.LocalCenter = center;
         c.LocalAngle = angle;
         c.NeedsRebuild = false;
+    }
+
+    // Volumes are out of the solver anyway; a solid leaves it by colliding with nothing while parked.
+    private static void Park(Fixture fixture, bool parked)
+    {
+        if (fixture.IsSensor)
+        {
+            return;
+        }
+
+        var categories = parked ? Category.None : Category.Cat1;
+        fixture.CollisionCategories = categories;
+        fixture.CollidesWith = parked ? Category.None : Category.All;
     }
 
     private void Detach(Collider c)
@@ -498,7 +607,7 @@ public sealed class PhysicsWorld
                 Consider(candidate, solid, _querySolidShape);
             }
         }
-        else if (_queryVolume is { } volume && !candidate.IsTrigger && candidate.Body is { } body)
+        else if (_queryVolume is { } volume && !candidate.IsTrigger && !candidate.Parked && candidate.Body is { } body)
         {
             Consider(volume, candidate, candidate.Place(body.Position, body.Rotation));
         }
