@@ -30,6 +30,7 @@ internal sealed class FocusNavigator
     private RectF _focusRect;
     private bool _hadFocus;
     private bool _engaged;
+    private Scene? _focusScene;
     private Vector2 _held;
     private float _repeatIn;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
@@ -103,6 +104,17 @@ internal sealed class FocusNavigator
         if (input.RawBackWentDown)
         {
             _ui.HandleBack(input);
+        }
+
+        // A driving screen just arrived hides the focus until the first Tab or d-pad press, also when no
+        // driving key hides it (a race the autopilot drives).
+        if (_focus?.SceneObject.Scene is { } scene && scene != _focusScene)
+        {
+            _focusScene = scene;
+            if (DrivingScreen)
+            {
+                _engaged = false;
+            }
         }
 
         if (DrivingScreen)

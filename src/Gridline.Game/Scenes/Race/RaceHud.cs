@@ -228,7 +228,8 @@ public static class RaceHud
         var panel = UiFactory.Panel(menu, "Pause_Panel", UiTheme.Panel, new Vector2(380f, 300f), Vector2.Zero);
         UiFactory.Label(panel, "Pause_Title", "PAUSED", UiTheme.HeadingSize, new Vector2(340f, 50f), new Vector2(0f, 20f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
         var size = new Vector2(300f, 50f);
-        MainAction.On(UiFactory.Button(panel, RaceNames.Resume, "RESUME", size, new Vector2(0f, 86f), pause.Resume, UiTheme.PrimaryButton, UiAnchor.Top));
+        var resume = MainAction.On(UiFactory.Button(panel, RaceNames.Resume, "RESUME", size, new Vector2(0f, 86f), pause.Resume, UiTheme.PrimaryButton, UiAnchor.Top));
+        menu.GetComponent<Canvas>()!.BackAction = resume; // Esc, gamepad B or Back carry on
         restartButtons.Add(UiFactory.Button(panel, RaceNames.PauseRestart, "RESTART", size, new Vector2(0f, 148f), null, UiTheme.SecondaryButton, UiAnchor.Top));
         UiFactory.Button(panel, RaceNames.PauseMenuBack, "BACK TO MENU", size, new Vector2(0f, 210f), pause.BackToMenu, UiTheme.DangerButton, UiAnchor.Top);
         return menu;

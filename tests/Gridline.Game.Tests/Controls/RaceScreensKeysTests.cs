@@ -1,0 +1,123 @@
+using Gridline.Game.Career;
+using Gridline.Game.Content.Tracks;
+using Gridline.Game.Racing;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Race;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
+using static Gridline.Game.Tests.Controls.ControlsFixture;
+
+namespace Gridline.Game.Tests.Controls;
+
+/// <summary>The line-up, the race's pause menu and its end panel without a mouse, by keys alone and by gamepad alone.</summary>
+public sealed class RaceScreensKeysTests : ClassWideTest
+{
+    public static TheoryData<string> Pads() => new(KeyPad.Keyboard.Name, KeyPad.Gamepad.Name);
+
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void On_the_line_up_the_keys_choose_the_opponents_draw_again_and_start_a_track(string padName)
+    {
+        var pad = KeyPad.Of(padName);
+        using var game = Start(new MemoryProfile(), GameBuildList.LineUpName);
+        game.Frames(3);
+        var count = game.Component<Label>("SlacCCar");
+        Assert.Equal(LineUpScene.TrackButton(TrackCatalog.All[0]), Focus(game));
+
+        // From the tracks up to the count: + five times stops at 5, − once is 4.
+        Walk(game, pad, "up", "Balas");
+        pad.Play(game, "press press press press press");
+        Assert.Equal("5", count.Text);
+        Walk(game, pad, "left", "Maynas");
+        pad.Play(game, "press");
+        Assert.Equal("4", count.Text);
+
+        // A new draw, then right along the row and down to the second track, which starts its race.
+        var before = Drawn();
+        Walk(game, pad, "right", "Reng");
+        pad.Play(game, "press");
+        game.Frames(2);
+        Assert.NotEqual(before, Drawn());
+        Walk(game, pad, "down", LineUpScene.TrackButton(TrackCatalog.All[1]));
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == TrackCatalog.All[1].Name, "the race is loaded");
+        Assert.Equal(4, RaceDefaults.LastOpponents);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void The_pause_menu_opens_resumes_restarts_and_leaves_by_keys(string padName)
+    {
+        var pad = KeyPad.Of(padName);
+        var pause = pad == KeyPad.Keyboard ? Key.Escape : Key.GamepadStart;
+        using var game = Start(new MemoryProfile(), TrackCatalog.All[0].Name);
+        game.Frames(30);
+
+        // Open: time stops and the focus is on RESUME, shown; a press carries on.
+        Tap(game, pause);
+        Assert.Equal(0f, game.Time.TimeScale);
+        Assert.Equal(RaceNames.Resume, Focus(game));
+        Assert.True(game.Ui.ShowsKeyboardFocus);
+        pad.Play(game, "press");
+        Assert.Equal(1f, game.Time.TimeScale);
+        Assert.False(game.Object(RaceNames.PauseMenu).ActiveSelf);
+
+        // The back key (Esc, gamepad B) and the pause key again both close the menu, once each.
+        foreach (var close in new[] { pad.Back, pause })
+        {
+            Tap(game, pause);
+            Assert.Equal(0f, game.Time.TimeScale);
+            Tap(game, close);
+            Assert.Equal(1f, game.Time.TimeScale);
+            Assert.False(game.Object(RaceNames.PauseMenu).ActiveSelf, $"{close} left the pause menu up");
+        }
+
+        // RESTART runs the race again from the grid; BACK TO MENU leaves it.
+        Tap(game, pause);
+        Walk(game, pad, "down", RaceNames.PauseRestart);
+        var scene = game.Scenes.ActiveScene;
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.ActiveScene is { } s && s != scene && s.Name == TrackCatalog.All[0].Name, "the race restarted");
+        Assert.Equal(1f, game.Time.TimeScale);
+        game.Frames(10);
+        Tap(game, pause);
+        Walk(game, pad, "down", RaceNames.PauseMenuBack);
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, "the menu is back");
+    }
+
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void At_the_finish_the_keys_claim_the_coins_and_go_on_to_the_menu(string padName)
+    {
+        var pad = KeyPad.Of(padName);
+        var profile = new MemoryProfile();
+        using var game = Start(profile, GameBuildList.LineUpName);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(3);
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
+        game.Frames(2);
+
+        Assert.False(game.Ui.ShowsKeyboardFocus);
+        // The car still drives round: the first step shows the focus on the claim, the press pays once.
+        pad.Play(game, "next");
+        Assert.True(game.Ui.ShowsKeyboardFocus);
+        Assert.Equal(RaceNames.Claim, Focus(game));
+        pad.Play(game, "press");
+        game.Frames(2);
+        Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(WinAndFilad.PlayerStatec), profile.GetInt("Coin", 0));
+
+        // The claim is gone: the focus is on a button still shown, and the next steps reach the way out.
+        Assert.NotNull(game.Ui.KeyboardFocus);
+        Assert.NotEqual(RaceNames.Claim, Focus(game));
+        Walk(game, pad, "next", RaceNames.EndMenu);
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, "the menu is back");
+    }
+
+    private static int[] Drawn() => [.. Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k))];
+}
