@@ -120,7 +120,7 @@ public static class GarageScene
     private static void BuildUi(SceneBuildContext ctx, SceneObject logic, GOSceneCar garage, SellCar shop)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
-        canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms";
+        canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms\nPAINT, WHEELS, WHEEL PAINT: left and right move a focused slider \u00B7 Enter on the colour field types a hex colour";
         BuildTopBar(canvas, shop);
         var (panel, cars) = BuildCarList(canvas, garage, shop);
         GarageCustomization.Build(canvas, panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), cars, logic);
@@ -129,9 +129,9 @@ public static class GarageScene
             canvas, "CurrentCarName", "", UiTheme.TitleSize, new Vector2(600f, 60f), new Vector2(-32f, -56f),
             TextAlign.Right, UiTheme.Text, UiAnchor.BottomRight);
         canvas.AddComponent<CurrentCarCaption>().Caption = caption;
-        UiFactory.Label(
-            canvas, "OrbitHint", "Drag or Q / E to turn \u00B7 wheel to zoom \u00B7 F1 help", UiTheme.SmallSize,
-            new Vector2(600f, 24f), new Vector2(-32f, -20f), TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight);
+        KeyHint.On(
+            UiFactory.Label(canvas, "OrbitHint", "", UiTheme.SmallSize, new Vector2(600f, 24f), new Vector2(-32f, -20f), TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight),
+            "Drag or Q / E: turn \u00B7 {PauseBack}: back \u00B7 F1: help");
     }
 
     private static void BuildTopBar(SceneObject canvas, SellCar shop)

@@ -75,11 +75,6 @@ public static class LineUpScene
                 },
                 UiTheme.PrimaryButton with { FontSize = 30f },
                 UiAnchor.TopLeft);
-            if (t == 0)
-            {
-                MainAction.On(button);
-            }
-
             UiFactory.Label(button.SceneObject, TrackButton(design) + "_Info", TrackInfo(design), UiTheme.SmallSize, new Vector2(380f, 24f), new Vector2(0f, -10f),
                 TextAlign.Center, UiTheme.Background.WithAlpha(0.8f), UiAnchor.Bottom);
             if (t == 0)
@@ -88,8 +83,10 @@ public static class LineUpScene
             }
         }
 
-        UiFactory.Label(canvas, "LineUp_Hint", "One lap \u00B7 1st pays 1000 coins, 2nd 500, 3rd 300, the rest 100", UiTheme.SmallSize,
-            new Vector2(800f, 26f), new Vector2(40f, -28f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft);
+        KeyHint.On(
+            UiFactory.Label(canvas, "LineUp_Hint", "", UiTheme.SmallSize, new Vector2(1200f, 26f), new Vector2(40f, -28f), TextAlign.Left, UiTheme.TextDim, UiAnchor.BottomLeft),
+            "One lap \u00B7 1st pays 1000 coins, 2nd 500, 3rd 300, the rest 100 \u00B7 {PauseBack}: back \u00B7 F1: help");
+        canvas.GetComponent<Canvas>()!.Help = "\u2013 and + choose one to five opponents \u00B7 NEW DRAW draws them again\nA track's button starts the race";
         LoadingScreenCanvas.Build(ctx, loading);
         ctx.Report(1f);
     }
