@@ -93,12 +93,13 @@ public sealed class ColorPicker : Component, IClassWideState
     public override void Awake()
     {
         // The garage publishes its current car; on a map entered straight from the menu it has not run
-        // in this run, and the player's stored car is the one to paint.
-        var stored = ProfileRanges.CarNumber.Valid(Profile.GetInt(ProfileKeys.CarM, NambarCar), NambarCar);
+        // in this run, and the player's stored car is the one to paint (the configured number while
+        // the profile names none).
+        var configured = NambarCar;
         NambarCar = GOSceneCar.CarStatic;
         if (NambarCar == 0)
         {
-            NambarCar = stored;
+            NambarCar = ProfileRanges.CarNumber.Valid(Profile.GetInt(ProfileKeys.CarM, configured), configured);
         }
 
         if (!HasPaintKeys(NambarCar))
@@ -132,6 +133,10 @@ public sealed class ColorPicker : Component, IClassWideState
         for (var k = 1; k <= SetSize; k++)
         {
             PaintSliders.Store(Profile, ProfileKeys.BodyColor(NambarCar, k), BodySlider(k));
+        }
+
+        for (var k = 1; k <= SetSize; k++)
+        {
             PaintSliders.Store(Profile, ProfileKeys.GlassColor(NambarCar, k), GlassSlider(k));
         }
     }

@@ -42,7 +42,8 @@ public static class CarPaintRigBuilder
 
         if (withFitter)
         {
-            rig.AddComponent<BittonWheels>();
+            // A profile without "CarM" still has a player's car: the one this rig rides on.
+            rig.AddComponent<BittonWheels>().SlectCar = carNumber;
         }
 
         // Body and glass: the switch shows the controller of the player's car only.
@@ -65,6 +66,7 @@ public static class CarPaintRigBuilder
         var picker = controllerObject.AddComponent<ColorPicker>();
         picker.CarMaterial = looks.Body;
         picker.GlassMaterial = looks.Glass;
+        picker.NambarCar = carNumber; // the car to paint when neither the garage nor "CarM" names one
         var starter = screbt.AddComponent<ControllerStarter>();
         starter.Publisher = publisher;
         starter.Controller = controllerObject;

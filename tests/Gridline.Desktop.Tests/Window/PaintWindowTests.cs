@@ -55,8 +55,44 @@ public sealed class PaintWindowTests : IDisposable
         }
 
         var image = Screenshot.Load(shot);
-        var (redPixels, others) = CountCarPixels(image);
+        var (redPixels, others) = CountCarPixels(image, image.Width / 2, image.Height / 4, image.Width, image.Height * 3 / 4);
         Assert.True(redPixels > 400, $"only {redPixels} red pixels on the car ({others} other coloured ones)\n{p.Output}");
+    }
+
+    /// <summary>Where the player's car stands on the screen: the turntable right of the tabs, the chase view's lower middle.</summary>
+    public static TheoryData<string, int, int, int, int, int> StoredRedScenes { get; } = new()
+    {
+        { MenuNames.Garage, TabFrame, Width / 2, Height / 4, Width, Height * 3 / 4 },
+        { MenuNames.FreeDrive, MenuWalk.ButtonFrame + 180, Width * 3 / 8, Height / 2, Width * 5 / 8, Height * 7 / 8 },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(StoredRedScenes))]
+    public void A_profile_holding_pure_red_for_car_1_shows_a_red_car_through_the_menu_button(string button, int frames, int left, int top, int right, int bottom)
+    {
+        Require();
+
+        // The same walk on a fresh profile is the control: car 1's factory red must not count as pure red.
+        using (var fresh = Walk(frames, Path.Combine(_dir, "fresh.png"), button))
+        {
+            var (factory, _) = CountCarPixels(Screenshot.Load(Path.Combine(_dir, "fresh.png")), left, top, right, bottom);
+            Assert.True(factory < 40, $"{factory} pure red pixels on the factory-painted car\n{fresh.Output}");
+        }
+
+        Directory.Delete(DataDir, recursive: true);
+        Directory.CreateDirectory(DataDir);
+        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        {
+            profile.SetFloat("1ccolor1", 1f);
+            profile.SetFloat("1ccolor2", 0f);
+            profile.SetFloat("1ccolor3", 0f);
+            profile.Flush();
+        }
+
+        var shot = Path.Combine(_dir, "stored.png");
+        using var p = Walk(frames, shot, button);
+        var (red, others) = CountCarPixels(Screenshot.Load(shot), left, top, right, bottom);
+        Assert.True(red > 400, $"only {red} pure red pixels on the car ({others} other coloured ones)\n{p.Output}");
     }
 
     [SkippableFact]
@@ -109,13 +145,13 @@ public sealed class PaintWindowTests : IDisposable
     private DesktopProcess Walk(int frames, string shot, string button, params string[] more) =>
         MenuWalk.Run(_display.Display, DataDir, frames, shot, button, more);
 
-    /// <summary>Pure red pixels and other strongly coloured ones right of the car list, where the turntable car stands (every other pixel).</summary>
-    private static (int Red, int Other) CountCarPixels(Screenshot image)
+    /// <summary>Pure red pixels and other strongly coloured ones in a window rectangle where the car stands (every other pixel).</summary>
+    private static (int Red, int Other) CountCarPixels(Screenshot image, int left, int top, int right, int bottom)
     {
         int red = 0, other = 0;
-        for (var y = image.Height / 4; y < image.Height * 3 / 4; y += 2)
+        for (var y = top; y < bottom; y += 2)
         {
-            for (var x = image.Width / 2; x < image.Width; x += 2)
+            for (var x = left; x < right; x += 2)
             {
                 Color c = image[x, y];
                 var max = Math.Max(c.R, Math.Max(c.G, c.B));

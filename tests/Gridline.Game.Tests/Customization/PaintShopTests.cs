@@ -84,7 +84,7 @@ public sealed class PaintShopTests : ClassWideTest
         // Loaded when created: body red, green … smoothness, then the glass, each read with the slider's value as default.
         string[] body = ["5ccolor1", "5ccolor2", "5ccolor3", "5ccolor4", "5ccolor5", "5ccolor6"];
         string[] glass = ["5gcolor1", "5gcolor2", "5gcolor3", "5gcolor4", "5gcolor5", "5gcolor6"];
-        Assert.Equal(["CarM", .. body, .. glass], profile.Reads);
+        Assert.Equal([.. body, .. glass], profile.Reads);
         Assert.Equal(5, shop.Picker.NambarCar);
         Assert.Same(shop.Publisher.dcredSider, ColorPicker.credSider);
         Assert.Equal(0.25f, shop.Publisher.dcredSider!.Value);
@@ -130,10 +130,10 @@ public sealed class PaintShopTests : ClassWideTest
     }
 
     [Theory]
-    [InlineData(29)] // no car 29: nothing read or written
-    [InlineData(-1)]
-    [InlineData(0)]  // the garage has not run and no "CarM" is stored
-    public void A_car_number_without_paint_keys_reads_and_writes_none_but_its_sliders_still_paint(int carStatic)
+    [InlineData(29, false)] // no car 29: nothing read or written
+    [InlineData(-1, false)]
+    [InlineData(0, true)]  // the garage has not run: "CarM" is asked, and none is stored
+    public void A_car_number_without_paint_keys_reads_and_writes_none_but_its_sliders_still_paint(int carStatic, bool asksStoredCar)
     {
         var profile = new KeyLog();
         GOSceneCar.CarStatic = carStatic;
@@ -141,20 +141,29 @@ public sealed class PaintShopTests : ClassWideTest
         using var shop = new Shop(profile).Open();
         shop.Game.Frames(2);
 
-        Assert.Equal(["CarM"], profile.Reads);
+        Assert.Equal(asksStoredCar ? ["CarM"] : [], profile.Reads);
         Assert.Empty(profile.Writes);
         Assert.Equal(new Color4(BodyScene, BodyScene, BodyScene), shop.Body.Color);
     }
 
-    [Fact]
-    public void On_a_map_entered_before_the_garage_ran_the_players_stored_car_is_painted()
+    [Theory]
+    [InlineData(3, 1, 3)] // "CarM" names the player's car
+    [InlineData(0, 1, 1)] // a profile without "CarM": the car the controller was configured for
+    public void On_a_map_entered_before_the_garage_ran_the_players_stored_car_is_painted(int storedCar, int configuredCar, int painted)
     {
-        var profile = new KeyLog().With(ProfileKeys.CarM, 3).With("3ccolor1", 1f).With("3ccolor2", 0f).With("3ccolor3", 0f);
+        var profile = new KeyLog().With($"{painted}ccolor1", 1f).With($"{painted}ccolor2", 0f).With($"{painted}ccolor3", 0f);
+        if (storedCar != 0)
+        {
+            profile.With(ProfileKeys.CarM, storedCar);
+        }
+
         ColorPicker.homColor = 1;
-        using var shop = new Shop(profile).Open();
+        using var shop = new Shop(profile);
+        shop.Picker.NambarCar = configuredCar;
+        shop.Open();
         shop.Game.Frame();
 
-        Assert.Equal(3, shop.Picker.NambarCar);
+        Assert.Equal(painted, shop.Picker.NambarCar);
         Assert.Equal(new Color4(1f, 0f, 0f), shop.Body.Color);
     }
 
