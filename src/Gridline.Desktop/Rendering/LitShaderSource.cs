@@ -81,7 +81,7 @@ internal static class LitShaderSource
             // A fixed daylight hemisphere, tinted a little by the backdrop: a dark showroom must not turn the ambient black.
             vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
             vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
-            vec3 diffuse = base * (1.0 - 0.4 * metallic) * (ambient + sunColor * ndl);
+            vec3 diffuse = base * (1.0 - 0.5 * metallic) * (ambient + sunColor * ndl);
 
             // Highlight: sharpness from smoothness, strength from gloss (energy kept roughly even as it narrows).
             vec3 h = normalize(l + v);
@@ -95,12 +95,20 @@ internal static class LitShaderSource
 
             // Reflection: a clear sky on a smooth surface, the blurred (ambient) sky on a rough one,
             // strongest at grazing angles; metal reflects at every angle and in its own colour.
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            float facing = mix(0.04, 0.85, metallic);
-            float mirror = reflectStrength * gloss * clamp(facing + (1.0 - facing) * fresnel * (0.35 + 0.65 * smoothness), 0.0, 0.92);
+            // A metal's look is its reflection, so the quality preset dims only the sheen of non-metals.
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float facing = mix(0.1, 0.9, metallic);
+            float mirror = mix(reflectStrength, 1.0, metallic) * gloss * clamp(facing + (1.0 - facing) * fresnel * (0.35 + 0.65 * smoothness), 0.0, 0.95);
             vec3 sharp = envAt(reflect(-v, n));
-            vec3 reflected = mix(skyAmbient * 1.1, sharp, smoothness) * specTint * (1.0 + 0.6 * metallic);
-            vec3 color = mix(diffuse, reflected, mirror) + spec;
+            vec3 env = mix(skyAmbient * 1.1, sharp, smoothness);
+            // Metal shows its surroundings with more contrast (deep where they are dark, bright where lit),
+            // and a polished one keeps a whitish core where it mirrors the light strip.
+            env = mix(env, env * env * 1.5, metallic);
+            float hot = max(dot(sharp, vec3(0.3, 0.5, 0.2)) - 1.1, 0.0) * smoothness * metallic;
+            vec3 reflected = env * specTint * (1.0 + 0.6 * metallic) + vec3(hot);
+            // Metal: the reflection replaces the diffuse. Other paint: a clear coat whose sheen lies on top
+            // and shows on glossy paint only (gloss squared), so the town's dull surfaces stay as they were.
+            vec3 color = mix(diffuse, reflected, mirror * metallic) + reflected * mirror * gloss * (1.0 - metallic) + spec;
 
             // Glass: what it reflects is not see-through.
             float cover = clamp(alpha + mirror * 0.6 + dot(spec, vec3(0.33)), 0.0, 1.0);
