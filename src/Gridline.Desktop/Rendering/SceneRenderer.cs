@@ -7,11 +7,13 @@ using RlMaterial = Raylib_cs.Material;
 namespace Gridline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world: every live <see cref="MeshRenderer"/> of the loaded scenes and the persistent
-/// scene, seen from the main camera, lit by one sun, with the quality preset's resolution scale,
-/// draw distance, blob shadows, sky reflections and fog. Call <see cref="Render"/> before the
-/// window's frame begins and <see cref="Present"/> inside it. Nothing is allocated per frame once the
-/// lists have grown to the scene's size.
+/// Draws the 3D world: the mesh renderers the runtime's <see cref="RenderRegistry"/> lists (no scene
+/// tree is walked), seen from the main camera, lit by one sun, with the quality preset's resolution
+/// scale, draw distance, edge smoothing, blob shadows, sky reflections and fog. Parts outside the view,
+/// beyond the draw distance or too small to see are left out; a tyre is drawn inside its rim. Call
+/// <see cref="Prepare"/> and <see cref="Render"/> before the window's frame begins and
+/// <see cref="Present"/> inside it. Nothing is allocated per frame once the lists have grown to the
+/// scene's size.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -26,9 +28,9 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
-    // See-through draws go back to front so glass blends over what lies behind it. A Comparison, not
-    // an IComparer: List.Sort wraps a comparer in a new delegate on every call.
-    // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded.
+    // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded;
+    // see-through draws back to front so glass blends over what lies behind it. Comparisons, not
+    // IComparers: List.Sort wraps a comparer in a new delegate on every call.
     private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
 
     private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
