@@ -17,6 +17,7 @@ public sealed class InputScriptTests
             at 5 hold space 3
               at 40 click 640 360.5
             at 30 type Max Power #1
+            at 40 axis throttle 0.75 90
             """);
 
         Assert.Collection(
@@ -25,7 +26,8 @@ public sealed class InputScriptTests
             c => Assert.Equal((5, ScriptAction.Hold, Key.Space, 3), (c.Frame, c.Action, c.Key, c.Count)),
             c => Assert.Equal((30, ScriptAction.Press, "Buy_car12"), (c.Frame, c.Action, c.Text)),
             c => Assert.Equal((30, ScriptAction.Type, "Max Power #1"), (c.Frame, c.Action, c.Text)),
-            c => Assert.Equal((40, ScriptAction.Click, new Vector2(640, 360.5f)), (c.Frame, c.Action, c.Point)));
+            c => Assert.Equal((40, ScriptAction.Click, new Vector2(640, 360.5f)), (c.Frame, c.Action, c.Point)),
+            c => Assert.Equal((40, ScriptAction.Axis, "Throttle", 0.75f, 90), (c.Frame, c.Action, c.Text, c.Value, c.Count)));
     }
 
     [Fact]
@@ -53,6 +55,12 @@ public sealed class InputScriptTests
     [InlineData("at 3 click -1 4", 1, "click needs two window pixel coordinates")]
     [InlineData("at 3 click NaN 4", 1, "click needs two window pixel coordinates")]
     [InlineData("at 3 click 1 2\nat 4 click 5 6", 2, "leave a frame between clicks")]
+    [InlineData("at 3 axis Throttle 1", 1, "axis needs")]
+    [InlineData("at 3 axis Throttle -0.5 10", 1, "axis needs")]
+    [InlineData("at 3 axis Steer 1.5 10", 1, "axis needs")]
+    [InlineData("at 3 axis Yaw 1 10", 1, "axis needs")]
+    [InlineData("at 3 axis Brake NaN 10", 1, "axis needs")]
+    [InlineData("at 3 axis Steer -1 0", 1, "axis needs")]
     public void A_wrong_line_is_reported_with_its_number(string text, int line, string expected)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text, "run.txt"));

@@ -13,10 +13,14 @@ namespace Gridline.Desktop.Input;
 /// at &lt;frame&gt; hold &lt;Key&gt; &lt;frames&gt;   hold a key (a Key name: Up, Space, Escape, GamepadA …) for that many frames
 /// at &lt;frame&gt; click &lt;x&gt; &lt;y&gt;        pointer down at window pixel x,y in this frame, up in the next
 /// at &lt;frame&gt; type &lt;text&gt;          type the rest of the line, character by character
+/// at &lt;frame&gt; axis &lt;Axis&gt; &lt;value&gt; &lt;frames&gt;   hold the gamepad's Steer (left stick, −1..1), Throttle or Brake (triggers, 0..1)
 /// </code>
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>The gamepad axes a script can move, with the lowest value each takes (the highest is 1).</summary>
+    public static readonly (string Name, float Min)[] Axes = [("Steer", -1f), ("Throttle", 0f), ("Brake", 0f)];
+
     private readonly ScriptCommand[] _commands;
 
     private InputScript(ScriptCommand[] commands) => _commands = commands;
@@ -72,7 +76,7 @@ public sealed class InputScript
         var words = line.Split((char[]?)null, 4, StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 3 || words[0] != "at")
         {
-            throw Fail($"expected 'at <frame> press|hold|click|type ...', got '{line}'");
+            throw Fail($"expected 'at <frame> press|hold|click|type|axis ...', got '{line}'");
         }
 
         if (!int.TryParse(words[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
@@ -134,8 +138,23 @@ public sealed class InputScript
 
                 return new ScriptCommand(number, frame, ScriptAction.Type, rest, Key.None, 0, default);
 
+            case "axis":
+            {
+                var args = rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                var axis = args.Length == 3 ? Array.FindIndex(Axes, a => string.Equals(a.Name, args[0], StringComparison.OrdinalIgnoreCase)) : -1;
+                if (axis < 0
+                    || !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                    || !float.IsFinite(value) || value < Axes[axis].Min || value > 1f
+                    || !int.TryParse(args[2], NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count < 1)
+                {
+                    throw Fail($"axis needs Steer -1..1, Throttle 0..1 or Brake 0..1 and a frame count from 1, not '{rest}'");
+                }
+
+                return new ScriptCommand(number, frame, ScriptAction.Axis, Axes[axis].Name, Key.None, count, default, value);
+            }
+
             default:
-                throw Fail($"unknown command '{words[2]}' (press, hold, click or type)");
+                throw Fail($"unknown command '{words[2]}' (press, hold, click, type or axis)");
         }
     }
 

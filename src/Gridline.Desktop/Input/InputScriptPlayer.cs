@@ -5,7 +5,7 @@ namespace Gridline.Desktop.Input;
 
 /// <summary>
 /// Feeds an <see cref="InputScript"/> into the runtime's input before each frame, in place of the
-/// devices: held keys, pointer clicks, typed text and button presses.
+/// devices: held keys, gamepad axes, pointer clicks, typed text and button presses.
 /// </summary>
 public sealed class InputScriptPlayer
 {
@@ -14,6 +14,8 @@ public sealed class InputScriptPlayer
     private readonly InputScript _script;
     private readonly ILogger _log;
     private readonly int[] _holdLeft = new int[AllKeys.Length];
+    private readonly int[] _axisLeft = new int[InputScript.Axes.Length];
+    private readonly float[] _axisValue = new float[InputScript.Axes.Length];
     private int _next;
     private bool _releasePointer;
 
@@ -51,6 +53,22 @@ public sealed class InputScriptPlayer
                 _holdLeft[i]--;
             }
         }
+
+        // The gamepad's axes, in the order of InputScript.Axes: a script plays without a real gamepad.
+        input.GamepadSteer = Axis(0);
+        input.GamepadThrottle = Axis(1);
+        input.GamepadBrake = Axis(2);
+    }
+
+    private float Axis(int axis)
+    {
+        if (_axisLeft[axis] <= 0)
+        {
+            return 0f;
+        }
+
+        _axisLeft[axis]--;
+        return _axisValue[axis];
     }
 
     private void Apply(GameRuntime runtime, in ScriptCommand c)
@@ -71,6 +89,17 @@ public sealed class InputScriptPlayer
                 runtime.Input.PointerPosition = c.Point;
                 runtime.Input.SetPointerButton(true);
                 _releasePointer = true;
+                break;
+            case ScriptAction.Axis:
+                for (var axis = 0; axis < InputScript.Axes.Length; axis++)
+                {
+                    if (InputScript.Axes[axis].Name == c.Text)
+                    {
+                        _axisLeft[axis] = c.Count;
+                        _axisValue[axis] = c.Value;
+                    }
+                }
+
                 break;
             case ScriptAction.Type:
                 foreach (var ch in c.Text)

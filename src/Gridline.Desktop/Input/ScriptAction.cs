@@ -14,4 +14,7 @@ public enum ScriptAction
 
     /// <summary>Types characters as the keyboard would.</summary>
     Type,
+
+    /// <summary>Holds a gamepad stick or trigger at a value for a number of frames.</summary>
+    Axis,
 }

@@ -39,6 +39,8 @@ internal static class HelpOverlay
             rows.Add(("Mouse", "point and click, as ever"));
         }
 
+        rows.Add(("Window", "F11 fullscreen  \u00B7  F3 frame times"));
+
         var own = string.IsNullOrWhiteSpace(screenHelp) ? [] : screenHelp.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var height = 96f + (own.Length * RowHeight) + (own.Length > 0 ? 12f : 0f) + (rows.Count * RowHeight) + 96f;
 

@@ -48,6 +48,32 @@ public sealed partial class SofaWindowTests : IDisposable
         "at 1150 hold Escape 1",
     ];
 
+    // The same journey by gamepad buttons and the right trigger: A presses, B goes back, the bumpers are
+    // Tab and Shift+Tab, the d-pad walks.
+    private static readonly string[] GamepadScript =
+    [
+        "at 240 hold GamepadA 1",
+        "at 260 hold GamepadA 1",
+        "at 280 hold GamepadA 1",
+        "at 460 hold GamepadDpadRight 1",
+        "at 470 hold GamepadDpadRight 1",
+        "at 490 hold GamepadA 1",
+        "at 510 hold GamepadA 1",
+        "at 540 hold GamepadB 1",
+        "at 645 hold GamepadLeftBumper 1",
+        "at 655 hold GamepadLeftBumper 1",
+        "at 680 hold GamepadA 1",
+        "at 700 hold GamepadDpadDown 1",
+        "at 710 hold GamepadDpadRight 1",
+        "at 730 hold GamepadB 1",
+        "at 750 hold GamepadRightBumper 1",
+        "at 760 hold GamepadRightBumper 1",
+        "at 770 hold GamepadRightBumper 1",
+        "at 790 hold GamepadA 1",
+        "at 980 axis Throttle 1 150",
+        "at 1150 hold GamepadB 1",
+    ];
+
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("gridline-sofa-").FullName;
 
@@ -57,12 +83,15 @@ public sealed partial class SofaWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [SkippableFact]
-    public void Keys_alone_close_the_advert_buy_and_select_a_car_change_a_setting_drive_and_come_back()
+    [SkippableTheory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void Keys_alone_close_the_advert_buy_and_select_a_car_change_a_setting_drive_and_come_back(string pad)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
         Skip.IfNot(GameScenes.Has(GarageScene.Name) && GameScenes.Has(FreeDriveScene.Name), "the garage and FreeDrive are not in the build list yet");
-        Assert.All(Script, line => Assert.True(line.StartsWith('#') || line.Contains(" hold ", StringComparison.Ordinal), line));
+        var lines = pad == "keyboard" ? Script : GamepadScript;
+        Assert.All(lines, line => Assert.True(line.StartsWith('#') || line.Contains(pad == "keyboard" ? " hold " : " hold Gamepad", StringComparison.Ordinal) || line.Contains(" axis ", StringComparison.Ordinal), line));
 
         Directory.CreateDirectory(DataDir);
         var profilePath = Path.Combine(DataDir, "profile.db");
@@ -73,7 +102,7 @@ public sealed partial class SofaWindowTests : IDisposable
         }
 
         var script = Path.Combine(_dir, "sofa.txt");
-        File.WriteAllLines(script, Script);
+        File.WriteAllLines(script, lines);
         var (code, p) = DesktopProcess.Run(
             ["--data-dir", DataDir, "--frames", "1300", "--input", script, "--width", "1280", "--height", "720"],
             _display.Display,
