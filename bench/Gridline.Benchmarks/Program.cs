@@ -14,6 +14,13 @@ if (args.Contains("--race"))
     return;
 }
 
+// The garage with the paint tab open, idle and while painting: dotnet run -c Release -- --garage-paint
+if (args.Contains("--garage-paint"))
+{
+    Gridline.Benchmarks.GaragePaintBenchmark.RunHeadless(Console.Out);
+    return;
+}
+
 // The game in its window against the naive way and a plain raylib program (needs DISPLAY):
 // dotnet run -c Release -- --window [--rounds N] [--baseline DIR] [--presets] [--minute]
 if (args.Contains("--window"))
