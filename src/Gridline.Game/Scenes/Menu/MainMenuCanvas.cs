@@ -71,7 +71,7 @@ internal static class MainMenuCanvas
         play.PPlay2 = panel.FindDescendant(MenuNames.ContinuePanel(2));
         play.PPlay3 = panel.FindDescendant(MenuNames.ContinuePanel(3));
 
-        Caption(panel, "Menu_SoonCaption", "RACE · COMING SOON", At(492f));
+        Caption(panel, "Menu_SoonCaption", "RACE · MISSIONS AND ONLINE COMING SOON", At(492f));
         Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
             () => Drive(loading, GameBuildList.LineUpName));
         ComingSoon(panel, MenuNames.Missions, "Missions", 1);

@@ -144,18 +144,24 @@ public static class RaceCourse
     }
 
     // Labels and the health bars over the cars, each following its riding object.
+    // The health bars sit just over the player's roof; the places stand on their boards. Where cars
+    // run close, a place moves up clear of the bars and of the places before it.
     private static void BindRiders(RaceHud.Parts hud, SceneObject[] riders)
     {
+        var group = new WorldLabelGroup();
+        var bars = hud.HealthBars.AddComponent<WorldLabel>();
+        bars.Anchor = riders[^1].Transform;
+        bars.Height = 1.8f;
+        bars.Group = group;
+        group.Add(hud.HealthBars.GetComponent<UiRect>()!);
         for (var n = 1; n <= RacerTags.OpponentCount; n++)
         {
             var label = hud.RiderPlaces[n - 1].SceneObject.AddComponent<WorldLabel>();
             label.Anchor = riders[n - 1].Transform;
-            label.Height = 3.4f;
+            label.Height = RaceProps.BoardTop;
+            label.Group = group;
+            group.Add(hud.RiderPlaces[n - 1].SceneObject.GetComponent<UiRect>()!);
         }
-
-        var bars = hud.HealthBars.AddComponent<WorldLabel>();
-        bars.Anchor = riders[^1].Transform;
-        bars.Height = 2.3f;
     }
 
     private static void BindScreens(SceneObject logic, RaceHud.Parts hud, FinishWatch watch, RestartCen restart, SceneObject[] riders)
@@ -211,6 +217,8 @@ public static class RaceCourse
         readout.Seconds = hud.RaceSeconds;
         readout.Watch = watch;
         logic.AddComponent<RacerNames>().Names = hud.Names;
+
+        hud.EndPanel.GetComponent<EndSummary>()!.Hide = [hud.Canvas.FindDescendant(RaceNames.Pause), hud.Canvas.FindDescendant(RaceNames.Restart)];
 
         // The claim pays once: the button goes as soon as it is pressed, and comes back only with a new race.
         var claim = hud.Claim;

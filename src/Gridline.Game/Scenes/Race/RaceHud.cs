@@ -136,7 +136,7 @@ public static class RaceHud
 
     private static Label RiderLabel(SceneObject parent, string name, Color4 colour)
     {
-        var label = UiFactory.Label(parent, name, "", 30f, new Vector2(60f, 40f), WorldLabel.Parked, TextAlign.Center, colour, new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f)));
+        var label = UiFactory.Label(parent, name, "", 30f, new Vector2(36f, 36f), WorldLabel.Parked, TextAlign.Center, colour, new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f)));
         return label;
     }
 
@@ -248,28 +248,34 @@ public static class RaceHud
         win.SetActive(false);
         fail.SetActive(false);
 
-        UiFactory.Label(panel, "Table_Title", "FINISHING ORDER", UiTheme.SmallSize, new Vector2(300f, 24f), new Vector2(40f, 92f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
+        UiFactory.Label(panel, "Table_Title", "FINISHING ORDER", UiTheme.SmallSize, new Vector2(300f, 24f), new Vector2(40f, 120f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         var rows = new Label[RacerTags.RacerCount];
         for (var p = 1; p <= RacerTags.RacerCount; p++)
         {
-            var y = 122f + ((p - 1) * 40f);
+            var y = 148f + ((p - 1) * 40f);
             UiFactory.Panel(panel, "Row" + Text(p), UiTheme.PanelLight.WithAlpha(p % 2 == 0 ? 0.35f : 0.6f), new Vector2(360f, 36f), new Vector2(32f, y), UiAnchor.TopLeft);
             UiFactory.Label(panel, "RowPlace" + Text(p), Text(p) + ".", UiTheme.BodySize, new Vector2(40f, 36f), new Vector2(44f, y), TextAlign.Left, UiTheme.Accent, UiAnchor.TopLeft);
             rows[p - 1] = UiFactory.Label(panel, TableRowName(p), "", UiTheme.BodySize, new Vector2(290f, 36f), new Vector2(92f, y), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
         }
 
-        // The reward, right of the table.
-        var reward = UiFactory.Group(panel, RaceNames.Reward, new Vector2(250f, 250f), new Vector2(-32f, 116f), UiAnchor.TopRight);
-        var plain = UiFactory.Label(reward, "Blabkfoaz", "REWARD", UiTheme.BodySize, new Vector2(250f, 34f), Vector2.Zero, TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
-        var fanfare = UiFactory.Panel(reward, "fozcion", UiTheme.Accent, new Vector2(250f, 40f), Vector2.Zero, UiAnchor.Top);
-        UiFactory.Label(fanfare, "fozcion_Text", "FULL FIELD BONUS", 20f, new Vector2(200f, 40f), new Vector2(10f, 0f), TextAlign.Left, UiTheme.Background, UiAnchor.Left);
+        // What this race paid, right of the table: the amount, the claim, then the balance it went into.
+        var result = UiFactory.Label(panel, "Result", "", UiTheme.BodySize, new Vector2(660f, 30f), new Vector2(0f, 80f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
+        var reward = UiFactory.Group(panel, RaceNames.Reward, new Vector2(250f, 260f), new Vector2(-32f, 122f), UiAnchor.TopRight);
+        var plain = UiFactory.Label(reward, "Blabkfoaz", "YOUR REWARD", UiTheme.SmallSize, new Vector2(250f, 34f), Vector2.Zero, TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
+        var fanfare = UiFactory.Panel(reward, "fozcion", UiTheme.Accent, new Vector2(250f, 34f), Vector2.Zero, UiAnchor.Top);
+        UiFactory.Label(fanfare, "fozcion_Text", "FULL FIELD REWARD", UiTheme.SmallSize, new Vector2(200f, 34f), new Vector2(10f, 0f), TextAlign.Left, UiTheme.Background, UiAnchor.Left);
         fanfare.SetActive(false);
-        UiFactory.Label(reward, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(250f, 24f), new Vector2(0f, 54f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
-        var coinText = UiFactory.Label(reward, "CoinText", "0", UiTheme.HeadingSize, new Vector2(250f, 44f), new Vector2(0f, 78f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top);
-        var claim = MainAction.On(UiFactory.Button(reward, RaceNames.Claim, "CLAIM REWARD", new Vector2(230f, 52f), new Vector2(0f, 136f), null, UiTheme.PrimaryButton, UiAnchor.Top));
-        var claimed = UiFactory.Label(reward, "Claimed", "REWARD PAID", UiTheme.BodySize, new Vector2(230f, 52f), new Vector2(0f, 136f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
+        var amount = UiFactory.Label(reward, "RewardAmount", "", UiTheme.HeadingSize, new Vector2(250f, 44f), new Vector2(0f, 38f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top);
+        var claim = MainAction.On(UiFactory.Button(reward, RaceNames.Claim, "CLAIM REWARD", new Vector2(230f, 52f), new Vector2(0f, 92f), null, UiTheme.PrimaryButton, UiAnchor.Top));
+        var claimed = UiFactory.Label(reward, "Claimed", "ADDED TO YOUR COINS", UiTheme.BodySize, new Vector2(230f, 52f), new Vector2(0f, 92f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top).SceneObject;
         claimed.SetActive(false);
-        var stop = UiFactory.Button(fanfare, RaceNames.StopCoin, "\u00D7", new Vector2(32f, 32f), new Vector2(-4f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.Right);
+        var stop = UiFactory.Button(fanfare, RaceNames.StopCoin, "\u00D7", new Vector2(28f, 28f), new Vector2(-3f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.Right);
+        UiFactory.Label(reward, "CoinCaption", "COINS IN THE GARAGE", UiTheme.SmallSize, new Vector2(250f, 24f), new Vector2(0f, 166f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
+        var coinText = UiFactory.Label(reward, "CoinText", "0", UiTheme.HeadingSize, new Vector2(250f, 44f), new Vector2(0f, 190f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
+        var summary = panel.AddComponent<EndSummary>();
+        summary.Result = result;
+        summary.Amount = amount;
+        summary.Claimed = claimed;
 
         var size = new Vector2(220f, 52f);
         restartButtons.Add(UiFactory.Button(panel, RaceNames.EndRestart, "RACE AGAIN", size, new Vector2(-124f, -28f), null, UiTheme.SecondaryButton, UiAnchor.Bottom));

@@ -6,13 +6,19 @@ namespace Gridline.Game.Scenes.Race;
 /// <summary>Small meshes that ride over the cars: an opponent's place board and the arrow to the leader.</summary>
 public static class RaceProps
 {
-    private static readonly Lazy<MeshData> BoardMesh = new(() => new MeshBuilder().Box(Vector3.Zero, new Vector3(1.1f, 0.9f, 0.06f)).Build("PlaceBoard"));
+    // A small board just over the roof: big ones hid the road when a car ran beside the camera.
+    private const float BoardHeight = 1.85f;
+    private static readonly Vector3 BoardSize = new(0.8f, 0.5f, 0.05f);
+    private static readonly Lazy<MeshData> BoardMesh = new(() => new MeshBuilder().Box(Vector3.Zero, BoardSize).Build("PlaceBoard"));
+
+    /// <summary>The top of a place board over its rider, metres: where the place number stands.</summary>
+    public static float BoardTop => BoardHeight + (0.5f * BoardSize.Y);
     private static readonly Lazy<MeshData> ArrowMesh = new(BuildArrow);
 
     /// <summary>A board in opponent <paramref name="opponent"/>'s colour, standing over the car; its place is written over it.</summary>
     public static SceneObject PlaceBoard(SceneObject o, int opponent)
     {
-        o.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
+        o.Transform.LocalPosition = new Vector3(0f, BoardHeight, 0f);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = BoardMesh.Value;
         renderer.Material = new Material("PlaceBoard" + opponent.ToString(System.Globalization.CultureInfo.InvariantCulture), RaceHud.RacerColour(opponent), 0f, 0.4f, 0.4f);

@@ -23,6 +23,9 @@ public sealed class WorldLabel : Component
     /// <summary>Beyond this distance from the camera the element hides, metres.</summary>
     public float MaxDistance = 180f;
 
+    /// <summary>The labels this one must not cover, or null.</summary>
+    public WorldLabelGroup? Group;
+
     private UiRect? _rect;
     private Camera? _camera;
 
@@ -42,9 +45,10 @@ public sealed class WorldLabel : Component
             _camera = Runtime.Rendering.MainCamera;
         }
 
-        _rect.Position = Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var at)
-            ? at
+        var at = Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var projected)
+            ? projected
             : Parked;
+        _rect.Position = Group is { } group ? group.Clear(_rect, at) : at;
     }
 
     private bool Project(Camera camera, Vector3 world, out Vector2 at)

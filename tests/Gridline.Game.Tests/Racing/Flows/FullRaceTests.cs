@@ -60,6 +60,15 @@ public sealed class FullRaceTests : ClassWideTest
         Assert.Equal(6, rows.Distinct().Count());
         Assert.Contains(" (you)", rows[place - 1]);
 
+        // It says in words where the player finished and what that pays, and the race screen's buttons
+        // are gone, so keys and gamepad walk only the panel.
+        game.Frame();
+        Assert.StartsWith($"You finished {"123456"[place - 1]}", game.Component<Label>("Result").Text, StringComparison.Ordinal);
+        Assert.EndsWith(" of 6", game.Component<Label>("Result").Text, StringComparison.Ordinal);
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"+{arkanRiseing.Reward(place):N0} coins"), game.Component<Label>("RewardAmount").Text);
+        Assert.Null(game.Scenes.Find(RaceNames.Pause));
+        Assert.Null(game.Scenes.Find(RaceNames.Restart));
+
         // The claim pays the place's reward once; its button is gone, and more frames pay nothing more.
         var balance = game.Component<arkanRiseing>(RaceNames.EndPanel).Coin;
         game.PressButton(RaceNames.Claim);
@@ -68,6 +77,7 @@ public sealed class FullRaceTests : ClassWideTest
         game.Frames(30);
         Assert.Equal(balance + arkanRiseing.Reward(place), profile.GetInt("Coin", 0));
         Assert.True(game.Object("fozcion").ActiveSelf, "the full-field reward display did not show");
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{arkanRiseing.Reward(place):N0} coins paid"), game.Component<Label>("RewardAmount").Text);
 
         // Cars that are home drive on round, but keep the finishing value: none drops back behind the line.
         var closing = new Track(TrackCatalog.All.Single(t => t.Name == trackName)).ProgressGates()[^1].Value;
