@@ -82,7 +82,7 @@ public sealed class UiRenderer : IDisposable
 
         if (ui.ShowsKeyboardFocus)
         {
-            DrawFocusRing(ui.KeyboardFocusRect);
+            DrawFocusRing(ui.KeyboardFocusRect, ui.KeyboardFocusRingColor);
         }
 
         if (ui.OpenDropdown is { } open)
@@ -92,12 +92,12 @@ public sealed class UiRenderer : IDisposable
     }
 
     // The keyboard and gamepad focus: an accent ring just outside the control, over everything but an open list.
-    private void DrawFocusRing(in RectF r)
+    private void DrawFocusRing(in RectF r, Color4 color)
     {
         var gap = 4f * _scale;
         var ring = new RectF(r.X - gap, r.Y - gap, r.Width + (2f * gap), r.Height + (2f * gap));
         var roundness = MathF.Min(1f, 12f * _scale / MathF.Max(1f, MathF.Min(ring.Width, ring.Height)) * 2f);
-        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), roundness, 0, MathF.Max(2f, 3f * _scale), UiColors.ToRaylib(UiTheme.Accent));
+        Raylib.DrawRectangleRoundedLinesEx(ToRectangle(ring), roundness, 0, MathF.Max(2f, 3f * _scale), UiColors.ToRaylib(color));
     }
 
     /// <summary>Unloads the fonts; call it while the window is still open.</summary>

@@ -87,6 +87,26 @@ public sealed class UiSystem
     /// <summary>Where the focused control is, in window pixels, in the current layout.</summary>
     public RectF KeyboardFocusRect => _navigator.FocusRect;
 
+    /// <summary>
+    /// The focus ring's colour: the accent, or the light text colour round a control whose face is the
+    /// accent (the primary buttons), where an accent ring would melt into the face.
+    /// </summary>
+    public Color4 KeyboardFocusRingColor
+    {
+        get
+        {
+            if (_navigator.Focus?.SceneObject.GetComponent<Image>() is not { } face)
+            {
+                return UiTheme.Accent;
+            }
+
+            var a = UiTheme.Accent;
+            var c = face.Color;
+            var near = MathF.Abs(c.R - a.R) + MathF.Abs(c.G - a.G) + MathF.Abs(c.B - a.B) < 0.3f;
+            return near ? UiTheme.Text : UiTheme.Accent;
+        }
+    }
+
     /// <summary>The controls that can take the focus now (usable, shown and not covered), as of this frame's input.</summary>
     public IReadOnlyList<Widget> Focusable => _navigator.Focusable;
 

@@ -105,6 +105,47 @@ public sealed class SettingsScreenTests : ClassWideTest
         Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void The_key_capture_and_reset_keys_are_reached_and_used_without_a_mouse(string padName)
+    {
+        var pad = KeyPad.Of(padName);
+        var profile = new MemoryProfile();
+        using var game = OpenSettings(profile);
+        var target = MenuNames.KeyButton(InputAction.SteerLeft, 1);
+        for (var i = 0; i < 40 && Focus(game) != target; i++)
+        {
+            pad.Play(game, "next");
+        }
+
+        Assert.Equal(target, Focus(game));
+        pad.Play(game, "press");
+        Assert.Equal(SettingsPanel.PressAKey, Caption(game, InputAction.SteerLeft, 1));
+
+        // A keyboard binds the key it presses; a gamepad alone cannot bind a key, and B leaves the old one.
+        if (pad == KeyPad.Keyboard)
+        {
+            Tap(game, Key.W);
+            Assert.Equal("W", Caption(game, InputAction.SteerLeft, 1));
+            Assert.Equal(UiTheme.Danger, game.Component<Label>(MenuNames.BindingConflict).Color);
+        }
+        else
+        {
+            pad.Play(game, "back");
+            Assert.Equal("A", Caption(game, InputAction.SteerLeft, 1));
+            Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf, "B left the settings while cancelling the capture");
+            profile.SetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 1), "W");
+            game.Input.Bindings.Set(InputAction.SteerLeft, 1, Key.W);
+        }
+
+        Walk(game, pad, "up", MenuNames.ResetBindings);
+        pad.Play(game, "press");
+        game.Frame();
+        Assert.Equal("A", Caption(game, InputAction.SteerLeft, 1));
+        Assert.Equal("A", profile.GetString(ProfileKeys.KeyBinding(InputAction.SteerLeft, 1), ""));
+    }
+
     [Fact]
     public void Window_vsync_volumes_and_dead_zone_change_by_keys_and_are_stored()
     {

@@ -104,6 +104,21 @@ public sealed class FocusNavigationTests
     }
 
     [Fact]
+    public void The_focus_ring_stands_out_from_an_accent_coloured_button_and_is_the_accent_elsewhere()
+    {
+        using var game = StartGrid([]);
+        var face = game.Find<Image>("B11");
+        face.Color = UiTheme.Accent;
+        Assert.Equal(UiTheme.Text, game.Ui.KeyboardFocusRingColor);
+
+        face.Color = UiTheme.PanelLight;
+        Assert.Equal(UiTheme.Accent, game.Ui.KeyboardFocusRingColor);
+        TapAll(game, "Down Down");
+        Assert.Equal("Volume", FocusName(game));
+        Assert.Equal(UiTheme.Accent, game.Ui.KeyboardFocusRingColor);
+    }
+
+    [Fact]
     public void A_held_key_repeats_after_a_pause()
     {
         using var game = StartGrid([]);
