@@ -143,6 +143,27 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         game.Frame();
         Assert.Equal(new Color4(0f, 1f, 0f), BodyOf(game, 1).Color);
 
+        // Typed by the player: the field showing "#00FF00" (full) takes a new colour as it is typed, ended by Enter.
+        game.Ui.UpdateLayout(game.Input.ScreenSize);
+        game.Input.PointerPosition = game.Ui.ScreenRect(game.Object("dcHex")).Center;
+        game.Input.SetPointerButton(true);
+        game.Frame();
+        game.Input.SetPointerButton(false);
+        game.Frame();
+        Assert.True(game.Component<InputField>("dcHex").IsFocused);
+        foreach (var c in "00ff40")
+        {
+            game.Input.Type(c);
+        }
+
+        game.Frame();
+        game.Input.SetKey(Key.Enter, true);
+        game.Frame();
+        game.Input.SetKey(Key.Enter, false);
+        game.Frame();
+        Assert.Equal(Color4.FromHex(0x00FF40), BodyOf(game, 1).Color);
+        Assert.Equal("#00FF40", game.Component<InputField>("dcHex").Text);
+
         Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.CarsTab]));
         Assert.True(game.Press("Button2"));
         game.Frames(6);

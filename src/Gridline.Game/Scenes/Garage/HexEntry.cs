@@ -22,16 +22,19 @@ public sealed class HexEntry : Component
     /// <inheritdoc cref="Red"/>
     public Slider? Blue;
 
+    private const string Prefix = "#";
+
     private int _shown = -1;
+    private bool _editing;
 
     /// <summary>Reads <paramref name="text"/> as a colour 0xRRGGBB; false for anything else.</summary>
     public static bool TryParse(string? text, out int rgb)
     {
         rgb = 0;
         var s = (text ?? "").Trim();
-        if (s.StartsWith('#'))
+        if (s.StartsWith(Prefix, StringComparison.Ordinal))
         {
-            s = s[1..];
+            s = s[Prefix.Length..];
         }
 
         return s.Length == 6 && int.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out rgb);
@@ -68,16 +71,32 @@ public sealed class HexEntry : Component
     /// <inheritdoc />
     public override void Update()
     {
-        if (Field is null || Field.IsFocused || Red is null || Green is null || Blue is null)
+        if (Field is null || Red is null || Green is null || Blue is null)
         {
             return;
         }
+
+        if (Field.IsFocused)
+        {
+            // A new colour is typed over the shown one: the field holds seven characters, so a full
+            // field would take no keys until the player had deleted them all.
+            if (!_editing)
+            {
+                _editing = true;
+                Field.Text = Prefix;
+                Field.Caret = Prefix.Length;
+            }
+
+            return;
+        }
+
+        _editing = false;
 
         var rgb = (Byte(Red) << 16) | (Byte(Green) << 8) | Byte(Blue);
         if (rgb != _shown)
         {
             _shown = rgb;
-            Field.Text = "#" + rgb.ToString("X6", CultureInfo.InvariantCulture);
+            Field.Text = Prefix + rgb.ToString("X6", CultureInfo.InvariantCulture);
         }
     }
 
