@@ -1,3 +1,4 @@
+using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Menu;
 using Gridline.Game.Tests.Support;
@@ -22,6 +23,32 @@ public sealed class HelpAndHintTests : ClassWideTest
         }
 
         return texts;
+    }
+
+    [Theory]
+    [InlineData(GarageScene.Name, "OrbitHint", "PAINT, WHEELS, WHEEL PAINT")]
+    [InlineData(GameBuildList.LineUpName, "LineUp_Hint", "NEW DRAW draws them again")]
+    [InlineData(FreeDriveScene.Name, "HudHint", null)]
+    [InlineData("RaceCity", "HudHint", "One lap from the grid")]
+    [InlineData("Roster1", "HudHint", null)]
+    public void Each_screens_hint_names_the_bound_back_key_and_F1_lists_its_own_controls(string scene, string hint, string? ownHelp)
+    {
+        var profile = new MemoryProfile();
+        profile.SetString(ProfileKeys.KeyBinding(InputAction.PauseBack, 0), "P");
+        using var game = Start(profile, scene);
+        game.Frames(3);
+        Assert.Contains("P: ", game.Component<Label>(hint).Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("Esc", game.Component<Label>(hint).Text, StringComparison.Ordinal);
+
+        Tap(game, Key.F1);
+        Assert.True(game.Ui.IsHelpShown);
+        var texts = HelpTexts(game);
+        Assert.Contains(texts, t => t.StartsWith("P  \u00B7  B", StringComparison.Ordinal)); // the back (or pause) row
+        Assert.Contains("F11 fullscreen  \u00B7  F3 frame times", texts);
+        if (ownHelp is not null)
+        {
+            Assert.Contains(texts, t => t.Contains(ownHelp, StringComparison.Ordinal));
+        }
     }
 
     [Fact]
