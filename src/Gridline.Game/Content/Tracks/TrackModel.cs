@@ -149,7 +149,18 @@ public static class TrackModel
         }
 
         MeshBatches.TurnedBox(b["Gantry"], at.Position + new Vector3(0, 6.6f, 0), new Vector3((2f * reach) + 0.6f, 0.4f, 0.7f), yaw);
-        MeshBatches.TurnedBox(b["Chequer"], at.Position + new Vector3(0, 5.7f, 0), new Vector3(2f * reach * 0.8f, 1.4f, 0.3f), yaw); // a chequer-black banner
+        // A chequered banner under the beam, two rows of squares: a plain dark slab read as a hole in the sky.
+        const float square = 0.7f;
+        var across = (int)MathF.Round(2f * reach * 0.8f / square);
+        for (var row = 0; row < 2; row++)
+        {
+            for (var col = 0; col < across; col++)
+            {
+                var offset = (col - (0.5f * (across - 1))) * square;
+                var centre = at.Position + (at.Right * offset) + new Vector3(0, 6.05f - (row * square), 0);
+                MeshBatches.TurnedBox((row + col) % 2 == 0 ? b["Markings"] : b["Chequer"], centre, new Vector3(square, square, 0.3f), yaw);
+            }
+        }
     }
 
     // Walls on both sides, drawn per two-metre step and collided as a few long straight pieces.

@@ -14,7 +14,7 @@ namespace Gridline.Game.Scenes.LineUp;
 public sealed class LineUpModels : Component
 {
     /// <summary>How far in front of the camera the models stand, metres.</summary>
-    public const float Depth = 22f;
+    public const float Depth = 25f; // small enough that the tallest cars leave the card's caption clear
 
     /// <summary>The picture cards, car number − 1.</summary>
     public UiRect?[] Cards = [];
