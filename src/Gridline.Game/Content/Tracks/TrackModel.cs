@@ -18,6 +18,16 @@ public static class TrackModel
     public const float BarrierThickness = 0.7f;
 
     private const float Step = 2f;
+
+    // How far a drawn edge may cut inside a bend (metres) before it gets another vertex, and its longest piece.
+    private const float DrawnSag = 0.02f;
+    private const float DrawnLength = 50f;
+
+    // A wall may cut a bend a little more: nothing meets its edges, and it is seen side on.
+    private const float WallSag = 0.06f;
+
+    // The barrier's top is narrower than its foot, so its faces lean in.
+    private const float BarrierTopFraction = 0.55f;
     private const float RoadY = 0.01f;
 
     /// <summary>The track's meshes and colliders, without the variant props (see <see cref="TrackScenery.Variant"/>).</summary>
@@ -42,15 +52,18 @@ public static class TrackModel
         return new WorldModel(b.Build(), solids);
     }
 
-    /// <summary>A flat ribbon between two offsets from the centre line (metres to the right), at height <paramref name="y"/>.</summary>
+    /// <summary>
+    /// A flat ribbon between two offsets from the centre line (metres to the right), at height <paramref name="y"/>.
+    /// Straight runs are one long quad: vertices only where the line bends enough to show.
+    /// </summary>
     public static void Ribbon(Track track, MeshBuilder builder, float from, float to, float y, float start = 0f, float length = float.NaN)
     {
         var end = float.IsNaN(length) ? track.Length : start + length;
-        for (var d = start; d < end - 1e-3f; d += Step)
+        var stations = Stations(track, start, end, [from, to], DrawnSag, DrawnLength);
+        for (var i = 0; i + 1 < stations.Count; i++)
         {
-            var next = MathF.Min(d + Step, end);
-            var a = track.At(d);
-            var c = track.At(next);
+            var a = track.At(stations[i]);
+            var c = track.At(stations[i + 1]);
             MeshBatches.FlatQuad(
                 builder,
                 At(a.Position + (a.Right * from), y),
@@ -58,6 +71,37 @@ public static class TrackModel
                 At(c.Position + (c.Right * to), y),
                 At(a.Position + (a.Right * to), y));
         }
+    }
+
+    /// <summary>
+    /// Distances from <paramref name="start"/> to <paramref name="end"/> (both included) where a line drawn at
+    /// each of <paramref name="offsets"/> must bend: between two neighbours no point of the line, sampled every
+    /// two metres, strays more than <paramref name="maxSag"/> from the straight chord, and no piece is longer
+    /// than <paramref name="maxLength"/>.
+    /// </summary>
+    public static List<float> Stations(Track track, float start, float end, ReadOnlySpan<float> offsets, float maxSag, float maxLength)
+    {
+        var stations = new List<float> { start };
+        var from = start;
+        while (from < end - 1e-3f)
+        {
+            var to = MathF.Min(from + Step, end);
+            while (to < end)
+            {
+                var next = MathF.Min(to + Step, end);
+                if (next - from > maxLength || Sag(track, from, next, offsets) > maxSag)
+                {
+                    break;
+                }
+
+                to = next;
+            }
+
+            stations.Add(to);
+            from = to;
+        }
+
+        return stations;
     }
 
     private static void Road(Track track, MeshBatches b)
@@ -163,27 +207,43 @@ public static class TrackModel
         }
     }
 
-    // Walls on both sides, drawn per two-metre step and collided as a few long straight pieces.
+    // Walls on both sides: one continuous strip each (two sloped faces and a top, bending only where
+    // the line does), collided as a few long straight pieces.
     private static void Barriers(Track track, MeshBuilder wall, List<SolidBox> solids)
     {
         var offset = track.BarrierOffset + (0.5f * BarrierThickness);
+        var bottom = 0.5f * BarrierThickness;
+        var top = 0.5f * BarrierTopFraction * BarrierThickness;
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var centre = side * offset;
-            for (var d = 0f; d < track.Length - 1e-3f; d += Step)
+            var stations = Stations(track, 0f, track.Length, [centre - bottom, centre + bottom], WallSag, DrawnLength);
+            for (var i = 0; i + 1 < stations.Count; i++)
             {
-                var a = track.At(d);
-                var c = track.At(MathF.Min(d + Step, track.Length));
-                var p0 = a.Position + (a.Right * centre);
-                var p1 = c.Position + (c.Right * centre);
-                var yaw = MathF.Atan2(p1.X - p0.X, p1.Z - p0.Z);
-
-                // A touch longer than the step, so the pieces close up round the outside of a bend.
-                var length = Vector3.Distance(p0, p1) + 0.25f;
-                wall.Frustum(Matrix4x4.CreateScale(BarrierThickness, BarrierHeight, length) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(Vector3.Lerp(p0, p1, 0.5f) + new Vector3(0, 0.5f * BarrierHeight, 0)), 0.55f, 1f, 0f, 0f);
+                var a = track.At(stations[i]);
+                var c = track.At(stations[i + 1]);
+                var up = new Vector3(0, BarrierHeight, 0);
+                OutwardQuad(wall, P(a, -bottom, 0f), P(c, -bottom, 0f), P(c, -top, BarrierHeight), P(a, -top, BarrierHeight), -a.Right);
+                OutwardQuad(wall, P(a, bottom, 0f), P(c, bottom, 0f), P(c, top, BarrierHeight), P(a, top, BarrierHeight), a.Right);
+                OutwardQuad(wall, P(a, -top, BarrierHeight), P(c, -top, BarrierHeight), P(c, top, BarrierHeight), P(a, top, BarrierHeight), up);
             }
 
+            Vector3 P(TrackPoint p, float across, float y) => At(p.Position + (p.Right * (centre + across)), y);
+
             AddWallColliders(track, centre, side < 0 ? "Barrier left" : "Barrier right", solids);
+        }
+    }
+
+    // A quad wound so that its front faces <paramref name="outward"/>, whichever way the corners were listed.
+    private static void OutwardQuad(MeshBuilder builder, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward)
+    {
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) >= 0f)
+        {
+            builder.Quad(a, b, c, d);
+        }
+        else
+        {
+            builder.Quad(d, c, b, a);
         }
     }
 
@@ -193,40 +253,31 @@ public static class TrackModel
     {
         const float maxSag = 0.12f;
         const float maxLength = 40f;
-        var start = 0f;
-        while (start < track.Length - 1e-3f)
+        var stations = Stations(track, 0f, track.Length, [offset], maxSag, maxLength);
+        for (var i = 0; i + 1 < stations.Count; i++)
         {
-            var a = Offset(track, start, offset);
-            var end = MathF.Min(start + Step, track.Length);
-            while (end < track.Length)
-            {
-                var next = MathF.Min(end + Step, track.Length);
-                if (next - start > maxLength || Sag(track, start, next, offset) > maxSag)
-                {
-                    break;
-                }
-
-                end = next;
-            }
-
-            var b = Offset(track, end, offset);
+            var a = Offset(track, stations[i], offset);
+            var b = Offset(track, stations[i + 1], offset);
             var yaw = MathF.Atan2(b.X - a.X, b.Z - a.Z) * 180f / MathF.PI;
             var length = Vector3.Distance(a, b) + 0.3f;
             solids.Add(new SolidBox(name, Vector3.Lerp(a, b, 0.5f) + new Vector3(0, 0.5f * BarrierHeight, 0), new Vector3(BarrierThickness, BarrierHeight, length), yaw));
-            start = end;
         }
     }
 
-    private static float Sag(Track track, float from, float to, float offset)
+    // How far the worst of the lines at these offsets strays from its chord between two distances.
+    private static float Sag(Track track, float from, float to, ReadOnlySpan<float> offsets)
     {
-        var a = Offset(track, from, offset);
-        var b = Offset(track, to, offset);
         var worst = 0f;
-        for (var d = from + Step; d < to; d += Step)
+        foreach (var offset in offsets)
         {
-            var p = Offset(track, d, offset);
-            var closest = Platform.Vehicles.WaypointRoute.ClosestOnSegment(p, a, b);
-            worst = MathF.Max(worst, Vector3.Distance(p with { Y = 0 }, closest with { Y = 0 }));
+            var a = Offset(track, from, offset);
+            var b = Offset(track, to, offset);
+            for (var d = from + Step; d < to; d += Step)
+            {
+                var p = Offset(track, d, offset);
+                var closest = Platform.Vehicles.WaypointRoute.ClosestOnSegment(p, a, b);
+                worst = MathF.Max(worst, Vector3.Distance(p with { Y = 0 }, closest with { Y = 0 }));
+            }
         }
 
         return worst;
