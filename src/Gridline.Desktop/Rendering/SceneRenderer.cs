@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     private Camera? _camera;
     private Camera3D _view;
     private Color4 _sky;
-    private QualityPreset _preset = QualitySettings.Presets[3];
+    private QualityPreset _preset = QualitySettings.Presets[QualitySettings.DefaultLevel];
     private float _aspect = 16f / 9f;
     private bool _offscreen;
     private bool _smooth;

@@ -17,9 +17,15 @@ public sealed class QualitySettings
         new("Ultra", 1f, 450f, true, 1f, true, 2),
     ];
 
-    private int _level = 3;
+    /// <summary>
+    /// The preset a run starts with until a setting applies another. It is the one a fresh profile's
+    /// settings screen chooses (its stored preset reads 0), so opening that screen never changes the picture.
+    /// </summary>
+    public const int DefaultLevel = 0;
 
-    /// <summary>The preset index in use, 0..5; the platform starts at 3 until a setting applies another.</summary>
+    private int _level = DefaultLevel;
+
+    /// <summary>The preset index in use, 0..5.</summary>
     public int Level
     {
         get => _level;

@@ -186,10 +186,10 @@ public sealed class SettingsScreenTests : ClassWideTest
     [InlineData(5, 5)]
     [InlineData(2, 2)]
     [InlineData(0, 0)]
-    [InlineData(3, 3)]   // not a preset the screen offers: nothing applies it, the platform's default stays
-    [InlineData(4, 3)]
-    [InlineData(99, 3)]
-    [InlineData(-1, 3)]  // never stored
+    [InlineData(3, QualitySettings.DefaultLevel)]   // not a preset the screen offers: nothing applies it, the platform's default stays
+    [InlineData(4, QualitySettings.DefaultLevel)]
+    [InlineData(99, QualitySettings.DefaultLevel)]
+    [InlineData(-1, QualitySettings.DefaultLevel)]  // never stored: what the settings screen would choose, so opening it changes nothing
     public void The_stored_quality_preset_is_in_effect_from_the_start(int stored, int level)
     {
         // Before, only the settings screen applied it: a restart showed the default preset although another was stored.
