@@ -183,7 +183,14 @@ public sealed class UiRenderer : IDisposable
             _ => r.X + (r.Width - measured.X) * 0.5f,
         };
         var color = onButton ? UiColors.Disabled(label.Color) : label.Color;
-        _text.Draw(font, text, new Vector2(x, r.Y + (r.Height - measured.Y) * 0.5f), size, UiColors.ToRaylib(color));
+        var at = new Vector2(x, r.Y + (r.Height - measured.Y) * 0.5f);
+        if (label.Shadow)
+        {
+            var offset = MathF.Max(1f, MathF.Round(1.5f * _scale));
+            _text.Draw(font, text, at + new Vector2(offset, offset), size, UiColors.ToRaylib(Color4.Black.WithAlpha(0.7f * color.A)));
+        }
+
+        _text.Draw(font, text, at, size, UiColors.ToRaylib(color));
     }
 
     private void DrawSlider(UiSystem ui, Slider slider, in RectF r)

@@ -15,6 +15,9 @@ public sealed class Label : Widget
     /// <summary>Text colour.</summary>
     public Color4 Color = Color4.White;
 
+    /// <summary>Whether a soft dark copy sits under the text, so it stays readable over a moving 3D view.</summary>
+    public bool Shadow;
+
     /// <summary>Horizontal alignment in the rectangle; text is centred vertically.</summary>
     public TextAlign Align = TextAlign.Center;
 
