@@ -26,6 +26,37 @@ public sealed class WheelTests
         });
     }
 
+    [Fact]
+    public void Every_rim_shows_its_face_between_hub_and_lip_in_front_of_the_tyre_wall()
+    {
+        // The tyre is a solid cylinder: spokes or a plate set back behind its side wall would be hidden.
+        Assert.All(ChangeableWheelList.Stock.Entries, e =>
+        {
+            var m = e.Model;
+            foreach (var side in new[] { 1f, -1f })
+            {
+                var mesh = m.RimMesh(leftSide: side > 0);
+                var shown = 0;
+                for (var t = 0; t < mesh.Indices.Length; t += 3)
+                {
+                    var a = mesh.Positions[mesh.Indices[t]];
+                    var b = mesh.Positions[mesh.Indices[t + 1]];
+                    var c = mesh.Positions[mesh.Indices[t + 2]];
+                    var centre = (a + b + c) / 3f;
+                    var radius = new Vector2(centre.Y, centre.Z).Length();
+                    var facesOut = Vector3.Cross(b - a, c - a).X * side > 0f;
+                    var proud = MathF.Min(MathF.Min(a.X * side, b.X * side), c.X * side) > 0.5f * m.Width;
+                    if (facesOut && proud && radius > 0.3f * m.RimRadius && radius < 0.6f * m.RimRadius)
+                    {
+                        shown++;
+                    }
+                }
+
+                Assert.True(shown > 0, $"{m.Name} ({(side > 0 ? "left" : "right")}): nothing of the rim's face shows in front of the tyre");
+            }
+        });
+    }
+
     [Theory]
     [InlineData(-1, false)]
     [InlineData(0, true)]
