@@ -159,6 +159,7 @@ public static class RaceCourse
             var label = hud.RiderPlaces[n - 1].SceneObject.AddComponent<WorldLabel>();
             label.Anchor = riders[n - 1].Transform;
             label.Height = RaceProps.BoardTop;
+            label.Racer = n;
             label.Group = group;
             group.Add(hud.RiderPlaces[n - 1].SceneObject.GetComponent<UiRect>()!);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 
@@ -26,6 +27,12 @@ public sealed class WorldLabel : Component
     /// <summary>The labels this one must not cover, or null.</summary>
     public WorldLabelGroup? Group;
 
+    /// <summary>
+    /// The racer (0 the player, 1..5) whose place this shows, or −1. Until that racer has made progress the
+    /// ranking ties everyone on the grid (first race: all 1st), so the label waits for its car to get going.
+    /// </summary>
+    public int Racer = -1;
+
     private UiRect? _rect;
     private Camera? _camera;
 
@@ -45,7 +52,8 @@ public sealed class WorldLabel : Component
             _camera = Runtime.Rendering.MainCamera;
         }
 
-        var at = Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var projected)
+        var waiting = Racer >= 0 && PointRasie.Progress(Racer) == 0;
+        var at = !waiting && Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var projected)
             ? projected
             : Parked;
         _rect.Position = Group is { } group ? group.Clear(_rect, at) : at;
