@@ -21,7 +21,8 @@ public sealed class FullRaceTests : ClassWideTest
     public void From_the_line_up_five_opponents_and_the_autopilot_all_finish_and_the_place_at_the_line_is_paid_once(string trackName)
     {
         var profile = new MemoryProfile();
-        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile);
+        var log = new CapturingLogFactory();
+        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile, log);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(3);
 
@@ -52,6 +53,11 @@ public sealed class FullRaceTests : ClassWideTest
         Assert.Equal(watch.OpponentsAheadAtFinish + 1, place);
         Assert.Equal(place, watch.PlayerPlaceAtFinish);
         Assert.All(Enumerable.Range(0, 6), r => Assert.InRange(watch.FinishTime(r), 50f, 150f));
+
+        // The log says it once, in the words the program's --autodrive runs are read by.
+        var said = log.Logger.Lines.Where(l => l.Message.StartsWith("Race finished: ", StringComparison.Ordinal)).Select(l => l.Message).ToArray();
+        var expected = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Race finished: place {place} of 6 in {watch.FinishTime(0):0.0} s");
+        Assert.Equal([expected], said);
 
         // The end panel shows the order: every racer's car name on the row of its place.
         Assert.True(game.Object(RaceNames.EndPanel).ActiveInHierarchy, "the end panel is up");
