@@ -102,6 +102,26 @@ public sealed class RaceStartTests : ClassWideTest
         Assert.Equal(("Police", Spawn), (scenery.Tag, scenery.Transform.Position));
     }
 
+    [Fact]
+    public void A_car_that_already_carries_the_next_opponents_tag_is_placed_as_that_opponent_and_not_before_its_turn()
+    {
+        ImageCarRasi.StatcCarRise = 2;
+        using var arena = new RaceArena();
+        var start = StartVolume(arena, loadsCars: false);
+        var early = arena.Car("Early", Spawn, tag: "St2");
+        var first = arena.Car("First", Spawn + new Vector3(2, 0, 0));
+
+        arena.Frames(2); // entered, then one stay: "St2" is not yet the tag looked for, "Player" becomes St1
+        Assert.Equal(("St2", Spawn), (early.Tag, early.Transform.Position));
+        Assert.Equal(("St1", start.CarRis1!.Transform.Position), (first.Tag, first.Transform.Position));
+        Assert.Equal(1, start.CarTrteb);
+
+        arena.Frames(1);
+        Assert.Equal(("St2", start.CarRis2!.Transform.Position), (early.Tag, early.Transform.Position));
+        Assert.Equal(2, start.CarTrteb);
+        Assert.True(start.CarScrept!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(6)]

@@ -22,6 +22,9 @@ public sealed class StartHoldTests : ClassWideTest
         arena.Frames(2);
 
         Assert.Same(start.Waypoint3, st3.Driver.Route);
+        st3.Driver.Route = start.Waypoint1;
+        arena.Frames(1);
+        Assert.Same(start.Waypoint3, st3.Driver.Route); // given again in every step it stays inside
         Assert.Equal((false, false), (st3.Driver.Enabled, st3.Controller.Enabled));
         Assert.False(player.Controller.Enabled);
         Assert.False(pushedOut.Controller.Enabled);
