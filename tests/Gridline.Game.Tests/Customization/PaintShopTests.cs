@@ -149,6 +149,8 @@ public sealed class PaintShopTests : ClassWideTest
     [Theory]
     [InlineData(3, 1, 3)] // "CarM" names the player's car
     [InlineData(0, 1, 1)] // a profile without "CarM": the car the controller was configured for
+    [InlineData(29, 2, 2)] // a stored car number past the last car counts as none stored
+    [InlineData(int.MinValue, 2, 2)]
     public void On_a_map_entered_before_the_garage_ran_the_players_stored_car_is_painted(int storedCar, int configuredCar, int painted)
     {
         var profile = new KeyLog().With($"{painted}ccolor1", 1f).With($"{painted}ccolor2", 0f).With($"{painted}ccolor3", 0f);

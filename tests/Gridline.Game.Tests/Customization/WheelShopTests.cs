@@ -190,8 +190,9 @@ public sealed class WheelShopTests : ClassWideTest
         }
 
         Assert.Same(cars.a7, cars.Car(7));
-        Assert.False(cars.HWheels!.ActiveSelf);
-        game.Frames(FramesPerSecond);
+        game.Frames(FramesPerSecond - 3);
+        Assert.False(cars.HWheels!.ActiveSelf); // not before its second
+        game.Frames(3);
         Assert.True(cars.HWheels.ActiveSelf);
     }
 
