@@ -120,7 +120,7 @@ public static class GarageScene
     private static void BuildUi(SceneBuildContext ctx, SceneObject logic, GOSceneCar garage, SellCar shop)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
-        canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms\nPAINT, WHEELS, WHEEL PAINT: left and right move a focused slider \u00B7 Enter on the colour field types a hex colour";
+        canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms\nPAINT, WHEELS, WHEEL PAINT: left and right move a focused slider\nEnter on the colour field types a hex colour";
         BuildTopBar(canvas, shop);
         var (panel, cars) = BuildCarList(canvas, garage, shop);
         GarageCustomization.Build(canvas, panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), cars, logic);

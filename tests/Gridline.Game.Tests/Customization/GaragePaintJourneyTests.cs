@@ -332,15 +332,8 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         var screen = new Vector2(1280f, 720f);
         game.Ui.UpdateLayout(screen);
 
-        var faults = new List<string>();
         var elements = game.Ui.Elements.ToArray().Where(e => e.Widget is not Label { Text.Length: 0 }).ToArray();
-        foreach (var e in elements)
-        {
-            if (e.Widget is Label { Text.Length: > 0 } label && label.Text.Length * 0.62f * label.FontSize * game.Ui.Scale > e.Rect.Width + 0.5f)
-            {
-                faults.Add($"'{label.Text}' does not fit");
-            }
-        }
+        var faults = TextsThatDoNotFit(game, elements);
 
         for (var i = 0; i < elements.Length; i++)
         {
@@ -356,6 +349,32 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         }
 
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+
+        // F1 over the tab: the garage's own lines sit on the help card, which has a fixed width and does not wrap.
+        game.Input.SetKey(Key.F1, true);
+        game.Frame();
+        game.Input.SetKey(Key.F1, false);
+        game.Frame();
+        game.Ui.UpdateLayout(screen);
+        var help = game.Ui.Elements.ToArray().Where(e => e.Widget.SceneObject.Name.StartsWith("Help_Screen", StringComparison.Ordinal)).ToArray();
+        Assert.Contains(help, e => e.Widget is Label { Text: var t } && t.Contains("PAINT, WHEELS, WHEEL PAINT", StringComparison.Ordinal));
+        var helpFaults = TextsThatDoNotFit(game, help);
+        Assert.True(helpFaults.Count == 0, string.Join("; ", helpFaults));
+    }
+
+    /// <summary>Labels whose text is wider than their box, by an estimate of the font's average advance.</summary>
+    private static List<string> TextsThatDoNotFit(GameRuntime game, IEnumerable<UiElement> elements)
+    {
+        var faults = new List<string>();
+        foreach (var e in elements)
+        {
+            if (e.Widget is Label { Text.Length: > 0 } label && label.Text.Length * 0.62f * label.FontSize * game.Ui.Scale > e.Rect.Width + 0.5f)
+            {
+                faults.Add($"'{label.Text}' does not fit");
+            }
+        }
+
+        return faults;
     }
 
     private static bool IsBackdrop(SceneObject o) => o.Name is "CarListPanel" or "TopBar";
