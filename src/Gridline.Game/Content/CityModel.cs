@@ -175,7 +175,7 @@ public static class CityModel
                 var c = layout.BlockCenter(bx, bz);
                 var size = layout.BlockSize;
                 b.Region = Quarter(layout, bx, bz);
-                b["Pavement"].Box(c + new Vector3(0, 0.5f * layout.KerbHeight, 0), new Vector3(size, layout.KerbHeight, size));
+                Scenery.StandingBox(b["Pavement"], c + new Vector3(0, 0.5f * layout.KerbHeight, 0), new Vector3(size, layout.KerbHeight, size));
                 solids.Add(new SolidBox(BlockName(bx, bz), c + new Vector3(0, 1.5f, 0), new Vector3(size, 3f, size)));
                 StreetFurniture(layout, b, c, bx, bz);
                 if (bx == parkX && bz == parkZ)
@@ -289,7 +289,7 @@ public static class CityModel
         };
         foreach (var (c, s) in ring)
         {
-            b["Pavement"].Box(c + new Vector3(0, 0.5f * y, 0), s with { Y = y });
+            Scenery.StandingBox(b["Pavement"], c + new Vector3(0, 0.5f * y, 0), s with { Y = y });
         }
 
         var wx = hx + OuterPavement - (0.5f * WallThickness);
@@ -303,7 +303,7 @@ public static class CityModel
         };
         foreach (var wall in walls)
         {
-            b["Barrier"].Box(wall.Center, wall.Size);
+            Scenery.StandingBox(b["Barrier"], wall.Center, wall.Size);
             solids.Add(wall);
         }
 

@@ -18,14 +18,14 @@ public static class Scenery
         }
     }
 
-    /// <summary>A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room.</summary>
+    /// <summary>A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room, each without the bottom it stands on.</summary>
     public static void Building(MeshBuilder facade, MeshBuilder roof, MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float plantRoom)
     {
-        facade.Box(footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y));
-        roof.Box(footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f));
+        StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y));
+        StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f));
         if (plantRoom > 0f)
         {
-            roof.Box(
+            StandingBox(roof, 
                 footCenter + new Vector3(0.15f * footprint.X, height + 0.4f + (0.5f * plantRoom), -0.1f * footprint.Y),
                 new Vector3(0.35f * footprint.X, plantRoom, 0.3f * footprint.Y));
         }
@@ -33,18 +33,53 @@ public static class Scenery
         WindowBands(windows, footCenter, footprint, height);
     }
 
-    /// <summary>A street tree: a trunk and a tapered crown.</summary>
+    /// <summary>
+    /// A street tree: a trunk and one tapered crown, 2.6 m across at its foot 2 m up and 5.25 m tall
+    /// (times <paramref name="scale"/>). The trunk is four sides: its foot is on the ground and its top
+    /// inside the crown. Sixty indices; towns hold hundreds of trees.
+    /// </summary>
     public static void Tree(MeshBuilder trunk, MeshBuilder foliage, Vector3 foot, float scale)
     {
-        trunk.Box(foot + new Vector3(0, 1.1f * scale, 0), new Vector3(0.3f, 2.2f, 0.3f) * new Vector3(1, scale, 1));
-        foliage.Frustum(CarMeshes.Place(foot + new Vector3(0, 3.4f * scale, 0), new Vector3(2.6f, 2.8f, 2.6f) * scale), 0.45f, 0.45f, 0f, 0f);
-        foliage.Box(foot + new Vector3(0, 5.0f * scale, 0), new Vector3(1.1f, 0.5f, 1.1f) * scale);
+        StandingFrustum(trunk, CarMeshes.Place(foot + new Vector3(0, 1.1f * scale, 0), new Vector3(0.3f, 2.2f * scale, 0.3f)), 1f, withTop: false);
+        foliage.Frustum(CarMeshes.Place(foot + new Vector3(0, 3.625f * scale, 0), new Vector3(2.6f, 3.25f, 2.6f) * scale), 0.42f, 0.42f, 0f, 0f);
+    }
+
+    /// <summary>A box standing on the ground or on another solid: its bottom, which nothing sees, is left out.</summary>
+    public static void StandingBox(MeshBuilder b, Vector3 center, Vector3 size) =>
+        StandingFrustum(b, CarMeshes.Place(center, size), 1f, withTop: true);
+
+    /// <summary>
+    /// A unit box (−0.5 … 0.5) placed by <paramref name="m"/>, its top narrowed to <paramref name="top"/>
+    /// of the bottom, without its bottom face and, unless <paramref name="withTop"/>, without its top.
+    /// </summary>
+    public static void StandingFrustum(MeshBuilder b, Matrix4x4 m, float top, bool withTop)
+    {
+        var h = 0.5f * top;
+        var b0 = Vector3.Transform(new Vector3(-0.5f, -0.5f, -0.5f), m);
+        var b1 = Vector3.Transform(new Vector3(0.5f, -0.5f, -0.5f), m);
+        var b2 = Vector3.Transform(new Vector3(0.5f, -0.5f, 0.5f), m);
+        var b3 = Vector3.Transform(new Vector3(-0.5f, -0.5f, 0.5f), m);
+        var t0 = Vector3.Transform(new Vector3(-h, 0.5f, -h), m);
+        var t1 = Vector3.Transform(new Vector3(h, 0.5f, -h), m);
+        var t2 = Vector3.Transform(new Vector3(h, 0.5f, h), m);
+        var t3 = Vector3.Transform(new Vector3(-h, 0.5f, h), m);
+        var mirrored = m.GetDeterminant() < 0;
+        void Face(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) => _ = mirrored ? b.Quad(p3, p2, p1, p0) : b.Quad(p0, p1, p2, p3);
+        if (withTop)
+        {
+            Face(t3, t2, t1, t0);
+        }
+
+        Face(b3, b2, t2, t3);
+        Face(b1, b0, t0, t1);
+        Face(b2, b1, t1, t2);
+        Face(b0, b3, t3, t0);
     }
 
     /// <summary>A street lamp whose arm reaches towards <paramref name="towardsRoad"/>.</summary>
     public static void StreetLamp(MeshBuilder metal, MeshBuilder glow, Vector3 foot, Vector3 towardsRoad)
     {
-        metal.Box(foot + new Vector3(0, 2.75f, 0), new Vector3(0.16f, 5.5f, 0.16f));
+        StandingBox(metal, foot + new Vector3(0, 2.75f, 0), new Vector3(0.16f, 5.5f, 0.16f));
         var arm = foot + new Vector3(0, 5.45f, 0) + (towardsRoad * 0.7f);
         var armSize = MathF.Abs(towardsRoad.X) > 0.5f ? new Vector3(1.4f, 0.1f, 0.1f) : new Vector3(0.1f, 0.1f, 1.4f);
         metal.Box(arm, armSize);
