@@ -10,9 +10,10 @@ namespace Gridline.ProfileProbe;
 /// <summary>
 /// The probe's "race" mode: the whole game on a real profile file, from the line-up with five
 /// opponents into the first track with the autopilot driving, run as fast as frames go until the
-/// player is home. It stores the place under <see cref="PlaceKey"/> and flushes, claims the reward,
-/// prints "claimed", then runs on at about 60 frames a second (the profile's timed writes with it)
-/// until it is ended with SIGKILL.
+/// player is home. It stores the place under <see cref="PlaceKey"/>, lets a timed write take it, claims
+/// the reward in the next frame (so the profile's next timed write is a whole second away), prints
+/// "claimed", then runs on at about 60 frames a second (the timed writes with it) until it is ended
+/// with SIGKILL. The profile's clock is the probe's own, moved on by each frame's time.
 /// </summary>
 internal static class RaceMode
 {
@@ -31,7 +32,8 @@ internal static class RaceMode
 
         // Deliberately never disposed: the test ends this process with SIGKILL.
         var profile = new SqliteProfile(args[1], new StderrLogger());
-        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1 });
+        var clock = 0.0;
+        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, Clock = () => clock });
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Start(GameBuildList.LineUpName);
         game.Frames(3);
@@ -42,7 +44,7 @@ internal static class RaceMode
         }
 
         game.Press(LineUpScene.TrackButton(TrackCatalog.All[0]));
-        for (var frame = 0; !game.Press(RaceNames.Claim); frame++)
+        for (var frame = 0; game.Scenes.Find(RaceNames.Claim) is not { ActiveInHierarchy: true }; frame++)
         {
             if (frame > 60 * 400)
             {
@@ -50,16 +52,28 @@ internal static class RaceMode
                 return 1;
             }
 
+            clock += GameTime.FixedDeltaTime;
             game.Frame();
         }
 
+        // The place goes out with a timed write, and is on disk before the claim pays.
         profile.SetInt(PlaceKey, WinAndFilad.PlayerStatec);
+        clock += 1.0;
+        game.Frame();
         profile.Flush();
-        game.Frame(); // the claim pays in this frame
+        if (!game.Press(RaceNames.Claim))
+        {
+            Console.Error.WriteLine("the claim button took no press");
+            return 1;
+        }
+
+        clock += GameTime.FixedDeltaTime;
+        game.Frame(); // the claim pays in this frame, a frame after the last timed write
         Console.Out.WriteLine("claimed");
         Console.Out.Flush();
         while (true)
         {
+            clock += GameTime.FixedDeltaTime;
             game.Frame();
             Thread.Sleep(16);
         }

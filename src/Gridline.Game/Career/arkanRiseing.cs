@@ -7,7 +7,8 @@ namespace Gridline.Game.Career;
 /// <summary>
 /// The coin balance on the race screens and the race reward: a claim (<see cref="Coins"/>) pays by the
 /// place recorded at the last finish, 1000 … 100 coins, in the first frame in which one is recorded.
-/// The balance is loaded once (a stored 0 counts as a fresh 2500) and written back every frame.
+/// The balance is loaded once (a stored 0 counts as a fresh 2500) and written back every frame; a paid
+/// reward goes to disk at once, as the end panel says it was added.
 /// </summary>
 public sealed class arkanRiseing : Component, IClassWideState
 {
@@ -58,6 +59,7 @@ public sealed class arkanRiseing : Component, IClassWideState
     /// <inheritdoc />
     public override void Update()
     {
+        var paid = false;
         if (CoinS == ClaimPending)
         {
             TahdedCoin = WinAndFilad.PlayerStatec;
@@ -66,10 +68,16 @@ public sealed class arkanRiseing : Component, IClassWideState
                 // A balance near the top of the range stays there rather than wrapping to a debt.
                 Coin = (int)Math.Min((long)Coin + Reward(TahdedCoin), int.MaxValue);
                 CoinS = 0;
+                paid = true;
             }
         }
 
         CoinText?.SetText(Coin);
         Profile.SetInt(ProfileKeys.Coin, Coin);
+        if (paid)
+        {
+            // The panel says "added to your coins" from now on: a crash in the next second must not take them back.
+            Profile.Flush();
+        }
     }
 }

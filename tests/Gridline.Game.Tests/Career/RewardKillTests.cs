@@ -6,9 +6,10 @@ using Gridline.Platform.Profile;
 namespace Gridline.Game.Tests.Career;
 
 /// <summary>
-/// A race reward is paid wholly or not at all on disk: a whole race in its own process, the reward
-/// claimed, then SIGKILL at moments around the profile's next timed writes. The profile opens after
-/// every kill, and the balance is the start balance, or the start balance plus the reward of the place.
+/// A race reward once claimed is on disk: a whole race in its own process, the reward claimed (the
+/// panel says "ADDED TO YOUR COINS"), then SIGKILL at moments from at once to past the profile's next
+/// timed writes. The profile opens after every kill with the start balance plus the place's reward,
+/// never less and never twice.
 /// </summary>
 public sealed class RewardKillTests : IDisposable
 {
@@ -17,7 +18,7 @@ public sealed class RewardKillTests : IDisposable
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-reward-");
 
     [Fact]
-    public async Task A_kill_after_the_claim_pays_the_reward_wholly_or_not_at_all()
+    public async Task A_kill_after_the_claim_keeps_the_reward_paid_once()
     {
         var delays = new[] { 0, 5, 40, 300, 900, 1100, 1600, 2400 };
         var runs = delays.Select((ms, run) => KillAndCheck(run, TimeSpan.FromMilliseconds(ms))).ToArray();
@@ -48,9 +49,9 @@ public sealed class RewardKillTests : IDisposable
             return $"killed {delay.TotalMilliseconds} ms after the claim: no place stored ({place})";
         }
 
-        return coins == StartBalance || coins == StartBalance + arkanRiseing.Reward(place)
+        return coins == StartBalance + arkanRiseing.Reward(place)
             ? null
-            : $"killed {delay.TotalMilliseconds} ms after the claim for place {place}: {coins} coins, expected {StartBalance} or {StartBalance + arkanRiseing.Reward(place)}";
+            : $"killed {delay.TotalMilliseconds} ms after the claim for place {place}: {coins} coins, expected {StartBalance + arkanRiseing.Reward(place)}";
     }
 
     public void Dispose() => _folder.Delete(recursive: true);
