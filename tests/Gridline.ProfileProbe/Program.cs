@@ -22,6 +22,8 @@ const string Usage = """
        Gridline.ProfileProbe race <profile-file>
       races the first track with the autopilot, stores the place under "probePlace", claims the
       reward, prints "claimed", then runs on until killed
+       Gridline.ProfileProbe read <profile-file> <key>
+      opens the profile, prints the int under <key>, then "saving" or "not saving: <reason>", and exits
     """;
 
 if (args.Length > 0 && args[0] == DropdownMode.Name)
@@ -37,6 +39,11 @@ if (args.Length > 0 && args[0] == PaintMode.Name)
 if (args.Length > 0 && args[0] == RaceMode.Name)
 {
     return RaceMode.Run(args);
+}
+
+if (args.Length > 0 && args[0] == ReadMode.Name)
+{
+    return ReadMode.Run(args);
 }
 
 if (args.Length > 0 && args[0] == ShopMode.Name)

@@ -33,7 +33,23 @@ public sealed class ProfileProbeProcess : IDisposable
     /// <summary>Starts the probe in its race mode: a whole race with the autopilot, the reward claimed, then on until the probe is killed.</summary>
     public static ProfileProbeProcess StartRace(string profilePath) => Run(["race", profilePath]);
 
-    private static ProfileProbeProcess Run(string[] arguments)
+    /// <summary>
+    /// Starts the probe in its read mode: it prints the int under <paramref name="key"/>, then whether it
+    /// saves, and exits. With <paramref name="userName"/> (the caller must be root) it runs as that user.
+    /// </summary>
+    public static ProfileProbeProcess StartRead(string profilePath, string key, string? userName = null) => Run(["read", profilePath, key], userName);
+
+    /// <summary>Everything the probe printed on stdout until it ended, and its exit code.</summary>
+    public async Task<(int ExitCode, string Output, string Errors)> RunToEndAsync(TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        var output = _process.StandardOutput.ReadToEndAsync(cancel.Token);
+        var errors = _process.StandardError.ReadToEndAsync(cancel.Token);
+        await _process.WaitForExitAsync(cancel.Token);
+        return (_process.ExitCode, await output, await errors);
+    }
+
+    private static ProfileProbeProcess Run(string[] arguments, string? userName = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -41,6 +57,11 @@ public sealed class ProfileProbeProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (userName is not null)
+        {
+            start.UserName = userName;
+        }
+
         start.ArgumentList.Add(ProbeAssembly());
         foreach (var argument in arguments)
         {

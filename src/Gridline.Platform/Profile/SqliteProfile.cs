@@ -24,7 +24,8 @@ namespace Gridline.Platform.Profile;
 /// <para>A file that is not a profile (not SQLite, someone else's SQLite file, damaged) is moved
 /// aside as "&lt;name&gt;.corrupt-&lt;UTC time&gt;" with a warning, and a fresh profile starts.
 /// A file that merely cannot be reached right now (unreadable, not a regular file) is left alone;
-/// the session then runs from memory and an error says so.</para>
+/// the session then runs from memory and an error says so; when it can be read but not written (a
+/// read-only file or folder), that memory starts from its saved values.</para>
 /// <para>Write failures (disk full, read-only) never reach the caller: they are logged, the
 /// values stay pending and a later write retries them.</para>
 /// <para>Every public member must be called from the frame loop thread.</para>
@@ -527,6 +528,11 @@ public sealed class SqliteProfile : IProfileStore
             _table.Clear();
             NotSavingReason = "the profile file cannot be opened";
             ProfileLog.CannotOpen(_logger, FilePath, ex);
+            if (IsReadOnly(ex))
+            {
+                ReadSavedOnly();
+            }
+
             return null;
         }
 
@@ -540,6 +546,35 @@ public sealed class SqliteProfile : IProfileStore
             NotSavingReason = "the profile file cannot be opened";
             ProfileLog.CannotOpen(_logger, FilePath, ex);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A profile that can be read but not written (a read-only file or folder): the session shows its
+    /// saved progress and plays from memory, rather than an empty garage over a file that is intact.
+    /// A folder no one may write in cannot take the write-ahead log's shared-memory file, so the last
+    /// try reads the main file as it stands.
+    /// </summary>
+    private void ReadSavedOnly()
+    {
+        var readOnly = new SqliteConnectionStringBuilder(_connectionString) { Mode = SqliteOpenMode.ReadOnly };
+        var asItStands = new SqliteConnectionStringBuilder(readOnly.ToString()) { DataSource = new Uri(FilePath).AbsoluteUri + "?immutable=1" };
+        foreach (var source in new[] { readOnly.ToString(), asItStands.ToString() })
+        {
+            try
+            {
+                using var reader = new SqliteConnection(source);
+                reader.Open();
+                CheckIntegrity(reader);
+                CheckSchema(reader);
+                LoadRows(reader);
+                NotSavingReason = "the profile file cannot be written";
+                return;
+            }
+            catch (Exception ex) when (IsNotAProfile(ex) || IsUnreachable(ex))
+            {
+                _table.Clear();
+            }
         }
     }
 
@@ -793,6 +828,14 @@ public sealed class SqliteProfile : IProfileStore
     };
 
     /// <summary>The file may be fine but cannot be used right now; moving it aside would throw away good progress.</summary>
+    // Refused a write, not a read: the folder or the file may not be written by this user.
+    private static bool IsReadOnly(Exception ex) => ex switch
+    {
+        SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_CANTOPEN or SQLitePCL.raw.SQLITE_PERM,
+        UnauthorizedAccessException => true,
+        _ => false,
+    };
+
     private static bool IsUnreachable(Exception ex) => ex switch
     {
         SqliteException sqlite => (sqlite.SqliteErrorCode & 0xFF) is

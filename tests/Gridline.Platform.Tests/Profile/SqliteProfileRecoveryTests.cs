@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Gridline.Tests.Shared;
 using Gridline.Platform.Profile;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
@@ -141,6 +142,45 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
 
         using var later = new SqliteProfile(ProfilePath, _log);
         Assert.Equal(2500, later.GetInt("Coin", 0));
+    }
+
+    [Fact]
+    public async Task AProfileInAFolderNoOneMayWriteShowsItsSavedValuesAndSavesNothing()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return; // file modes are the Unix way of a read-only folder
+        }
+
+        using (var earlier = new SqliteProfile(ProfilePath, _log))
+        {
+            earlier.SetInt("Coin", 54321);
+        }
+
+        byte[] original = File.ReadAllBytes(ProfilePath);
+        var traverse = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        var readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        File.SetUnixFileMode(ProfilePath, readOnly);
+        File.SetUnixFileMode(_folder.Path, traverse & ~UnixFileMode.UserWrite);
+        try
+        {
+            // Root writes anywhere: the probe then runs as an ordinary user, who may only read here.
+            using var probe = ProfileProbeProcess.StartRead(ProfilePath, "Coin", Environment.IsPrivilegedProcess ? "nobody" : null);
+            var (code, output, errors) = await probe.RunToEndAsync(TimeSpan.FromSeconds(60));
+
+            Assert.True(code == 0, errors);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("54321", lines[0]);
+            Assert.StartsWith("not saving", lines[1], StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.SetUnixFileMode(_folder.Path, traverse);
+            File.SetUnixFileMode(ProfilePath, readOnly | UnixFileMode.UserWrite);
+        }
+
+        Assert.Equal(original, File.ReadAllBytes(ProfilePath));
+        Assert.Empty(MovedAsideFiles());
     }
 
     private string[] MovedAsideFiles() =>
