@@ -6,31 +6,49 @@ namespace Gridline.Game.Content;
 /// <summary>Shared shapes for scenery builders: buildings with window bands, trees, lamps, cones.</summary>
 public static class Scenery
 {
-    /// <summary>Ground-floor shop windows and one band of windows per storey on all four faces.</summary>
-    public static void WindowBands(MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float storey = 3.4f)
+    /// <summary>All four sides of a box, for <see cref="StandingFrustum"/>.</summary>
+    public const int AllSides = PlusZ | MinusZ | PlusX | MinusX;
+
+    private const int PlusZ = 1;
+    private const int MinusZ = 2;
+    private const int PlusX = 4;
+    private const int MinusX = 8;
+
+    /// <summary>
+    /// Ground-floor shop windows and one band of windows per storey on the four faces, or on those
+    /// <paramref name="seen"/> allows (see <see cref="Building"/>).
+    /// </summary>
+    public static void WindowBands(MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float storey = 3.4f, Func<Vector3, Vector3, bool>? seen = null)
     {
         var hx = 0.5f * footprint.X;
         var hz = 0.5f * footprint.Y;
-        Band(windows, footCenter, hx, hz, 0.7f, 2.7f, inset: 1.2f);
+        var faces = SeenSides(footCenter, new Vector3(footprint.X, 0f, footprint.Y), seen);
+        Band(windows, footCenter, hx, hz, 0.7f, 2.7f, inset: 1.2f, faces);
         for (var y = storey + 0.9f; y + 1.5f < height - 1f; y += storey)
         {
-            Band(windows, footCenter, hx, hz, y, y + 1.5f, inset: 0.8f);
+            Band(windows, footCenter, hx, hz, y, y + 1.5f, inset: 0.8f, faces);
         }
     }
 
-    /// <summary>A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room, each without the bottom it stands on.</summary>
-    public static void Building(MeshBuilder facade, MeshBuilder roof, MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float plantRoom)
+    /// <summary>
+    /// A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room, each without
+    /// the bottom it stands on. Given <paramref name="seen"/> (a point on an upright face and the way the
+    /// face looks: can any camera be in front of it?), a side no camera can face is left out, windows and all.
+    /// </summary>
+    public static void Building(MeshBuilder facade, MeshBuilder roof, MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float plantRoom, Func<Vector3, Vector3, bool>? seen = null)
     {
-        StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y));
-        StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f));
+        StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y), seen);
+        StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f), seen);
         if (plantRoom > 0f)
         {
-            StandingBox(roof, 
+            StandingBox(
+                roof,
                 footCenter + new Vector3(0.15f * footprint.X, height + 0.4f + (0.5f * plantRoom), -0.1f * footprint.Y),
-                new Vector3(0.35f * footprint.X, plantRoom, 0.3f * footprint.Y));
+                new Vector3(0.35f * footprint.X, plantRoom, 0.3f * footprint.Y),
+                seen);
         }
 
-        WindowBands(windows, footCenter, footprint, height);
+        WindowBands(windows, footCenter, footprint, height, seen: seen);
     }
 
     /// <summary>
@@ -44,15 +62,19 @@ public static class Scenery
         foliage.Frustum(CarMeshes.Place(foot + new Vector3(0, 3.625f * scale, 0), new Vector3(2.6f, 3.25f, 2.6f) * scale), 0.42f, 0.42f, 0f, 0f);
     }
 
-    /// <summary>A box standing on the ground or on another solid: its bottom, which nothing sees, is left out.</summary>
-    public static void StandingBox(MeshBuilder b, Vector3 center, Vector3 size) =>
-        StandingFrustum(b, CarMeshes.Place(center, size), 1f, withTop: true);
+    /// <summary>
+    /// A box standing on the ground or on another solid: its bottom, which nothing sees, is left out, and so
+    /// is any side <paramref name="seen"/> rules out (see <see cref="Building"/>).
+    /// </summary>
+    public static void StandingBox(MeshBuilder b, Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen = null) =>
+        StandingFrustum(b, CarMeshes.Place(center, size), 1f, withTop: true, SeenSides(center, size, seen));
 
     /// <summary>
     /// A unit box (−0.5 … 0.5) placed by <paramref name="m"/>, its top narrowed to <paramref name="top"/>
-    /// of the bottom, without its bottom face and, unless <paramref name="withTop"/>, without its top.
+    /// of the bottom, without its bottom face and, unless <paramref name="withTop"/>, without its top; of the
+    /// sides, those in <paramref name="sides"/> (+Z, −Z, +X, −X of the unit box: bits 0..3).
     /// </summary>
-    public static void StandingFrustum(MeshBuilder b, Matrix4x4 m, float top, bool withTop)
+    public static void StandingFrustum(MeshBuilder b, Matrix4x4 m, float top, bool withTop, int sides = AllSides)
     {
         var h = 0.5f * top;
         var b0 = Vector3.Transform(new Vector3(-0.5f, -0.5f, -0.5f), m);
@@ -70,10 +92,25 @@ public static class Scenery
             Face(t3, t2, t1, t0);
         }
 
-        Face(b3, b2, t2, t3);
-        Face(b1, b0, t0, t1);
-        Face(b2, b1, t1, t2);
-        Face(b0, b3, t3, t0);
+        if ((sides & PlusZ) != 0)
+        {
+            Face(b3, b2, t2, t3);
+        }
+
+        if ((sides & MinusZ) != 0)
+        {
+            Face(b1, b0, t0, t1);
+        }
+
+        if ((sides & PlusX) != 0)
+        {
+            Face(b2, b1, t1, t2);
+        }
+
+        if ((sides & MinusX) != 0)
+        {
+            Face(b0, b3, t3, t0);
+        }
     }
 
     /// <summary>A street lamp whose arm reaches towards <paramref name="towardsRoad"/>.</summary>
@@ -109,7 +146,24 @@ public static class Scenery
         }
     }
 
-    private static void Band(MeshBuilder b, Vector3 c, float hx, float hz, float y0, float y1, float inset)
+    // The sides of an upright box at center with size that a camera can face.
+    private static int SeenSides(Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen)
+    {
+        if (seen is null)
+        {
+            return AllSides;
+        }
+
+        var half = 0.5f * size;
+        var sides = 0;
+        sides |= seen(center + new Vector3(0, 0, half.Z), Vector3.UnitZ) ? PlusZ : 0;
+        sides |= seen(center - new Vector3(0, 0, half.Z), -Vector3.UnitZ) ? MinusZ : 0;
+        sides |= seen(center + new Vector3(half.X, 0, 0), Vector3.UnitX) ? PlusX : 0;
+        sides |= seen(center - new Vector3(half.X, 0, 0), -Vector3.UnitX) ? MinusX : 0;
+        return sides;
+    }
+
+    private static void Band(MeshBuilder b, Vector3 c, float hx, float hz, float y0, float y1, float inset, int sides)
     {
         const float standOff = 0.03f;
         var bottom = c.Y + y0;
@@ -122,16 +176,30 @@ public static class Scenery
         {
             var zf = c.Z + hz + standOff;
             var zb = c.Z - hz - standOff;
-            b.Quad(new Vector3(x0, bottom, zf), new Vector3(x1, bottom, zf), new Vector3(x1, top, zf), new Vector3(x0, top, zf));
-            b.Quad(new Vector3(x1, bottom, zb), new Vector3(x0, bottom, zb), new Vector3(x0, top, zb), new Vector3(x1, top, zb));
+            if ((sides & PlusZ) != 0)
+            {
+                b.Quad(new Vector3(x0, bottom, zf), new Vector3(x1, bottom, zf), new Vector3(x1, top, zf), new Vector3(x0, top, zf));
+            }
+
+            if ((sides & MinusZ) != 0)
+            {
+                b.Quad(new Vector3(x1, bottom, zb), new Vector3(x0, bottom, zb), new Vector3(x0, top, zb), new Vector3(x1, top, zb));
+            }
         }
 
         if (z1 > z0)
         {
             var xr = c.X + hx + standOff;
             var xl = c.X - hx - standOff;
-            b.Quad(new Vector3(xr, bottom, z1), new Vector3(xr, bottom, z0), new Vector3(xr, top, z0), new Vector3(xr, top, z1));
-            b.Quad(new Vector3(xl, bottom, z0), new Vector3(xl, bottom, z1), new Vector3(xl, top, z1), new Vector3(xl, top, z0));
+            if ((sides & PlusX) != 0)
+            {
+                b.Quad(new Vector3(xr, bottom, z1), new Vector3(xr, bottom, z0), new Vector3(xr, top, z0), new Vector3(xr, top, z1));
+            }
+
+            if ((sides & MinusX) != 0)
+            {
+                b.Quad(new Vector3(xl, bottom, z0), new Vector3(xl, bottom, z1), new Vector3(xl, top, z1), new Vector3(xl, top, z0));
+            }
         }
     }
 }

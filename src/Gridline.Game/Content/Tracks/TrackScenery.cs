@@ -15,6 +15,10 @@ public static class TrackScenery
 
     private const float Cell = 30f;
 
+    // How far outside the barriers a race camera can be: the chase camera's distance behind a car pressed
+    // against the wall, with room for its lag.
+    private const float CameraReach = 10f;
+
     private static readonly int[] FacadeColours = [0xE6D8BF, 0xA4553F, 0x9EA3A8, 0xD9B779, 0x8FB3C9, 0x6E7F6A];
     private static readonly int[] ContainerColours = [0xB23A2E, 0x1F5FAF, 0x2E8B57, 0xE0A526, 0x6B4E9B, 0xD9D4C7];
     private static readonly int[] FlagColours = [0x1E6FD9, 0xD93A2B, 0xF2C230, 0x2E9E5B];
@@ -156,7 +160,9 @@ public static class TrackScenery
             .Declare("Foliage", TrackModel.Matte(0x3F7A34))
             .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f));
 
-        // A block of town in every free cell: a building, or now and then a small park.
+        // A block of town in every free cell: a building, or now and then a small park. Sides that face
+        // away from every place a race camera can be are not built.
+        var seen = SeenFromTheRoad(track);
         var extent = TrackModel.Extent(track) + 90f;
         var seed = track.Design.Seed;
         for (var x = -extent; x <= extent; x += Cell)
@@ -187,7 +193,7 @@ public static class TrackScenery
                 var footprint = new Vector2(Cell - 6f - (6f * Scenery.Hash(seed, ix, iz, 2)), Cell - 6f - (6f * Scenery.Hash(seed, ix, iz, 3)));
                 var height = 9f + (30f * Scenery.Hash(seed, ix, iz, 4) * Scenery.Hash(seed, ix, iz, 5));
                 var facade = b["Facade" + ((int)(Scenery.Hash(seed, ix, iz, 6) * FacadeColours.Length)).ToString(System.Globalization.CultureInfo.InvariantCulture)];
-                Scenery.Building(facade, b["Roofs"], b["Windows"], centre, footprint, height, Scenery.Hash(seed, ix, iz, 7) > 0.5f ? 2.2f : 0f);
+                Scenery.Building(facade, b["Roofs"], b["Windows"], centre, footprint, height, Scenery.Hash(seed, ix, iz, 7) > 0.5f ? 2.2f : 0f, seen);
             }
         }
 
@@ -209,6 +215,41 @@ public static class TrackScenery
         }
 
         _ = solids; // the walls keep every car on the road; nothing behind them needs a collider
+    }
+
+    /// <summary>
+    /// Whether an upright face (a point on it and the way it looks) can be seen from the road: the chase
+    /// camera stays within a car's length or so of the barriers, so some point of that band must lie in
+    /// front of the face's plane. The band is sampled along its two edges, which bound it.
+    /// </summary>
+    public static Func<Vector3, Vector3, bool> SeenFromTheRoad(Track track)
+    {
+        var reach = track.BarrierOffset + CameraReach;
+        var points = new List<Vector2>();
+        for (var d = 0f; d < track.Length; d += 3f)
+        {
+            var p = track.At(d);
+            foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var q = p.Position + (p.Right * (side * reach));
+                points.Add(new Vector2(q.X, q.Z));
+            }
+        }
+
+        return (onFace, outward) =>
+        {
+            var at = new Vector2(onFace.X, onFace.Z);
+            var normal = new Vector2(outward.X, outward.Z);
+            foreach (var q in points)
+            {
+                if (Vector2.Dot(q - at, normal) > 0f)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        };
     }
 
     private static void Harbour(Track track, MeshBatches b, List<SolidBox> solids)
