@@ -204,6 +204,12 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
             Assert.True(game.Press("B1"));
             Assert.True(game.Press(GarageCustomization.WheelButtonName(12)));
             game.Frame();
+
+            // The next car on the turntable gets the chosen set without another press of FIT WHEELS.
+            Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.CarsTab]));
+            Assert.True(game.Press("Button2"));
+            game.Frames(6);
+            Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 2)!.GetComponent<VehicleController>()!.WheelModel);
         }
 
         GameTestRuntime.ResetClassWide();
@@ -211,7 +217,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         {
             Enter(game, MenuNames.FreeDrive, "FreeDrive");
             game.Frames(3 * 60);
-            Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 1)!.GetComponent<VehicleController>()!.WheelModel);
+            Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 2)!.GetComponent<VehicleController>()!.WheelModel); // the garage's last car
         }
     }
 
@@ -277,6 +283,12 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         game.Frame();
         Assert.False(canvas.Enabled);
         Assert.True(game.Object("PaintPage").ActiveSelf);
+
+        // One wheel paint for every car: the next car on the turntable wears it too.
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.CarsTab]));
+        Assert.True(game.Press("Button2"));
+        game.Frames(6);
+        Assert.Equal(new Color4(1f, 0f, 0f), Car(game, 2)!.GetComponent<VehicleController>()!.WheelMaterial!.Color);
     }
 
     [Fact]

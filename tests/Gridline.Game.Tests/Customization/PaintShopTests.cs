@@ -97,9 +97,8 @@ public sealed class PaintShopTests : ClassWideTest
         Assert.Equal(new Color4(GlassScene, GlassScene, 0.9f, 1f), shop.Glass.Color);
         Assert.Equal(0.1f, shop.Glass.GetFloat(Material.SmoothnessProperty));
 
-        // Twelve writes every frame, changed or not; a key never stored takes the slider's scene value.
-        Assert.Equal(12, profile.Writes.Count);
-        Assert.Equal([.. body, .. glass], profile.Writes.Order(StringComparer.Ordinal));
+        // Twelve writes every frame, changed or not, body before glass; a key never stored takes the slider's scene value.
+        Assert.Equal([.. body, .. glass], profile.Writes);
         Assert.Equal(BodyScene, profile.GetFloat("5ccolor5", -1f));
         Assert.Equal(GlassScene, profile.GetFloat("5gcolor1", -1f));
 
