@@ -18,6 +18,8 @@ public static class PaintEditor
 
     private const float RowPitch = 60f;
     private const float Width = 560f;
+    private const float RimWidth = 2f;
+    private const float RimRoundness = 0.15f;
 
     /// <summary>The slider names after the prefix, in component order: "redSider", "greenSlider" … "smoothnessSlider".</summary>
     public static IReadOnlyList<string> SliderNames { get; } = ["redSider", "greenSlider", "blueSlider", "metallicSlider", "glossSlider", "smoothnessSlider"];
@@ -53,7 +55,9 @@ public static class PaintEditor
             sliders[i] = slider;
         }
 
-        var swatch = UiFactory.Image(parent, prefix + "Swatch", Color4.White, new Vector2(140f, 88f), origin, raycastTarget: false, anchor: UiAnchor.TopLeft);
+        var swatchRim = Rim(parent, prefix + "SwatchRim", new Vector2(140f, 88f), origin);
+        var swatch = UiFactory.Image(swatchRim, prefix + "Swatch", Color4.White, new Vector2(140f - (2f * RimWidth), 88f - (2f * RimWidth)), new Vector2(RimWidth, RimWidth), raycastTarget: false, anchor: UiAnchor.TopLeft);
+        swatch.Roundness = RimRoundness;
         var live = swatch.SceneObject.AddComponent<PaintSwatch>();
         live.Swatch = swatch;
         live.Red = sliders[0];
@@ -72,8 +76,9 @@ public static class PaintEditor
         {
             var color = Color4.FromHex(Presets[p]);
             var name = prefix + "Preset" + (p + 1).ToString(CultureInfo.InvariantCulture);
-            var style = UiTheme.SecondaryButton with { Fill = color };
-            UiFactory.Button(parent, name, "", new Vector2(44f, 38f), new Vector2(origin.X + 156f + (p * 50f), origin.Y + 50f), () =>
+            var style = UiTheme.SecondaryButton with { Fill = color, Roundness = RimRoundness };
+            var presetRim = Rim(parent, name + "Rim", new Vector2(44f, 38f), new Vector2(origin.X + 156f + (p * 50f), origin.Y + 50f));
+            UiFactory.Button(presetRim, name, "", new Vector2(44f - (2f * RimWidth), 38f - (2f * RimWidth)), new Vector2(RimWidth, RimWidth), () =>
             {
                 sliders[0].Value = color.R;
                 sliders[1].Value = color.G;
@@ -82,5 +87,13 @@ public static class PaintEditor
         }
 
         return sliders;
+    }
+
+    // A light rim round each colour patch: black or navy paint would otherwise melt into the dark panel.
+    private static SceneObject Rim(SceneObject parent, string name, Vector2 size, Vector2 position)
+    {
+        var rim = UiFactory.Image(parent, name, UiTheme.TextDim, size, position, raycastTarget: false, anchor: UiAnchor.TopLeft);
+        rim.Roundness = RimRoundness;
+        return rim.SceneObject;
     }
 }
