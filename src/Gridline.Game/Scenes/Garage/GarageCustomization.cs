@@ -39,6 +39,9 @@ public static class GarageCustomization
     private const int WheelsPerPage = 19;
     private const int WheelColumns = 5;
 
+    // Body, glass and wheel paint editors stand at one place, so flipping between the tabs moves nothing.
+    private static readonly Vector2 EditorOrigin = new(16f, PageTop + 48f);
+
     private static readonly string[] TabCaptions = ["CARS", "PAINT", "WHEELS", "WHEEL PAINT"];
 
     /// <summary>
@@ -67,7 +70,7 @@ public static class GarageCustomization
         wheelPaint.Whlees = wheelCanvas.GetComponent<Canvas>();
         wheelPaint.Whlees!.Enabled = false; // opened by its tab
         UiFactory.Label(wheelPage, "WheelPaintNote", "ONE WHEEL PAINT FOR EVERY CAR", UiTheme.SmallSize, new Vector2(400f, 30f), new Vector2(16f, PageTop + 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
-        var wheelSliders = PaintEditor.Build(wheelPage, "w", new Vector2(16f, PageTop + 44f));
+        var wheelSliders = PaintEditor.Build(wheelPage, "w", EditorOrigin);
         for (var k = 1; k <= PaintSliders.Count; k++)
         {
             wheelPaint.SliderOf(k) = wheelSliders[k - 1];
@@ -132,9 +135,8 @@ public static class GarageCustomization
         var parts = page.AddComponent<TabStrip>();
         var body = UiFactory.Group(page, "BodyPaint", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var glass = UiFactory.Group(page, "GlassPaint", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
-        var origin = new Vector2(16f, PageTop + 48f);
-        var bodySliders = PaintEditor.Build(body, "dc", origin);
-        var glassSliders = PaintEditor.Build(glass, "dg", origin);
+        var bodySliders = PaintEditor.Build(body, "dc", EditorOrigin);
+        var glassSliders = PaintEditor.Build(glass, "dg", EditorOrigin);
         for (var k = 1; k <= PaintSliders.Count; k++)
         {
             publisher.BodySlider(k) = bodySliders[k - 1];
