@@ -31,7 +31,7 @@ public sealed class RaceOutcomeTests : ClassWideTest
     }
 
     [Fact]
-    public void A_second_crossing_in_second_place_adds_the_failure_to_the_win_and_publishes_2()
+    public void A_second_crossing_in_second_place_adds_the_failure_to_the_win_and_publishes_2_and_a_crossing_with_no_place_keeps_it()
     {
         using var arena = new RaceArena();
         var (line, panels) = FinishLine(arena);
@@ -46,6 +46,13 @@ public sealed class RaceOutcomeTests : ClassWideTest
         arena.Frames(1);
 
         Assert.Equal("Menelfenesh GOOD Fild", Shown(panels));
+        Assert.Equal((2, 2), (line.Player1, WinAndFilad.PlayerStatec));
+
+        car.Transform.Position = new Vector3(0, 0, 40);
+        arena.Frames(1);
+        PointRasie.Splayer = 0; // no place at a third crossing: the one recorded stands
+        car.Transform.Position = Vector3.Zero;
+        arena.Frames(2);
         Assert.Equal((2, 2), (line.Player1, WinAndFilad.PlayerStatec));
     }
 

@@ -144,7 +144,8 @@ public sealed class RaceRewardTests : ClassWideTest
     [Fact]
     public void Ten_hits_by_St1_bring_the_health_to_exactly_0_hide_the_car_and_mark_it_destroyed_and_other_tags_do_nothing()
     {
-        using var arena = new RaceArena();
+        var log = new CapturingLogFactory();
+        using var arena = new RaceArena(log: log);
         var (bar, shown) = Health(arena, out var volume);
         foreach (var tag in new[] { "St2", "St3", "St5", "Player" })
         {
@@ -162,6 +163,7 @@ public sealed class RaceRewardTests : ClassWideTest
         Hit(arena, volume, "St4"); // on past 0: still destroyed
         Assert.Equal((-10, 1), (PlayerManager.health2, PlayerManager.tdmerfenash2));
         Assert.False(shown.ActiveSelf);
+        Assert.Equal(11, log.Logger.Lines.Count(l => l.Message == "pickup")); // one line per hit that hurt
     }
 
     [Fact]

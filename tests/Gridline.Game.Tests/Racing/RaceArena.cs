@@ -3,6 +3,7 @@ using System.Numerics;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Tests.Racing;
 
@@ -16,7 +17,7 @@ internal sealed class RaceArena : IDisposable
     public const string ElsewhereScene = "Elsewhere";
     public const int ElsewhereIndex = 40;
 
-    public RaceArena(IProfileStore? profile = null, int seed = 1)
+    public RaceArena(IProfileStore? profile = null, int seed = 1, ILoggerFactory? log = null)
     {
         var list = new BuildList().Add(0, ArenaScene, static _ => { });
         for (var car = 1; car <= 28; car++)
@@ -26,7 +27,7 @@ internal sealed class RaceArena : IDisposable
         }
 
         list.Add(ElsewhereIndex, ElsewhereScene, static ctx => ctx.Create("ElsewhereRoot"));
-        Game = new GameRuntime(list, profile ?? new MemoryProfile(), new RuntimeOptions { Seed = seed, RethrowComponentErrors = true });
+        Game = new GameRuntime(list, profile ?? new MemoryProfile(), new RuntimeOptions { Seed = seed, RethrowComponentErrors = true }, log);
         Game.Start(ArenaScene);
     }
 

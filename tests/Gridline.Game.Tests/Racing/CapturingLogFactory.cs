@@ -1,7 +1,7 @@
 using Gridline.Tests.Support;
 using Microsoft.Extensions.Logging;
 
-namespace Gridline.Game.Tests.Racing.Flows;
+namespace Gridline.Game.Tests.Racing;
 
 /// <summary>Hands one <see cref="CapturingLogger"/> to every category, so a journey can read the lines a player's log would show.</summary>
 internal sealed class CapturingLogFactory : ILoggerFactory
