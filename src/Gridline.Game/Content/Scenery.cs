@@ -22,11 +22,12 @@ public static class Scenery
     {
         var hx = 0.5f * footprint.X;
         var hz = 0.5f * footprint.Y;
-        var faces = SeenSides(footCenter, new Vector3(footprint.X, 0f, footprint.Y), seen);
-        Band(windows, footCenter, hx, hz, 0.7f, 2.7f, inset: 1.2f, faces);
+        var size = new Vector3(footprint.X, 0f, footprint.Y);
+        Band(windows, footCenter, hx, hz, 0.7f, 2.7f, inset: 1.2f, SeenSides(footCenter + new Vector3(0, 2.7f, 0), size, seen));
         for (var y = storey + 0.9f; y + 1.5f < height - 1f; y += storey)
         {
-            Band(windows, footCenter, hx, hz, y, y + 1.5f, inset: 0.8f, faces);
+            // Asked at the band's top edge, so a band that clears a neighbour's roof only just is kept.
+            Band(windows, footCenter, hx, hz, y, y + 1.5f, inset: 0.8f, SeenSides(footCenter + new Vector3(0, y + 1.5f, 0), size, seen));
         }
     }
 
@@ -34,8 +35,18 @@ public static class Scenery
     /// A building: a box of <paramref name="facade"/>, a roof cap and a rooftop plant room, each without
     /// the bottom it stands on. Given <paramref name="seen"/> (a point on an upright face and the way the
     /// face looks: can any camera be in front of it?), a side no camera can face is left out, windows and all.
+    /// <paramref name="windowsSeen"/>, when given, decides for the window bands alone, asked at each band's top.
     /// </summary>
-    public static void Building(MeshBuilder facade, MeshBuilder roof, MeshBuilder windows, Vector3 footCenter, Vector2 footprint, float height, float plantRoom, Func<Vector3, Vector3, bool>? seen = null)
+    public static void Building(
+        MeshBuilder facade,
+        MeshBuilder roof,
+        MeshBuilder windows,
+        Vector3 footCenter,
+        Vector2 footprint,
+        float height,
+        float plantRoom,
+        Func<Vector3, Vector3, bool>? seen = null,
+        Func<Vector3, Vector3, bool>? windowsSeen = null)
     {
         StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y), seen);
         StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f), seen);
@@ -48,7 +59,7 @@ public static class Scenery
                 seen);
         }
 
-        WindowBands(windows, footCenter, footprint, height, seen: seen);
+        WindowBands(windows, footCenter, footprint, height, seen: windowsSeen ?? seen);
     }
 
     /// <summary>
@@ -146,8 +157,8 @@ public static class Scenery
         }
     }
 
-    // The sides of an upright box at center with size that a camera can face.
-    private static int SeenSides(Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen)
+    /// <summary>The sides (bits as for <see cref="StandingFrustum"/>) of an upright box at <paramref name="center"/> that <paramref name="seen"/> allows; all without it.</summary>
+    public static int SeenSides(Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen)
     {
         if (seen is null)
         {

@@ -194,15 +194,37 @@ public static class TrackModel
 
         MeshBatches.TurnedBox(b["Gantry"], at.Position + new Vector3(0, 6.6f, 0), new Vector3((2f * reach) + 0.6f, 0.4f, 0.7f), yaw);
         // A chequered banner under the beam, two rows of squares: a plain dark slab read as a hole in the sky.
+        // Each square is its front and back; the banner's underside and ends close it, its top is in the beam.
         const float square = 0.7f;
+        const float depth = 0.3f;
         var across = (int)MathF.Round(2f * reach * 0.8f / square);
+        var h = 0.5f * square;
+        var d = at.Forward * (0.5f * depth);
         for (var row = 0; row < 2; row++)
         {
             for (var col = 0; col < across; col++)
             {
                 var offset = (col - (0.5f * (across - 1))) * square;
                 var centre = at.Position + (at.Right * offset) + new Vector3(0, 6.05f - (row * square), 0);
-                MeshBatches.TurnedBox((row + col) % 2 == 0 ? b["Markings"] : b["Chequer"], centre, new Vector3(square, square, 0.3f), yaw);
+                var builder = (row + col) % 2 == 0 ? b["Markings"] : b["Chequer"];
+                var l = centre - (at.Right * h);
+                var r = centre + (at.Right * h);
+                var up = new Vector3(0, h, 0);
+                foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
+                {
+                    OutwardQuad(builder, l - up + (d * face), r - up + (d * face), r + up + (d * face), l + up + (d * face), at.Forward * face);
+                }
+
+                if (row == 1)
+                {
+                    OutwardQuad(builder, l - up - d, r - up - d, r - up + d, l - up + d, -Vector3.UnitY);
+                }
+
+                if (col == 0 || col == across - 1)
+                {
+                    var edge = col == 0 ? l : r;
+                    OutwardQuad(builder, edge - up - d, edge - up + d, edge + up + d, edge + up - d, at.Right * (col == 0 ? -1f : 1f));
+                }
             }
         }
     }

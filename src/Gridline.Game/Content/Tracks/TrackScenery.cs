@@ -15,6 +15,8 @@ public static class TrackScenery
 
     private const float Cell = 30f;
 
+    private static readonly Vector3 ContainerSize = new(2.45f, 2.55f, 12.2f);
+
     // How far outside the barriers a race camera can be: the chase camera's distance behind a car pressed
     // against the wall, with room for its lag.
     private const float CameraReach = 10f;
@@ -55,8 +57,8 @@ public static class TrackScenery
             var p = track.At(d);
             var side = (k % 2 == 0 ? 1f : -1f) * (MathF.Abs(p.Curvature) > 0f ? -MathF.Sign(p.Curvature) : 1f);
             var foot = p.Position + (p.Right * (side * reach));
-            b["Poles"].Box(foot + new Vector3(0, 2.5f, 0), new Vector3(0.12f, 5f, 0.12f));
-            MeshBatches.TurnedBox(b["Flags"], foot + new Vector3(0, 4.2f, 0) + (p.Forward * 0.6f), new Vector3(0.05f, 1.2f, 1.1f), MathF.Atan2(p.Forward.X, p.Forward.Z));
+            Scenery.StandingBox(b["Poles"], foot + new Vector3(0, 2.5f, 0), new Vector3(0.12f, 5f, 0.12f));
+            Flag(b["Flags"], foot + new Vector3(0, 4.2f, 0) + (p.Forward * 0.6f), p.Forward);
         }
 
         switch (variant)
@@ -77,6 +79,31 @@ public static class TrackScenery
         }
 
         return new WorldModel(b.Build(), []);
+    }
+
+    // A flag 1.1 m long and 1.2 m high hanging along <paramref name="along"/>: its two faces a few
+    // centimetres apart; its edges, as thin as cloth, are left out.
+    private static void Flag(MeshBuilder cloth, Vector3 centre, Vector3 along)
+    {
+        var across = Track.RightOf(along) * 0.025f;
+        var l = along * 0.55f;
+        var up = new Vector3(0, 0.6f, 0);
+        foreach (var face in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var c = centre + (across * face);
+            var a = c - l - up;
+            var b = c + l - up;
+            var top = c + l + up;
+            var d = c - l + up;
+            if (Vector3.Dot(Vector3.Cross(b - a, top - a), across * face) >= 0f)
+            {
+                cloth.Quad(a, b, top, d);
+            }
+            else
+            {
+                cloth.Quad(d, top, b, a);
+            }
+        }
     }
 
     // Stepped rows of spectators outside the barrier along a stretch of the lap, on the outside of any bend.
@@ -296,7 +323,10 @@ public static class TrackScenery
             solids.Add(new SolidBox("Crane", foot + new Vector3(0, 2f, 0), new Vector3(9f, 4f, 7f)));
         }
 
-        // The yard: stacks of containers in most free cells, a warehouse in some.
+        // The yard: stacks of containers in most free cells, a warehouse in some. A stack shows only its
+        // sides and the top of its highest box (boxes stand on each other), and of the sides only those a
+        // race camera can face.
+        var seen = SeenFromTheRoad(track);
         var seed = track.Design.Seed;
         for (var x = -extent + 200f; x <= extent - 200f; x += Cell)
         {
@@ -313,7 +343,7 @@ public static class TrackScenery
                 b.Region = Quarter(centre);
                 if (Scenery.Hash(seed, ix, iz, 1) < 0.2f)
                 {
-                    b["Warehouse"].Box(centre + new Vector3(0, 5f, 0), new Vector3(Cell - 4f, 10f, Cell - 8f));
+                    Scenery.StandingBox(b["Warehouse"], centre + new Vector3(0, 5f, 0), new Vector3(Cell - 4f, 10f, Cell - 8f), seen);
                     b["WarehouseRoof"].Frustum(Matrix4x4.CreateScale(Cell - 3f, 2.2f, Cell - 7f) * Matrix4x4.CreateTranslation(centre + new Vector3(0, 11.1f, 0)), 1f, 0.1f, 0f, 0f);
                     continue;
                 }
@@ -325,7 +355,8 @@ public static class TrackScenery
                     {
                         var colour = (int)(Scenery.Hash(seed, ix, iz, 20 + (row * 4) + layer) * ContainerColours.Length);
                         var name = "Container" + colour.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                        b[name].Box(centre + new Vector3(-8f + (row * 8f), 1.3f + (layer * 2.6f), 0), new Vector3(2.45f, 2.55f, 12.2f));
+                        var box = CarMeshes.Place(centre + new Vector3(-8f + (row * 8f), 1.3f + (layer * 2.6f), 0), ContainerSize);
+                        Scenery.StandingFrustum(b[name], box, 1f, withTop: layer == layers - 1, Scenery.SeenSides(box.Translation, ContainerSize, seen));
                     }
                 }
             }
