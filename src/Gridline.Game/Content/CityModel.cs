@@ -209,20 +209,38 @@ public static class CityModel
         var pattern = Scenery.Hash(layout.Seed, bx, bz, 1);
         var split = pattern < 0.25f ? 1 : pattern < 0.6f ? 2 : 3;
         var cell = lot / split;
+        var heights = new float[split, split];
         for (var px = 0; px < split; px++)
         {
             for (var pz = 0; pz < split; pz++)
             {
-                var r = Scenery.Hash(layout.Seed, (bx * 8) + px, (bz * 8) + pz, 2);
-                var height = 8f + (r * (maxHeight - 8f));
+                heights[px, pz] = 8f + (Scenery.Hash(layout.Seed, (bx * 8) + px, (bz * 8) + pz, 2) * (maxHeight - 8f));
+            }
+        }
+
+        for (var px = 0; px < split; px++)
+        {
+            for (var pz = 0; pz < split; pz++)
+            {
+                var height = heights[px, pz];
                 var colour = (int)(Scenery.Hash(layout.Seed, (bx * 8) + px, (bz * 8) + pz, 3) * FacadePalette.Length);
                 var plotCenter = foot + new Vector3((-0.5f * lot) + ((px + 0.5f) * cell), 0, (-0.5f * lot) + ((pz + 0.5f) * cell));
                 var footprint = new Vector2(cell - 1.2f, cell - 1.2f);
-                var plant = r > 0.4f ? 2.2f : 0f;
-                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], plotCenter, footprint, height, plant);
+                var plant = height > 8f + (0.4f * (maxHeight - 8f)) ? 2.2f : 0f;
+                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], plotCenter, footprint, height, plant, windowsSeen: AboveNeighbour(heights, px, pz, foot.Y));
             }
         }
     }
+
+    // Buildings of a block stand 1.2 m apart: windows that look into that gap below the neighbour's roof
+    // would only ever show as a sliver, so a side's bands start where it clears the building opposite.
+    private static Func<Vector3, Vector3, bool> AboveNeighbour(float[,] heights, int px, int pz, float groundY) => (onFace, outward) =>
+    {
+        var nx = px + (int)MathF.Round(outward.X);
+        var nz = pz + (int)MathF.Round(outward.Z);
+        var inside = nx >= 0 && nz >= 0 && nx < heights.GetLength(0) && nz < heights.GetLength(1);
+        return !inside || onFace.Y - groundY > heights[nx, nz];
+    };
 
     private static void Park(CityLayout layout, MeshBatches b, Vector3 center, int bx, int bz)
     {
