@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
@@ -10,6 +11,11 @@ public static class DesktopCommandLine
 {
     /// <summary>The longest input script read; a real one is a few kilobytes, and a larger file is no script.</summary>
     public const long MaxInputScriptBytes = 1024 * 1024;
+
+    // Below this raylib cannot lay out a usable window; above it is no real screen.
+    private const int MinPixels = 160;
+    private const int MaxPixels = 16384;
+    private static readonly string Pixels = string.Create(CultureInfo.InvariantCulture, $"{MinPixels}..{MaxPixels} pixels");
 
     private static readonly Option<string> DataDirOption = new("--data-dir")
     {
@@ -27,6 +33,7 @@ public static class DesktopCommandLine
     {
         Description = "Quit after N frames and log the frame timing.",
         HelpName = "N",
+        CustomParser = r => WholeNumber(r, "--frames", "a whole number from 1"),
     };
 
     private static readonly Option<string> ScreenshotOption = new("--screenshot")
@@ -56,6 +63,7 @@ public static class DesktopCommandLine
         Description = "Window width in pixels.",
         HelpName = "PIXELS",
         DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
+        CustomParser = r => WholeNumber(r, "--width", "a whole number of " + Pixels) ?? DesktopOptions.DefaultWidth,
     };
 
     private static readonly Option<int> HeightOption = new("--height")
@@ -63,6 +71,7 @@ public static class DesktopCommandLine
         Description = "Window height in pixels.",
         HelpName = "PIXELS",
         DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
+        CustomParser = r => WholeNumber(r, "--height", "a whole number of " + Pixels) ?? DesktopOptions.DefaultHeight,
     };
 
     private static readonly Option<string> AdsGameIdOption = new("--ads-game-id")
@@ -167,6 +176,22 @@ public static class DesktopCommandLine
         return new CommandLineOutcome(options, ExitCodes.Ok);
     }
 
+    /// <summary>
+    /// A number option's value in plain words when it is no number: the parser's own message would name
+    /// a .NET type ("as expected type 'System.Nullable`1[System.Int32]'").
+    /// </summary>
+    private static int? WholeNumber(ArgumentResult result, string name, string what)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        result.AddError($"{name} must be {what}, not '{text}'.");
+        return null;
+    }
+
     private static RootCommand CreateRootCommand()
     {
         var root = new RootCommand("Gridline: a car game with a garage, a career, races and online rooms.");
@@ -193,11 +218,10 @@ public static class DesktopCommandLine
 
         foreach (var option in new[] { WidthOption, HeightOption })
         {
-            // Below this raylib cannot lay out a usable window; above it is no real screen.
             var pixels = result.GetValue(option);
-            if (pixels is < 160 or > 16384)
+            if (pixels is < MinPixels or > MaxPixels)
             {
-                problems.Add($"{option.Name} must be 160..16384 pixels, not {pixels}.");
+                problems.Add($"{option.Name} must be {Pixels}, not {pixels}.");
             }
         }
 

@@ -66,7 +66,10 @@ public sealed class DesktopCommandLineTests
     [InlineData("unknown scene '3'", "--scene", "3")]
     [InlineData("unknown scene 'garage'", "--scene", "garage")] // names are exact, as the game loads them
     [InlineData("--frames must be at least 1", "--frames", "0")]
-    [InlineData("--frames", "--frames", "many")]
+    [InlineData("--frames must be a whole number from 1, not 'many'", "--frames", "many")]
+    [InlineData("--frames must be a whole number from 1, not '99999999999'", "--frames", "99999999999")]
+    [InlineData("--width must be a whole number of 160..16384 pixels, not '1e3'", "--width", "1e3")]
+    [InlineData("--height must be a whole number of 160..16384 pixels, not '720px'", "--height", "720px")]
     [InlineData("--width must be 160..16384", "--width", "10")]
     [InlineData("--height must be 160..16384", "--height", "-5")]
     [InlineData("seven decimal digits", "--ads-game-id", "441782")]
@@ -84,6 +87,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(outcome.Options);
         Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
         Assert.Contains(expected, error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal); // plain words, no .NET type names
         Assert.Equal("", output);
     }
 
