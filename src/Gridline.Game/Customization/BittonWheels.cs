@@ -62,21 +62,32 @@ public sealed class BittonWheels : Component, IClassWideState
             return;
         }
 
-        if (ONWheels == FitRequested)
-        {
-            var vehicle = VehicleRegistry.Of(Runtime).Current;
-            if (WheelList.TryGetModel(Wheels, out var model) && WheelChange.Apply(vehicle, model))
-            {
-                Log.LogInformation("Wheel set {Wheel} ('{Model}') fitted on '{Car}'", Wheels, model.Name, vehicle!.SceneObject.Name);
-            }
-
-            ONWheels = 0;
-        }
-
+        FitPending();
         if (IsChoice(Wheels))
         {
             Profile.SetInt(ProfileKeys.W1, Wheels);
         }
+    }
+
+    /// <summary>
+    /// The fitting half of the step, for a scene that must show the fitted set before the next step (a
+    /// car arriving on the garage's turntable): a pending request puts entry <see cref="Wheels"/> on the
+    /// current player vehicle and is used up. Nothing happens while <see cref="SlectCar"/> is below 1.
+    /// </summary>
+    public void FitPending()
+    {
+        if (SlectCar < 1 || ONWheels != FitRequested)
+        {
+            return;
+        }
+
+        var vehicle = VehicleRegistry.Of(Runtime).Current;
+        if (WheelList.TryGetModel(Wheels, out var model) && WheelChange.Apply(vehicle, model))
+        {
+            Log.LogInformation("Wheel set {Wheel} ('{Model}') fitted on '{Car}'", Wheels, model.Name, vehicle!.SceneObject.Name);
+        }
+
+        ONWheels = 0;
     }
 
     /// <summary>Chooses wheel set <paramref name="wheel"/>: the operation behind every button w1 … w38.</summary>

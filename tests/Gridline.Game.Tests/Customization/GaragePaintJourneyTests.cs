@@ -176,6 +176,45 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     }
 
     [Fact]
+    public void A_car_on_the_turntable_wears_its_stored_paint_and_wheels_from_the_first_frame_it_is_drawn()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.CarM, 1);
+        profile.SetInt(ProfileKeys.W1, 12);
+        profile.SetFloat("wcolor1", 0f);
+        foreach (var car in new[] { 1, 2 })
+        {
+            profile.SetFloat($"{car}ccolor1", 0f);
+            profile.SetFloat($"{car}ccolor2", 1f);
+            profile.SetFloat($"{car}ccolor3", 0f);
+        }
+
+        using var game = Menu(profile);
+        Assert.True(game.Press(MenuNames.Garage));
+        FirstDrawnFrameIsDressed(game, 1);
+
+        // Another car, chosen on the list, replaces it.
+        game.Frames(5);
+        Assert.True(game.Press("Button2"));
+        FirstDrawnFrameIsDressed(game, 2);
+    }
+
+    /// <summary>Steps until car <paramref name="number"/> stands on the turntable, then checks what the window draws in that frame.</summary>
+    private static void FirstDrawnFrameIsDressed(GameRuntime game, int number)
+    {
+        for (var i = 0; i < 600 && (game.Scenes.ActiveScene?.Name != GarageScene.Name || Car(game, number) is not { ActiveInHierarchy: true }); i++)
+        {
+            game.Frame();
+        }
+
+        var car = Car(game, number)!;
+        var wheels = car.GetComponent<VehicleController>()!;
+        Assert.Equal(new Color4(0f, 1f, 0f), car.GetComponent<CarMaterials>()!.Body!.Color);
+        Assert.Same(ChangeableWheelList.Stock[12].Model, wheels.WheelModel);
+        Assert.Equal(0f, wheels.WheelMaterial!.Color.R);
+    }
+
+    [Fact]
     public void A_wheel_chosen_and_fitted_in_the_garage_is_on_the_car_on_every_map_and_after_a_restart()
     {
         var profile = new MemoryProfile();

@@ -29,12 +29,41 @@ public sealed class GaragePaintShop : Component
     private SceneObject? _car;
     private CarMaterials? _looks;
     private SceneObject? _controller;
+    private Action<Scene>? _onSceneAttached;
 
     /// <summary>The current paint controller, once made.</summary>
     public ColorPicker? Controller => _controller?.GetComponent<ColorPicker>();
 
     /// <inheritdoc />
-    public override void Update()
+    public override void Awake()
+    {
+        _onSceneAttached = OnSceneAttached;
+        Scenes.SceneAttached += _onSceneAttached;
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (_onSceneAttached is not null)
+        {
+            Scenes.SceneAttached -= _onSceneAttached;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Update() => FollowCurrentCar();
+
+    // A car is dressed in the frame its scene arrives, before the window first draws it: dressed a frame
+    // later, it would flash its factory paint and stock wheels on the turntable before the player's own.
+    private void OnSceneAttached(Scene scene)
+    {
+        if (scene.BuildIndex == GOSceneCar.CarStatic)
+        {
+            FollowCurrentCar();
+        }
+    }
+
+    private void FollowCurrentCar()
     {
         var car = CurrentCar(out var looks);
         if (car != _car)
@@ -49,9 +78,12 @@ public sealed class GaragePaintShop : Component
                 if (WheelPaint is not null)
                 {
                     WheelPaint.WhellsMaterial = car.GetComponent<VehicleController>()?.WheelMaterial;
+                    WheelPaint.WChangeColor();
+                    WheelPaint.WMetalGloss();
                 }
 
                 Fitter?.ONWhell();
+                Fitter?.FitPending();
             }
         }
 
@@ -61,6 +93,12 @@ public sealed class GaragePaintShop : Component
             var picker = _controller.AddComponent<ColorPicker>();
             picker.CarMaterial = _looks.Body;
             picker.GlassMaterial = _looks.Glass;
+
+            // The stored paint the controller has just loaded goes on the car now, not at its first step.
+            picker.CChangeColor();
+            picker.CMetalGloss();
+            picker.GChangeColor();
+            picker.GMetalGloss();
         }
     }
 
