@@ -108,13 +108,14 @@ public sealed class MeshBuilder
         for (var i = 0; i < segments; i++)
         {
             var a = start + (2 * i);
+            // Counter-clockwise seen from outside, as every other shape here, so culling back faces keeps it.
             if (mirrored)
             {
-                _indices.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
+                _indices.AddRange([a, a + 1, a + 2, a + 1, a + 3, a + 2]);
             }
             else
             {
-                _indices.AddRange([a, a + 1, a + 2, a + 1, a + 3, a + 2]);
+                _indices.AddRange([a, a + 2, a + 1, a + 1, a + 2, a + 3]);
             }
         }
 
@@ -138,7 +139,7 @@ public sealed class MeshBuilder
             _normals.Add(n);
         }
 
-        var flip = (x > 0) ^ mirrored;
+        var flip = (x < 0) ^ mirrored;
         for (var i = 0; i < segments; i++)
         {
             var a = center + 1 + i;
