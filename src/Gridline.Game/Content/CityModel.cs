@@ -52,7 +52,7 @@ public static class CityModel
 
         var solids = new List<SolidBox>();
         Ground(layout, batches);
-        Markings(layout, batches["Markings"]);
+        Markings(layout, batches);
         Blocks(layout, batches, solids);
         Perimeter(layout, batches, solids);
         Skyline(layout, batches);
@@ -102,7 +102,8 @@ public static class CityModel
         }
     }
 
-    private static void Markings(CityLayout layout, MeshBuilder paint)
+    // Each street's paint goes with the quarter of a block beside it, so the renderer leaves out what is behind.
+    private static void Markings(CityLayout layout, MeshBatches b)
     {
         const float y = 0.01f;
         const float dash = 3f;
@@ -116,6 +117,8 @@ public static class CityModel
             var x = layout.StreetX(i);
             for (var j = 0; j < layout.BlocksZ; j++)
             {
+                b.Region = Quarter(layout, Math.Min(i, layout.BlocksX - 1), j);
+                var paint = b["Markings"];
                 var from = layout.StreetZ(j) + half + 3.5f;
                 var to = layout.StreetZ(j + 1) - half - 3.5f;
                 for (var z = from; z + dash <= to; z += dash + gap)
@@ -133,6 +136,8 @@ public static class CityModel
             var z = layout.StreetZ(j);
             for (var i = 0; i < layout.BlocksX; i++)
             {
+                b.Region = Quarter(layout, i, Math.Min(j, layout.BlocksZ - 1));
+                var paint = b["Markings"];
                 var from = layout.StreetX(i) + half + 3.5f;
                 var to = layout.StreetX(i + 1) - half - 3.5f;
                 for (var x = from; x + dash <= to; x += dash + gap)
@@ -144,6 +149,8 @@ public static class CityModel
                 Zebra(paint, new Vector3(layout.StreetX(i + 1) - half - 1.5f, y, z), alongX: false, layout.RoadWidth);
             }
         }
+
+        b.Region = 0;
     }
 
     // Stripes across the road: for a street along Z the stripes run along Z, spaced across X.
