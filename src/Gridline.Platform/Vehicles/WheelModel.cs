@@ -84,11 +84,16 @@ public sealed class WheelModel
         var hubRadius = 0.22f * RimRadius;
         var inner = RimRadius - lip;
 
-        // The outer lip: a flat band proud of the tyre, its inner edge walled down to the tyre (its outer edge
-        // meets the tyre's own black wall, seen only edge on).
+        // The outer lip: a flat band proud of the tyre. Only a deep dish shows the lip's inner edge, walled
+        // down to its sunk spokes; elsewhere that edge, and the outer one against the tyre, are a centimetre
+        // or two seen edge on.
         var lipFront = face + (side * 0.01f);
         Annulus(b, lipFront, side, inner, RimRadius, RingSegments);
-        Wall(b, tyreWall, lipFront, inner, RingSegments, facingAxle: true);
+        if (Style == RimStyle.DeepDish)
+        {
+            Wall(b, tyreWall, lipFront, inner, RingSegments, facingAxle: true);
+        }
+
         var spokeFront = face + (side * 0.009f);
         switch (Style)
         {
@@ -108,7 +113,7 @@ public sealed class WheelModel
             case RimStyle.Disc:
                 // The plate, its middle under the hub; the vents are bars raised on it.
                 Annulus(b, face + (side * 0.006f), side, 0f, inner, RingSegments);
-                Spokes(b, face + (side * 0.006f), face + (side * 0.019f), side, 0f, 0.55f * RimRadius, 0.72f * RimRadius, 0.1f * RimRadius, SpokeCount, closedEnds: true);
+                Spokes(b, face + (side * 0.006f), face + (side * 0.019f), side, 0f, 0.55f * RimRadius, 0.72f * RimRadius, 0.1f * RimRadius, SpokeCount, withEnds: true);
                 break;
             case RimStyle.DeepDish:
                 // Sunk behind the lip, yet in front of the tyre's wall, or the tyre would hide them.
@@ -162,9 +167,10 @@ public sealed class WheelModel
     /// <summary>
     /// <paramref name="count"/> radial bars from <paramref name="inner"/> to <paramref name="outer"/>, turned by
     /// <paramref name="phase"/>, standing from <paramref name="back"/> to a front face at <paramref name="front"/>:
-    /// the front and both sides; the ends too when nothing meets them.
+    /// the front and both sides, and the ends when <paramref name="withEnds"/> (a plate's vents, whose
+    /// ends catch the light; a spoke's ends meet the hub and the lip).
     /// </summary>
-    private static void Spokes(MeshBuilder b, float back, float front, float side, float phase, float inner, float outer, float width, int count, bool closedEnds = false)
+    private static void Spokes(MeshBuilder b, float back, float front, float side, float phase, float inner, float outer, float width, int count, bool withEnds = false)
     {
         var half = 0.5f * width;
         for (var i = 0; i < count; i++)
@@ -177,7 +183,7 @@ public sealed class WheelModel
             Facing(b, Vector3.UnitX * side, P(front, inner, -half), P(front, outer, -half), P(front, outer, half), P(front, inner, half));
             Facing(b, across, P(back, inner, half), P(front, inner, half), P(front, outer, half), P(back, outer, half));
             Facing(b, -across, P(back, inner, -half), P(back, outer, -half), P(front, outer, -half), P(front, inner, -half));
-            if (closedEnds)
+            if (withEnds)
             {
                 Facing(b, radial, P(back, outer, -half), P(back, outer, half), P(front, outer, half), P(front, outer, -half));
                 Facing(b, -radial, P(back, inner, -half), P(front, inner, -half), P(front, inner, half), P(back, inner, half));
