@@ -6,9 +6,9 @@ using Gridline.Game.Scenes;
 namespace Gridline.Desktop.Tests.Window;
 
 /// <summary>
-/// Every scene of the build list in the real window under a burst of random clicks, keys and
-/// typing: the run must end normally with no error logged (component faults, scenes that failed
-/// to build) and no crash.
+/// Every scene of the build list in the real window under a burst of random clicks, keys, gamepad
+/// sticks and triggers, and typing: the run must end normally with no error logged (component
+/// faults, scenes that failed to build) and no crash.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class RandomInputTests : IDisposable
@@ -22,6 +22,8 @@ public sealed class RandomInputTests : IDisposable
         "GamepadA", "GamepadB", "GamepadX", "GamepadY", "GamepadStart", "GamepadBack", "GamepadLeftBumper", "GamepadRightBumper",
         "GamepadDpadUp", "GamepadDpadDown", "GamepadDpadLeft", "GamepadDpadRight",
     ];
+
+    private static readonly string[] Axes = ["Steer", "Throttle", "Brake"];
 
     private readonly VirtualDisplay _display;
     private readonly string _dir = Directory.CreateTempSubdirectory("gridline-random-").FullName;
@@ -90,7 +92,7 @@ public sealed class RandomInputTests : IDisposable
         var text = new StringBuilder();
         for (var frame = 3; frame < Frames; frame += 2 + random.Next(4))
         {
-            switch (random.Next(6))
+            switch (random.Next(7))
             {
                 case 0:
                 case 1:
@@ -103,6 +105,12 @@ public sealed class RandomInputTests : IDisposable
                     // Mostly taps, now and then a key resting down for seconds.
                     var hold = random.Next(8) == 0 ? 60 + random.Next(200) : 1 + random.Next(30);
                     text.Append(CultureInfo.InvariantCulture, $"at {frame} hold {Keys[random.Next(Keys.Length)]} {hold}\n");
+                    break;
+                case 5:
+                    // The stick anywhere in its travel, a trigger part or all the way down.
+                    var axis = Axes[random.Next(Axes.Length)];
+                    var value = axis == "Steer" ? (random.NextDouble() * 2) - 1 : random.NextDouble();
+                    text.Append(CultureInfo.InvariantCulture, $"at {frame} axis {axis} {value:0.###} {1 + random.Next(90)}\n");
                     break;
                 default:
                     text.Append(CultureInfo.InvariantCulture, $"at {frame} type Racer{random.Next(100)}\n");
