@@ -19,9 +19,9 @@ const string Usage = """
        Gridline.ProfileProbe paint <profile-file>
       runs the garage's paint tab on the profile, prints "painting", then moves the body's and the
       glass's colour sliders together every frame until killed
-       Gridline.ProfileProbe race <profile-file>
-      races the first track with the autopilot, stores the place under "probePlace", claims the
-      reward, prints "claimed", then runs on until killed
+       Gridline.ProfileProbe race <profile-file> [countdown|finished|claimed|restarting|leaving]
+      races the first track with the autopilot up to the moment (default claimed: the place stored
+      under "probePlace", the reward claimed), prints the moment, then runs on until killed
        Gridline.ProfileProbe read <profile-file> <key>
       opens the profile, prints the int under <key>, then "saving" or "not saving: <reason>", and exits
     """;

@@ -8,12 +8,15 @@ using Gridline.Platform.Scenes;
 namespace Gridline.ProfileProbe;
 
 /// <summary>
-/// The probe's "race" mode: the whole game on a real profile file, from the line-up with five
-/// opponents into the first track with the autopilot driving, run as fast as frames go until the
-/// player is home. It stores the place under <see cref="PlaceKey"/>, lets a timed write take it, claims
-/// the reward in the next frame (so the profile's next timed write is a whole second away), prints
-/// "claimed", then runs on at about 60 frames a second (the timed writes with it) until it is ended
-/// with SIGKILL. The profile's clock is the probe's own, moved on by each frame's time.
+/// The probe's "race" mode: the whole game on a real profile file, loading scenes on a worker as the
+/// program does, from the line-up with five opponents into the first track with the autopilot driving,
+/// run as fast as frames go up to the moment asked for, which it prints: "countdown" (the 3-2-1 is on),
+/// "finished" (the end panel is up, nothing claimed), "claimed" (the default: the reward paid in the
+/// frame after a timed write, so the next one is a whole second away), "restarting" or "leaving"
+/// (claimed, then RACE AGAIN or BACK TO MENU pressed: the next scene is building). From the finish on
+/// the place is stored under <see cref="PlaceKey"/> and flushed. Then it runs on at about 60 frames a
+/// second (the timed writes with it) until it is ended with SIGKILL. The profile's clock is the
+/// probe's own, moved on by each frame's time.
 /// </summary>
 internal static class RaceMode
 {
@@ -22,38 +25,57 @@ internal static class RaceMode
     /// <summary>The probe's own key: the place the claim pays for.</summary>
     public const string PlaceKey = "probePlace";
 
+    private const string Countdown = "countdown";
+    private const string Finished = "finished";
+    private const string Claimed = "claimed";
+    private const string Restarting = "restarting";
+    private const string Leaving = "leaving";
+
+    private static readonly string[] Moments = [Countdown, Finished, Claimed, Restarting, Leaving];
+
     public static int Run(string[] args)
     {
-        if (args.Length != 2)
+        if (args.Length is not (2 or 3) || (args.Length == 3 && !Moments.Contains(args[2])))
         {
-            Console.Error.WriteLine("usage: Gridline.ProfileProbe race <profile-file>");
+            Console.Error.WriteLine($"usage: Gridline.ProfileProbe race <profile-file> [{string.Join('|', Moments)}]");
             return 2;
         }
+
+        var moment = args.Length == 3 ? args[2] : Claimed;
 
         // Deliberately never disposed: the test ends this process with SIGKILL.
         var profile = new SqliteProfile(args[1], new StderrLogger());
         var clock = 0.0;
-        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, Clock = () => clock });
-        game.Services.Set(new RaceSettings(Autodrive: true));
-        game.Start(GameBuildList.LineUpName);
-        game.Frames(3);
-        for (var k = 0; k < 4; k++)
+        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, Clock = () => clock, Loading = SceneLoading.Background });
+        void Step()
         {
-            game.Press("Balas");
+            clock += GameTime.FixedDeltaTime;
             game.Frame();
         }
 
-        game.Press(LineUpScene.TrackButton(TrackCatalog.All[0]));
-        for (var frame = 0; game.Scenes.Find(RaceNames.Claim) is not { ActiveInHierarchy: true }; frame++)
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Start(GameBuildList.LineUpName);
+        for (var frame = 0; game.Scenes.ActiveScene?.Name != GameBuildList.LineUpName || frame < 3; frame++)
         {
-            if (frame > 60 * 400)
-            {
-                Console.Error.WriteLine("the player never reached the claim button");
-                return 1;
-            }
+            Step();
+        }
 
-            clock += GameTime.FixedDeltaTime;
-            game.Frame();
+        for (var k = 0; k < 4; k++)
+        {
+            game.Press("Balas");
+            Step();
+        }
+
+        game.Press(LineUpScene.TrackButton(TrackCatalog.All[0]));
+        if (moment == Countdown)
+        {
+            return Until(Step, () => game.Scenes.Find(RaceNames.Countdown) is { ActiveInHierarchy: true }, "the countdown never began")
+                ?? RunOn(moment, Step);
+        }
+
+        if (Until(Step, () => game.Scenes.Find(RaceNames.Claim) is { ActiveInHierarchy: true }, "the player never reached the claim button") is { } failed)
+        {
+            return failed;
         }
 
         // The place goes out with a timed write, and is on disk before the claim pays.
@@ -61,20 +83,56 @@ internal static class RaceMode
         clock += 1.0;
         game.Frame();
         profile.Flush();
+        if (moment == Finished)
+        {
+            return RunOn(moment, Step);
+        }
+
         if (!game.Press(RaceNames.Claim))
         {
             Console.Error.WriteLine("the claim button took no press");
             return 1;
         }
 
-        clock += GameTime.FixedDeltaTime;
-        game.Frame(); // the claim pays in this frame, a frame after the last timed write
-        Console.Out.WriteLine("claimed");
+        Step(); // the claim pays in this frame, a frame after the last timed write
+        if (moment == Claimed)
+        {
+            return RunOn(moment, Step);
+        }
+
+        if (!game.Press(moment == Restarting ? RaceNames.EndRestart : RaceNames.EndMenu))
+        {
+            Console.Error.WriteLine("the end panel's button took no press");
+            return 1;
+        }
+
+        Step(); // the next scene's builder is on a worker now
+        return RunOn(moment, Step);
+    }
+
+    private static int? Until(Action step, Func<bool> done, string never)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame > 60 * 400)
+            {
+                Console.Error.WriteLine(never);
+                return 1;
+            }
+
+            step();
+        }
+
+        return null;
+    }
+
+    private static int RunOn(string moment, Action step)
+    {
+        Console.Out.WriteLine(moment);
         Console.Out.Flush();
         while (true)
         {
-            clock += GameTime.FixedDeltaTime;
-            game.Frame();
+            step();
             Thread.Sleep(16);
         }
     }

@@ -30,8 +30,11 @@ public sealed class ProfileProbeProcess : IDisposable
     /// <summary>Starts the probe in its paint mode: the garage's colour sliders move together every frame until the probe is killed.</summary>
     public static ProfileProbeProcess StartPaint(string profilePath) => Run(["paint", profilePath]);
 
-    /// <summary>Starts the probe in its race mode: a whole race with the autopilot, the reward claimed, then on until the probe is killed.</summary>
-    public static ProfileProbeProcess StartRace(string profilePath) => Run(["race", profilePath]);
+    /// <summary>
+    /// Starts the probe in its race mode: a race with the autopilot up to <paramref name="moment"/>
+    /// ("countdown", "finished", "claimed", "restarting" or "leaving"), which it prints, then on until the probe is killed.
+    /// </summary>
+    public static ProfileProbeProcess StartRace(string profilePath, string moment = "claimed") => Run(["race", profilePath, moment]);
 
     /// <summary>
     /// Starts the probe in its read mode: it prints the int under <paramref name="key"/>, then whether it

@@ -6,52 +6,76 @@ using Gridline.Platform.Profile;
 namespace Gridline.Game.Tests.Career;
 
 /// <summary>
-/// A race reward once claimed is on disk: a whole race in its own process, the reward claimed (the
-/// panel says "ADDED TO YOUR COINS"), then SIGKILL at moments from at once to past the profile's next
-/// timed writes. The profile opens after every kill with the start balance plus the place's reward,
-/// never less and never twice.
+/// A race in its own process, loading scenes on a worker as the program does, killed with SIGKILL at
+/// moments from the countdown to after the reward: killed at once, a little later, and past the
+/// profile's next timed writes. Every time the next start owns the profile (no lock left, nothing moved
+/// aside), and the balance is the start balance until the claim and the start balance plus the place's
+/// reward once the panel said "ADDED TO YOUR COINS" (then also through RACE AGAIN or BACK TO MENU
+/// while the next scene builds): never less, never twice.
 /// </summary>
 public sealed class RewardKillTests : IDisposable
 {
     private const int StartBalance = 10_000;
 
+    private static readonly int[] DelaysMs = [0, 5, 40, 300, 900, 1600];
+
     private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-reward-");
 
-    [Fact]
-    public async Task A_kill_after_the_claim_keeps_the_reward_paid_once()
+    [Theory]
+    [InlineData("countdown", false)]
+    [InlineData("finished", false)]
+    [InlineData("claimed", true)]
+    [InlineData("restarting", true)]
+    [InlineData("leaving", true)]
+    public async Task A_kill_at_any_moment_of_a_race_leaves_the_profile_whole_and_the_reward_paid_once_if_claimed(string moment, bool claimed)
     {
-        var delays = new[] { 0, 5, 40, 300, 900, 1100, 1600, 2400 };
-        var runs = delays.Select((ms, run) => KillAndCheck(run, TimeSpan.FromMilliseconds(ms))).ToArray();
+        var runs = DelaysMs.Select((ms, run) => KillAndCheck(moment, claimed, run, TimeSpan.FromMilliseconds(ms))).ToArray();
         var faults = (await Task.WhenAll(runs)).Where(f => f is not null).ToArray();
         Assert.True(faults.Length == 0, string.Join("\n", faults));
     }
 
-    private async Task<string?> KillAndCheck(int run, TimeSpan delay)
+    private async Task<string?> KillAndCheck(string moment, bool claimed, int run, TimeSpan delay)
     {
-        var path = Path.Combine(_folder.FullName, "run" + run.ToString(CultureInfo.InvariantCulture), "profile.db");
+        var folder = Path.Combine(_folder.FullName, moment + run.ToString(CultureInfo.InvariantCulture));
+        var path = Path.Combine(folder, "profile.db");
         using (var earlier = new SqliteProfile(path))
         {
             earlier.SetInt(ProfileKeys.Coin, StartBalance);
         }
 
-        using (var probe = ProfileProbeProcess.StartRace(path))
+        using (var probe = ProfileProbeProcess.StartRace(path, moment))
         {
-            await probe.WaitForLineAsync("claimed", TimeSpan.FromMinutes(3));
+            await probe.WaitForLineAsync(moment, TimeSpan.FromMinutes(3));
             await Task.Delay(delay);
             probe.Kill();
         }
 
+        var when = $"killed {delay.TotalMilliseconds} ms after '{moment}'";
         using var after = new SqliteProfile(path);
-        var place = after.GetInt("probePlace", 0);
-        var coins = after.GetInt(ProfileKeys.Coin, -1);
-        if (place is < 1 or > 6)
+        if (after.NotSavingReason is { } reason)
         {
-            return $"killed {delay.TotalMilliseconds} ms after the claim: no place stored ({place})";
+            return $"{when}: the next start does not save ({reason})";
         }
 
-        return coins == StartBalance + arkanRiseing.Reward(place)
-            ? null
-            : $"killed {delay.TotalMilliseconds} ms after the claim for place {place}: {coins} coins, expected {StartBalance + arkanRiseing.Reward(place)}";
+        if (Directory.GetFiles(folder, "profile.db.corrupt-*").Length > 0)
+        {
+            return $"{when}: the profile was moved aside";
+        }
+
+        var coins = after.GetInt(ProfileKeys.Coin, -1);
+        if (!claimed)
+        {
+            return coins == StartBalance ? null : $"{when}: {coins} coins, expected {StartBalance} (nothing claimed)";
+        }
+
+        var place = after.GetInt("probePlace", 0);
+        if (place is < 1 or > 6)
+        {
+            return $"{when}: no place stored ({place})";
+        }
+
+        var expected = StartBalance + arkanRiseing.Reward(place);
+        return coins == expected ? null : $"{when} for place {place}: {coins} coins, expected {expected}";
     }
 
     public void Dispose() => _folder.Delete(recursive: true);
