@@ -354,6 +354,7 @@ public static class CityModel
         var hx = (0.5f * layout.SizeX) + OuterPavement;
         var hz = (0.5f * layout.SizeZ) + OuterPavement;
         var k = 0;
+        var seenFromTown = SeenFromTown(layout);
         for (var side = 0; side < 4; side++)
         {
             // Each side of the skyline is its own region, after the town's four quarters.
@@ -374,11 +375,32 @@ public static class CityModel
                 };
                 var footprint = side < 2 ? new Vector2(width, depth) : new Vector2(depth, width);
                 var colour = (int)(Scenery.Hash(layout.Seed, k, side, 202) * FacadePalette.Length);
-                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], center, footprint, height, 0f);
+                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], center, footprint, height, 0f, seenFromTown);
             }
         }
 
         b.Region = 0;
+    }
+
+    // Whether an upright face can be seen from inside the town: some corner of the walled area (and the
+    // few metres a chase camera can lag beyond the wall) lies in front of it. The skyline's far sides cannot.
+    private static Func<Vector3, Vector3, bool> SeenFromTown(CityLayout layout)
+    {
+        const float cameraReach = 8f;
+        var hx = (0.5f * layout.SizeX) + OuterPavement + cameraReach;
+        var hz = (0.5f * layout.SizeZ) + OuterPavement + cameraReach;
+        return (onFace, outward) =>
+        {
+            foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-hx, -hz), (hx, -hz), (hx, hz), (-hx, hz)])
+            {
+                if (((x - onFace.X) * outward.X) + ((z - onFace.Z) * outward.Z) > 0f)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        };
     }
 
     private static Paint Matte(int rgb) => new(Color4.FromHex(rgb), 0f, 0.2f, 0.2f);
