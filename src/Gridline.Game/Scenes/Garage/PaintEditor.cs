@@ -21,6 +21,8 @@ public static class PaintEditor
     private const float RimWidth = 2f;
     private const float RimRoundness = 0.15f;
 
+    private static readonly Vector2 PresetSize = new(44f, 38f);
+
     /// <summary>The slider names after the prefix, in component order: "redSider", "greenSlider" … "smoothnessSlider".</summary>
     public static IReadOnlyList<string> SliderNames { get; } = ["redSider", "greenSlider", "blueSlider", "metallicSlider", "glossSlider", "smoothnessSlider"];
 
@@ -55,8 +57,9 @@ public static class PaintEditor
             sliders[i] = slider;
         }
 
-        var swatchRim = Rim(parent, prefix + "SwatchRim", new Vector2(140f, 88f), origin);
-        var swatch = UiFactory.Image(swatchRim, prefix + "Swatch", Color4.White, new Vector2(140f - (2f * RimWidth), 88f - (2f * RimWidth)), new Vector2(RimWidth, RimWidth), raycastTarget: false, anchor: UiAnchor.TopLeft);
+        var swatchSize = new Vector2(140f, 88f);
+        var swatchRim = Rim(parent, prefix + "SwatchRim", swatchSize, origin);
+        var swatch = UiFactory.Image(swatchRim, prefix + "Swatch", Color4.White, Inside(swatchSize), new Vector2(RimWidth, RimWidth), raycastTarget: false, anchor: UiAnchor.TopLeft);
         swatch.Roundness = RimRoundness;
         var live = swatch.SceneObject.AddComponent<PaintSwatch>();
         live.Swatch = swatch;
@@ -77,8 +80,8 @@ public static class PaintEditor
             var color = Color4.FromHex(Presets[p]);
             var name = prefix + "Preset" + (p + 1).ToString(CultureInfo.InvariantCulture);
             var style = UiTheme.SecondaryButton with { Fill = color, Roundness = RimRoundness };
-            var presetRim = Rim(parent, name + "Rim", new Vector2(44f, 38f), new Vector2(origin.X + 156f + (p * 50f), origin.Y + 50f));
-            UiFactory.Button(presetRim, name, "", new Vector2(44f - (2f * RimWidth), 38f - (2f * RimWidth)), new Vector2(RimWidth, RimWidth), () =>
+            var presetRim = Rim(parent, name + "Rim", PresetSize, new Vector2(origin.X + 156f + (p * 50f), origin.Y + 50f));
+            UiFactory.Button(presetRim, name, "", Inside(PresetSize), new Vector2(RimWidth, RimWidth), () =>
             {
                 sliders[0].Value = color.R;
                 sliders[1].Value = color.G;
@@ -96,4 +99,6 @@ public static class PaintEditor
         rim.Roundness = RimRoundness;
         return rim.SceneObject;
     }
+
+    private static Vector2 Inside(Vector2 rim) => rim - new Vector2(2f * RimWidth, 2f * RimWidth);
 }
