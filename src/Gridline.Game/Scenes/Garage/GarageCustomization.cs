@@ -182,7 +182,7 @@ public static class GarageCustomization
             UiFactory.Label(name, WheelButtonName(k) + "_Name", ChangeableWheelList.Stock[k].Model.Name, 12f, new Vector2(cell.X - 2f, 16f), new Vector2(0f, -8f), TextAlign.Center, UiTheme.Text, UiAnchor.Bottom);
             if (k <= ColorONWheels.MarkerCount)
             {
-                var marker = UiFactory.Image(name, "c" + Text(k), UiTheme.Accent, new Vector2(70f, 3f), new Vector2(0f, -2f), raycastTarget: false, anchor: UiAnchor.Bottom);
+                var marker = UiFactory.Image(name, "c" + Text(k), UiTheme.Accent, new Vector2(cell.X - 20f, 4f), new Vector2(0f, -3f), raycastTarget: false, anchor: UiAnchor.Bottom);
                 marker.Roundness = 1f;
                 marker.SceneObject.SetActive(false);
                 markers.Marker(k) = marker.SceneObject;
