@@ -127,12 +127,18 @@ public static class Scenery
     /// <summary>A street lamp whose arm reaches towards <paramref name="towardsRoad"/>.</summary>
     public static void StreetLamp(MeshBuilder metal, MeshBuilder glow, Vector3 foot, Vector3 towardsRoad)
     {
-        StandingBox(metal, foot + new Vector3(0, 2.75f, 0), new Vector3(0.16f, 5.5f, 0.16f));
+        // The head stands above any driving camera (the chase camera rides 2.6 m up), so the tops of the
+        // post, the arm and the lamp are left out as well as the post's foot.
+        StandingFrustum(metal, CarMeshes.Place(foot + new Vector3(0, 2.75f, 0), new Vector3(0.16f, 5.5f, 0.16f)), 1f, withTop: false);
         var arm = foot + new Vector3(0, 5.45f, 0) + (towardsRoad * 0.7f);
         var armSize = MathF.Abs(towardsRoad.X) > 0.5f ? new Vector3(1.4f, 0.1f, 0.1f) : new Vector3(0.1f, 0.1f, 1.4f);
-        metal.Box(arm, armSize);
-        glow.Box(foot + new Vector3(0, 5.32f, 0) + (towardsRoad * 1.25f), new Vector3(0.4f, 0.12f, 0.4f));
+        HangingBox(metal, arm, armSize);
+        HangingBox(glow, foot + new Vector3(0, 5.32f, 0) + (towardsRoad * 1.25f), new Vector3(0.4f, 0.12f, 0.4f));
     }
+
+    /// <summary>A box seen only from below: its top is left out.</summary>
+    public static void HangingBox(MeshBuilder b, Vector3 center, Vector3 size) =>
+        StandingFrustum(b, CarMeshes.Place(center, size with { Y = -size.Y }), 1f, withTop: true); // upside down: its "foot" is the top
 
     /// <summary>A traffic cone standing at <paramref name="foot"/>: orange body with a white band.</summary>
     public static void Cone(MeshBuilder orange, MeshBuilder white, Vector3 foot)

@@ -27,6 +27,24 @@ public class SceneryTests
         Assert.InRange(tMax.Y, cMin.Y, cMin.Y + (0.5f * scale));
     }
 
+    [Fact]
+    public void A_hanging_box_keeps_its_size_and_shows_its_underside_and_sides_facing_out()
+    {
+        var b = new MeshBuilder();
+        Scenery.HangingBox(b, new Vector3(1f, 5f, 2f), new Vector3(0.4f, 0.12f, 0.6f));
+        var mesh = b.Build("lamp");
+        AssertNear(new Vector3(0.8f, 4.94f, 1.7f), mesh.Bounds.Min);
+        AssertNear(new Vector3(1.2f, 5.06f, 2.3f), mesh.Bounds.Max);
+        Assert.Equal(5 * 6, mesh.Indices.Length);
+        for (var t = 0; t < mesh.Indices.Length; t += 3)
+        {
+            var (p, q, r) = (mesh.Positions[mesh.Indices[t]], mesh.Positions[mesh.Indices[t + 1]], mesh.Positions[mesh.Indices[t + 2]]);
+            var facing = Vector3.Cross(q - p, r - p);
+            Assert.True(Vector3.Dot(facing, ((p + q + r) / 3f) - new Vector3(1f, 5f, 2f)) > 0f, $"triangle {t / 3} faces in");
+            Assert.True(facing.Y <= 1e-6f, $"triangle {t / 3} faces up");
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
