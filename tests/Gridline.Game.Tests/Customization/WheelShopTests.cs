@@ -236,7 +236,9 @@ public sealed class WheelShopTests : ClassWideTest
         }
 
         handler.Carint = request;
-        game.Frames(3);
+        game.Frame();
+        Assert.Equal(copies, game.Scenes.ActiveScene!.Roots.Count(r => r.Name.StartsWith("Copy of", StringComparison.Ordinal))); // in the first frame
+        game.Frames(2);
 
         Assert.Equal(copies, game.Scenes.ActiveScene!.Roots.Count(r => r.Name.StartsWith("Copy of", StringComparison.Ordinal)));
         Assert.Equal(request is >= 1 and <= 4 ? 0 : request, handler.Carint); // another number is left as it is
