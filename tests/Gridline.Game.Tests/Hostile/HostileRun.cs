@@ -101,6 +101,7 @@ internal sealed class HostileRun : IDisposable
                 1 => 0.5f,
                 _ => GameTime.FixedDeltaTime,
             });
+            CheckFrame();
         }
 
         foreach (var (key, _) in _held)
@@ -113,6 +114,34 @@ internal sealed class HostileRun : IDisposable
         input.GamepadSteer = input.GamepadStickY = input.GamepadThrottle = input.GamepadBrake = input.GamepadLookX = 0f;
         input.ScreenSize = Sizes[0];
         Game.Frame();
+    }
+
+    /// <summary>
+    /// What went wrong in some frame of the monkey's play, the first time each kind was seen: the keyboard
+    /// focus on a control that is gone or hidden, or game time stopped with no paused race to resume it.
+    /// </summary>
+    public List<string> FrameFaults { get; } = [];
+
+    private void CheckFrame()
+    {
+        if (Game.Ui.KeyboardFocus is { } focus && (focus.SceneObject.IsDestroyed || !focus.SceneObject.ActiveInHierarchy))
+        {
+            Note($"frame {_frame}: keyboard focus on {focus.SceneObject.Name}, which is gone or hidden, in {Game.Scenes.ActiveScene?.Name}");
+        }
+
+        if (Game.Time.TimeScale != 1f && !AnyPausedRace())
+        {
+            Note(FormattableString.Invariant($"frame {_frame}: time scale {Game.Time.TimeScale} with no paused race, in {Game.Scenes.ActiveScene?.Name}"));
+        }
+    }
+
+    private void Note(string fault)
+    {
+        var kind = fault[(fault.IndexOf(':', StringComparison.Ordinal) + 1)..fault.IndexOf(',', StringComparison.Ordinal)];
+        if (!FrameFaults.Exists(f => f.Contains(kind, StringComparison.Ordinal)))
+        {
+            FrameFaults.Add(fault);
+        }
     }
 
     /// <summary>The errors logged, with the scenes attached, for a failure message.</summary>

@@ -9,7 +9,8 @@ namespace Gridline.Game.Tests.Hostile;
 /// <summary>
 /// Every scene of the build list played headless by a seeded monkey (keys tapped and held, gamepad
 /// buttons and sticks, clicks and drags anywhere, typing, random controls pressed by name) for
-/// several seeds: no component fault, no error logged, and the profile's numbers stay readable.
+/// several seeds: no component fault, no error logged, in no frame the focus on a hidden control or
+/// time stopped outside a paused race, and the profile's numbers stay readable.
 /// The monkey walks on into whatever scenes its presses open, so the journeys between screens are
 /// played too.
 /// </summary>
@@ -45,6 +46,7 @@ public sealed class MonkeyTests : ClassWideTest
         using var run = new HostileRun(profile, scene, seed, loading);
 
         run.Monkey(Frames);
+        Assert.True(run.FrameFaults.Count == 0, string.Join("\n", run.FrameFaults) + "\n" + run.Report());
 
         Assert.True(run.Log.Errors.Count == 0, run.Report());
         Assert.True(run.NonFinitePositions().Count == 0, "positions no number: " + string.Join(", ", run.NonFinitePositions()) + "\n" + run.Report());
