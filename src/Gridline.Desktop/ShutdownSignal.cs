@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Gridline.Desktop;
 
 /// <summary>
-/// Turns SIGTERM and Ctrl+C into a quit request that the frame loop honours, so the runtime and the
-/// profile are closed in order. A second signal while closing ends the process the usual way.
+/// Turns SIGTERM, Ctrl+C and SIGHUP (the terminal the game was started from closed) into a quit
+/// request that the frame loop honours, so the runtime and the profile are closed in order. A second
+/// signal while closing ends the process the usual way.
 /// </summary>
 internal sealed class ShutdownSignal : IDisposable
 {
@@ -13,6 +14,7 @@ internal sealed class ShutdownSignal : IDisposable
 
     private readonly PosixSignalRegistration _terminate;
     private readonly PosixSignalRegistration _interrupt;
+    private readonly PosixSignalRegistration _hangUp;
     private readonly ManualResetEventSlim _finished = new();
     private volatile bool _requested;
 
@@ -20,6 +22,7 @@ internal sealed class ShutdownSignal : IDisposable
     {
         _terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         _interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        _hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal);
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
     }
 
@@ -36,6 +39,7 @@ internal sealed class ShutdownSignal : IDisposable
     {
         _terminate.Dispose();
         _interrupt.Dispose();
+        _hangUp.Dispose();
         AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
         _finished.Set();
     }

@@ -170,10 +170,10 @@ internal sealed class DesktopProcess : IDisposable
         return false;
     }
 
-    /// <summary>Sends SIGTERM, as a desktop session or a service manager does at logout.</summary>
-    public void Terminate()
+    /// <summary>Sends SIGTERM, as a desktop session or a service manager does at logout, or <paramref name="signal"/> (HUP: the terminal closed).</summary>
+    public void Terminate(string signal = "TERM")
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + signal, Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
         kill.WaitForExit();
     }
 

@@ -48,19 +48,21 @@ public sealed class WindowRunTests : IDisposable
         }
     }
 
-    [SkippableFact]
-    public void SIGTERM_closes_the_game_in_order_and_exits_0()
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("HUP")] // the terminal the game was started from closed
+    public void SIGTERM_or_SIGHUP_closes_the_game_in_order_and_exits_0(string signal)
     {
         var scene = RequireScene();
 
         using var p = DesktopProcess.StartWindowed(["--scene", scene, "--data-dir", DataDir], _display.Display, RunTimeout, out var started);
         Assert.True(started, p.Output);
         Thread.Sleep(1500); // some frames into the game
-        p.Terminate();
+        p.Terminate(signal);
         var code = p.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(code == 0, p.Output);
-        Assert.Contains("Gridline closing on SIGTERM", p.Stdout, StringComparison.Ordinal);
+        Assert.Contains("Gridline closing on SIG" + signal, p.Stdout, StringComparison.Ordinal);
         Assert.Contains("Gridline stopped after", p.Stdout, StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(DataDir, "profile.db")), p.Output);
     }
