@@ -32,7 +32,7 @@ public static class MainMenuScene
         ctx.Report(0.4f);
 
         var menu = MainMenuCanvas.Build(ctx, levelLoader, loading, play);
-        StartSplash.Build(ctx, playStart, levelLoader);
+        StartSplash.Build(ctx, playStart, levelLoader, loading);
         menu.AddComponent<MenuHelpKey>().Settings = SettingsCanvas.Build(ctx, levelLoader);
         LoadingScreenCanvas.Build(ctx, loading);
         ctx.Report(0.9f);

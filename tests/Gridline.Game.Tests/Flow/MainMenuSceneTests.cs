@@ -89,6 +89,17 @@ public sealed class MainMenuSceneTests : ClassWideTest
         Assert.Equal(1, ColorPicker.homColor); // every way to the cars shows their stored paint
     }
 
+    [Fact]
+    public void Play_marks_the_paint_as_entered_so_the_menus_car_wears_its_stored_paint_from_the_first_visit()
+    {
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name);
+        game.Frame();
+        Assert.Equal(0, ColorPicker.homColor);
+
+        Assert.True(game.Press(MenuNames.Play));
+        Assert.Equal(1, ColorPicker.homColor);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

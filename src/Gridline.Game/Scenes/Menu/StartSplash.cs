@@ -10,7 +10,7 @@ internal static class StartSplash
 {
     public const int SortOrder = 10;
 
-    public static SceneObject Build(SceneBuildContext ctx, PlayStart playStart, LevelLoader levelLoader)
+    public static SceneObject Build(SceneBuildContext ctx, PlayStart playStart, LevelLoader levelLoader, GoSceneName loading)
     {
         var splash = UiFactory.Canvas(ctx.Scene, MenuNames.Splash, SortOrder);
         UiFactory.Panel(splash, "Splash_Backdrop", UiTheme.Background, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
@@ -22,7 +22,12 @@ internal static class StartSplash
         UiFactory.Label(splash, "Splash_Tagline", "Street racing · 28 cars · 45 levels", UiTheme.BodySize,
             new Vector2(900f, 36f), new Vector2(0f, -36f), TextAlign.Center, UiTheme.TextDim);
 
-        MainAction.On(UiFactory.Button(splash, MenuNames.Play, "PLAY", new Vector2(360f, 96f), new Vector2(0f, 70f), playStart.player,
+        // PLAY also marks the paint as entered: the menu's YOUR CAR shows the stored paint from its first visit.
+        MainAction.On(UiFactory.Button(splash, MenuNames.Play, "PLAY", new Vector2(360f, 96f), new Vector2(0f, 70f), () =>
+            {
+                loading.colorPlay();
+                playStart.player();
+            },
             UiTheme.PrimaryButton with { FontSize = 44f, Roundness = 0.4f }));
 
         // The quality shortcut: the play panel takes it away with the splash.
