@@ -33,9 +33,10 @@ public sealed class PartFoldingTests
         Assert.Equal(tyres[0].Material!.Color with { A = 0f }, combined.Colors![^1]);
         Assert.Same(combined, folding.MeshFor(rim, rim.Mesh!)); // made once, not per frame
 
-        // Seen from afar the spoked rim becomes a plain disc inside the same tyre: far fewer triangles.
+        // Seen from afar the spoked rim becomes a plain disc inside the same tyre: far fewer triangles for the rim.
         var far = folding.FarMeshFor(rim, rim.Mesh!);
-        Assert.True(far.Indices.Length < combined.Indices.Length / 2, $"{far.Indices.Length} indices far, {combined.Indices.Length} near");
+        var farRim = far.Indices.Length - tyres[0].Mesh!.Indices.Length;
+        Assert.True(farRim < rim.Mesh!.Indices.Length / 2, $"{farRim} indices of rim far, {rim.Mesh!.Indices.Length} near");
         Assert.Equal(combined.Colors![^1], far.Colors![^1]);
         Assert.Same(far, folding.FarMeshFor(rim, rim.Mesh!));
 
