@@ -10,7 +10,9 @@ namespace Gridline.Platform.Vehicles;
 /// </summary>
 public sealed class WheelModel
 {
-    // Round parts of the rim: the lip, the plate and the mesh's inner ring; the hub, small, needs fewer.
+    // Round parts: the tyre and the rim's lip, plate and inner ring share one polygon so their edges run
+    // together; the hub, small, needs fewer. Twenty sides sag under a pixel on a wheel 50 px across.
+    private const int TyreSegments = 20;
     private const int RingSegments = 20;
     private const int HubSegments = 8;
 
@@ -69,7 +71,7 @@ public sealed class WheelModel
 
     private MeshData BuildTyreMesh() =>
         new MeshBuilder()
-            .CylinderX(Matrix4x4.CreateScale(Width, 2f * TyreRadius, 2f * TyreRadius), segments: 24)
+            .CylinderX(Matrix4x4.CreateScale(Width, 2f * TyreRadius, 2f * TyreRadius), segments: TyreSegments)
             .Build($"{Name} tyre");
 
     // Only what shows is built: the rim stands on the tyre's side wall, so faces that lie against it or
