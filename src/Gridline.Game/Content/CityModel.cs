@@ -16,6 +16,9 @@ public static class CityModel
     private const float WallHeight = 1.1f;
     private const float WallThickness = 0.6f;
 
+    // The town is seen only from the chase camera, 2.6 m over a car on the streets: never over a roof.
+    private const bool RoofsSeen = false;
+
     private static readonly Paint[] FacadePalette =
     [
         Matte(0xE6D8BF),
@@ -234,7 +237,7 @@ public static class CityModel
                 var plotCenter = foot + new Vector3((-0.5f * lot) + ((px + 0.5f) * cell), 0, (-0.5f * lot) + ((pz + 0.5f) * cell));
                 var footprint = new Vector2(cell - 1.2f, cell - 1.2f);
                 var plant = height > 8f + (0.4f * (maxHeight - 8f)) ? 2.2f : 0f;
-                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], plotCenter, footprint, height, plant, windowsSeen: AboveNeighbour(heights, px, pz, foot.Y));
+                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], plotCenter, footprint, height, plant, windowsSeen: AboveNeighbour(heights, px, pz, foot.Y), roofsSeen: RoofsSeen);
             }
         }
     }
@@ -375,7 +378,7 @@ public static class CityModel
                 };
                 var footprint = side < 2 ? new Vector2(width, depth) : new Vector2(depth, width);
                 var colour = (int)(Scenery.Hash(layout.Seed, k, side, 202) * FacadePalette.Length);
-                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], center, footprint, height, 0f, seenFromTown);
+                Scenery.Building(b[FacadeName(colour)], b["Roofs"], b["Windows"], center, footprint, height, 0f, seenFromTown, roofsSeen: RoofsSeen);
             }
         }
 

@@ -36,6 +36,8 @@ public static class Scenery
     /// the bottom it stands on. Given <paramref name="seen"/> (a point on an upright face and the way the
     /// face looks: can any camera be in front of it?), a side no camera can face is left out, windows and all.
     /// <paramref name="windowsSeen"/>, when given, decides for the window bands alone, asked at each band's top.
+    /// Without <paramref name="roofsSeen"/> (a map whose every camera rides a car, far below the lowest
+    /// roof) the tops are left out: the roof line and the plant room still show over the facade's edge.
     /// </summary>
     public static void Building(
         MeshBuilder facade,
@@ -46,17 +48,19 @@ public static class Scenery
         float height,
         float plantRoom,
         Func<Vector3, Vector3, bool>? seen = null,
-        Func<Vector3, Vector3, bool>? windowsSeen = null)
+        Func<Vector3, Vector3, bool>? windowsSeen = null,
+        bool roofsSeen = true)
     {
-        StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y), seen);
-        StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f), seen);
+        StandingBox(facade, footCenter + new Vector3(0, 0.5f * height, 0), new Vector3(footprint.X, height, footprint.Y), seen, roofsSeen);
+        StandingBox(roof, footCenter + new Vector3(0, height + 0.2f, 0), new Vector3(footprint.X - 0.6f, 0.4f, footprint.Y - 0.6f), seen, roofsSeen);
         if (plantRoom > 0f)
         {
             StandingBox(
                 roof,
                 footCenter + new Vector3(0.15f * footprint.X, height + 0.4f + (0.5f * plantRoom), -0.1f * footprint.Y),
                 new Vector3(0.35f * footprint.X, plantRoom, 0.3f * footprint.Y),
-                seen);
+                seen,
+                roofsSeen);
         }
 
         WindowBands(windows, footCenter, footprint, height, seen: windowsSeen ?? seen);
@@ -75,10 +79,10 @@ public static class Scenery
 
     /// <summary>
     /// A box standing on the ground or on another solid: its bottom, which nothing sees, is left out, and so
-    /// is any side <paramref name="seen"/> rules out (see <see cref="Building"/>).
+    /// is any side <paramref name="seen"/> rules out (see <see cref="Building"/>), and the top unless <paramref name="withTop"/>.
     /// </summary>
-    public static void StandingBox(MeshBuilder b, Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen = null) =>
-        StandingFrustum(b, CarMeshes.Place(center, size), 1f, withTop: true, SeenSides(center, size, seen));
+    public static void StandingBox(MeshBuilder b, Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen = null, bool withTop = true) =>
+        StandingFrustum(b, CarMeshes.Place(center, size), 1f, withTop, SeenSides(center, size, seen));
 
     /// <summary>
     /// A unit box (−0.5 … 0.5) placed by <paramref name="m"/>, its top narrowed to <paramref name="top"/>

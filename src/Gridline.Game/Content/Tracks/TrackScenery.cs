@@ -188,7 +188,7 @@ public static class TrackScenery
             .Declare("Metal", new Paint(Color4.FromHex(0x2E3136), 0.7f, 0.5f, 0.5f));
 
         // A block of town in every free cell: a building, or now and then a small park. Sides that face
-        // away from every place a race camera can be are not built.
+        // away from every place a race camera can be are not built, nor roofs, high over every camera.
         var seen = SeenFromTheRoad(track);
         var extent = TrackModel.Extent(track) + 90f;
         var seed = track.Design.Seed;
@@ -220,7 +220,7 @@ public static class TrackScenery
                 var footprint = new Vector2(Cell - 6f - (6f * Scenery.Hash(seed, ix, iz, 2)), Cell - 6f - (6f * Scenery.Hash(seed, ix, iz, 3)));
                 var height = 9f + (30f * Scenery.Hash(seed, ix, iz, 4) * Scenery.Hash(seed, ix, iz, 5));
                 var facade = b["Facade" + ((int)(Scenery.Hash(seed, ix, iz, 6) * FacadeColours.Length)).ToString(System.Globalization.CultureInfo.InvariantCulture)];
-                Scenery.Building(facade, b["Roofs"], b["Windows"], centre, footprint, height, Scenery.Hash(seed, ix, iz, 7) > 0.5f ? 2.2f : 0f, seen);
+                Scenery.Building(facade, b["Roofs"], b["Windows"], centre, footprint, height, Scenery.Hash(seed, ix, iz, 7) > 0.5f ? 2.2f : 0f, seen, roofsSeen: false);
             }
         }
 
