@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridline.Game.Flow;
+using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Garage;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
@@ -82,6 +83,49 @@ public sealed class GarageSceneTests : ClassWideTest
         }
 
         Assert.True(yaws.Count >= 10, "the idle camera should go all the way round");
+    }
+
+    [Fact]
+    public void Typing_a_colour_with_E_into_the_hex_field_does_not_turn_the_car_but_Q_and_E_do_outside_it()
+    {
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), GameBuildList.Garage.ToString(System.Globalization.CultureInfo.InvariantCulture), new MemoryProfile());
+        game.Frames(5);
+        var orbit = game.Component<OrbitCamera>("MainCamera");
+        orbit.AutoSpeed = 0f; // measure the keys alone
+        Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
+        game.Frame();
+        game.Ui.UpdateLayout(game.Input.ScreenSize);
+        game.Input.PointerPosition = game.Ui.ScreenRect(game.Object("dcHex")).Center;
+        game.Input.SetPointerButton(true);
+        game.Frame();
+        game.Input.SetPointerButton(false);
+        game.Frame();
+        Assert.True(game.Component<InputField>("dcHex").IsFocused);
+
+        // "#E0E0EE" typed as a keyboard types it: each key down while its character arrives.
+        var yaw = orbit.Yaw;
+        foreach (var c in "E0E0EE")
+        {
+            var key = c == 'E' ? Key.E : Key.Digit0;
+            game.Input.SetKey(key, true);
+            game.Input.Type(c);
+            game.Frames(8); // a key held a little, as fingers do
+            game.Input.SetKey(key, false);
+            game.Frame();
+        }
+
+        Assert.Equal(yaw, orbit.Yaw, 3);
+        Assert.Equal("#E0E0EE", game.Component<InputField>("dcHex").Text);
+
+        // Enter ends the typing; from then on E turns the car again.
+        game.Input.SetKey(Key.Enter, true);
+        game.Frame();
+        game.Input.SetKey(Key.Enter, false);
+        game.Frame();
+        game.Input.SetKey(Key.E, true);
+        game.Frames(10);
+        game.Input.SetKey(Key.E, false);
+        Assert.NotEqual(yaw, orbit.Yaw, 1);
     }
 
     [Fact]

@@ -112,8 +112,10 @@ public sealed class OrbitCamera : Component
 
     private bool Keys(float dt)
     {
-        var turn = Math.Clamp((Input.IsDown(Key.Q) ? 1f : 0f) - (Input.IsDown(Key.E) ? 1f : 0f) - Input.GamepadLookX, -1f, 1f);
-        var tilt = (Input.IsDown(Key.PageUp) ? 1f : 0f) - (Input.IsDown(Key.PageDown) ? 1f : 0f);
+        // While a text field takes the typing (the paint's hex colour) its letters are no camera keys: E is a hex digit.
+        var keys = Runtime.Ui.Focused is null;
+        var turn = Math.Clamp((keys && Input.IsDown(Key.Q) ? 1f : 0f) - (keys && Input.IsDown(Key.E) ? 1f : 0f) - Input.GamepadLookX, -1f, 1f);
+        var tilt = (keys && Input.IsDown(Key.PageUp) ? 1f : 0f) - (keys && Input.IsDown(Key.PageDown) ? 1f : 0f);
         if (turn == 0f && tilt == 0f)
         {
             return false;
