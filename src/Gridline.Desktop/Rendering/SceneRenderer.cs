@@ -152,7 +152,7 @@ public sealed class SceneRenderer : IDisposable
             }
             else
             {
-                _target.Present(width, height);
+                _target.Copy(width, height);
             }
 
             Rlgl.DrawRenderBatchActive();
