@@ -1,6 +1,6 @@
 namespace Gridline.Desktop.Rendering;
 
-/// <summary>The GLSL 330 source of the lit shader: one sun, hemispheric ambient, specular, sky reflection, fog.</summary>
+/// <summary>The GLSL 330 source of the lit shaders: one sun, hemispheric ambient, specular, sky reflection, fog; the full paint shader and a matte one for dull opaque scenery.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -116,6 +116,84 @@ internal static class LitShaderSource
             float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             color = mix(color, fogColor, fog * fog);
             finalColor = vec4(color, cover);
+        }
+        """;
+
+    // Dull opaque surfaces that are not metal (asphalt, walls, pavement, foliage: most of the picture):
+    // the paint shader's sums with metallic 0 and the vertex colours wholly painted, worked out at the
+    // corners instead of at every pixel. A flat face under one sun lights alike all over, so its
+    // diffuse and ambient are exact there; the faint highlight and sheen such a rough surface shows
+    // blend across the face. The pixel pass only fogs, from its depth, so nothing but the colour is
+    // interpolated: a software GL shades these pixels in about half the time. The highlight's shape
+    // and the sheen's strength come worked out per draw.
+    public const string MatteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 baseColor;
+        uniform vec3 paint;
+        uniform vec3 matte;
+        uniform vec3 viewPos;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        out vec3 litColor;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 v = normalize(viewPos - position);
+            float ndv = dot(n, v);
+            if (ndv < 0.0) { n = -n; ndv = -ndv; }
+
+            vec3 base = vertexColor.rgb * baseColor.rgb;
+            vec3 l = -sunDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
+            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
+            vec3 color = base * (ambient + sunColor * ndl);
+
+            // matte: x shininess, y highlight strength, z sheen strength (reflections x gloss squared).
+            float ndh = max(dot(n, normalize(l + v)), 0.0);
+            color += sunColor * (pow(ndh, matte.x) * matte.y * ndl);
+            float f = 1.0 - ndv;
+            float grazing = clamp(0.1 + 0.9 * f * f * f * (0.35 + 0.65 * paint.z), 0.0, 0.95);
+            litColor = color + skyAmbient * (1.1 * matte.z * grazing);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The distance to the eye from the pixel's depth and place in the picture: the same fog as the paint
+    // shader's without carrying the position. viewShape: near and far plane, tangents of the half angles;
+    // pixelSize: 2 / the picture's width and height.
+    public const string MatteFragment = """
+        #version 330
+        in vec3 litColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 viewShape;
+        uniform vec2 pixelSize;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 color = litColor;
+            if (fogRange.y > fogRange.x)
+            {
+                float zNdc = gl_FragCoord.z * 2.0 - 1.0;
+                float depth = 2.0 * viewShape.x * viewShape.y / (viewShape.y + viewShape.x - zNdc * (viewShape.y - viewShape.x));
+                vec2 ndc = gl_FragCoord.xy * pixelSize - 1.0;
+                float dist = depth * length(vec3(ndc * viewShape.zw, 1.0));
+                float fog = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+                color = mix(color, fogColor, fog * fog);
+            }
+
+            finalColor = vec4(color, 1.0);
         }
         """;
 }

@@ -191,6 +191,45 @@ internal sealed class MeshCache : IDisposable
         Bytes -= gpu.Bytes;
     }
 
+    // Whether each triangle's winding agrees with its normals (counter-clockwise from the front); a
+    // degenerate triangle has no side and is never drawn either way.
+    internal static bool WoundAsFacing(MeshData data)
+    {
+        var p = data.Positions;
+        var n = data.Normals;
+        var indices = data.Indices;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var (a, b, c) = (indices[t], indices[t + 1], indices[t + 2]);
+            var face = Vector3.Cross(p[b] - p[a], p[c] - p[a]);
+            if (Vector3.Dot(face, n[a] + n[b] + n[c]) < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    internal static bool FullyPainted(Color4[]? colors)
+    {
+        if (colors is null)
+        {
+            return true;
+        }
+
+        foreach (var c in colors)
+        {
+            // The colour bytes hold 255 from 254.5/255 up; the shader sees exactly 1 there.
+            if (!(c.A >= 254.5f / 255f))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private GpuMesh Upload(MeshData data)
     {
         var positions = data.Positions;
@@ -237,7 +276,7 @@ internal sealed class MeshCache : IDisposable
             bytes += ((long)part.VertexCount * BytesPerVertex) + ((long)part.TriangleCount * 3 * BytesPerIndex);
         }
 
-        return new GpuMesh([.. _parts], data.Version, bytes);
+        return new GpuMesh([.. _parts], data.Version, bytes, FullyPainted(data.Colors), WoundAsFacing(data));
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

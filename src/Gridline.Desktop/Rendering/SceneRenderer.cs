@@ -10,7 +10,9 @@ namespace Gridline.Desktop.Rendering;
 /// Draws the 3D world: the mesh renderers the runtime's <see cref="RenderRegistry"/> lists (no scene
 /// tree is walked), seen from the main camera, lit by one sun, with the quality preset's resolution
 /// scale, draw distance, edge smoothing, blob shadows, sky reflections and fog. Parts outside the view,
-/// beyond the draw distance or too small to see are left out; a tyre is drawn inside its rim. Call
+/// beyond the draw distance or too small to see are left out; a tyre is drawn inside its rim. Dull
+/// scenery goes through a cheaper matte shader, and opaque meshes that say which side is their front
+/// have their back faces culled. Call
 /// <see cref="Prepare"/> and <see cref="Render"/> before the window's frame begins and
 /// <see cref="Present"/> inside it. Nothing is allocated per frame once the lists have grown to the
 /// scene's size.
@@ -36,6 +38,7 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     private readonly LitShader? _lit;
+    private readonly LitShader? _matte;
     private readonly EdgeSmoothing? _edges;
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
@@ -53,6 +56,7 @@ public sealed class SceneRenderer : IDisposable
     private float _aspect = 16f / 9f;
     private bool _offscreen;
     private bool _smooth;
+    private bool _culling;
     private int _width;
     private int _height;
     private long _frame;
@@ -67,6 +71,9 @@ public sealed class SceneRenderer : IDisposable
             // Unlit colours still show the game; a broken driver should not end it.
             log.LogError("The lit shader did not compile; drawing unlit colours");
         }
+
+        // Most of the picture is dull scenery; without its cheaper shader it is drawn with the paint one.
+        _matte = _lit is null ? null : LitShader.TryLoad(matte: true);
 
         _edges = EdgeSmoothing.TryLoad();
         if (_edges is null)
@@ -172,6 +179,7 @@ public sealed class SceneRenderer : IDisposable
         _target.Dispose();
         _edges?.Dispose();
         _shadow.Dispose();
+        _matte?.Dispose();
         _lit?.Dispose();
         unsafe
         {
@@ -297,15 +305,19 @@ public sealed class SceneRenderer : IDisposable
         DrawCalls = 0;
         Indices = 0;
         Raylib.ClearBackground(ToColor(_sky));
-        Rlgl.SetClipPlanes(NearPlane, _preset.DrawDistance + 50f);
+        var farPlane = _preset.DrawDistance + 50f;
+        Rlgl.SetClipPlanes(NearPlane, farPlane);
         Raylib.BeginMode3D(_view);
         Rlgl.DisableBackfaceCulling();
+        _culling = false;
 
         if (_lit is not null)
         {
             var fogEnd = _preset.Fog ? _preset.DrawDistance : 0f;
             var fogStart = _preset.Fog ? _preset.DrawDistance * 0.45f : 0f;
             _lit.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
+            _matte?.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
+            _matte?.SetProjection(NearPlane, farPlane, _view.FovY, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
         }
 
         foreach (var item in _opaque)
@@ -313,6 +325,7 @@ public sealed class SceneRenderer : IDisposable
             DrawItemNow(item);
         }
 
+        Cull(false);
         if (_preset.Shadows)
         {
             Rlgl.DisableDepthMask();
@@ -326,6 +339,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        // Glass shows its far side through its near one: see-through draws keep both (culling is off since the shadows).
         foreach (var item in _transparent)
         {
             DrawItemNow(item);
@@ -349,8 +363,12 @@ public sealed class SceneRenderer : IDisposable
         if (_lit is not null)
         {
             // Read by property id (an array index), not by name.
-            _lit.SetSurface(color, m?.Metallic ?? 0f, m?.Glossiness ?? 0.3f, m?.Smoothness ?? 0.3f, LitShader.OpacityOf(m));
-            material = _lit.Material;
+            var metallic = m?.Metallic ?? 0f;
+            var gloss = m?.Glossiness ?? 0.3f;
+            var opacity = LitShader.OpacityOf(m);
+            var shader = _matte is not null && LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted) ? _matte : _lit;
+            shader.SetSurface(color, metallic, gloss, m?.Smoothness ?? 0.3f, opacity);
+            material = shader.Material;
         }
         else
         {
@@ -362,6 +380,10 @@ public sealed class SceneRenderer : IDisposable
             material = _fallback;
         }
 
+        // An opaque mesh that says which side is its front hides its back faces behind the front ones:
+        // culling them saves shading what is covered anyway. A mirroring matrix turns the winding round.
+        Cull(gpu.OneSided && LitShader.OpacityOf(m) >= 0.999f && item.World.GetDeterminant() > 0f);
+
         // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector matrices.
         var transform = Matrix4x4.Transpose(item.World);
         foreach (var part in gpu.Parts)
@@ -370,6 +392,27 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Indices += part.TriangleCount * 3;
         }
+    }
+
+    private void Cull(bool backFaces)
+    {
+        if (backFaces == _culling)
+        {
+            return;
+        }
+
+        // Face culling is GL state, not batched: flush raylib's batch before it changes.
+        Rlgl.DrawRenderBatchActive();
+        if (backFaces)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        _culling = backFaces;
     }
 
     private static float MaxScale(in Matrix4x4 m)
