@@ -6,14 +6,17 @@ public sealed class QualitySettings
     /// <summary>
     /// The six presets, lowest first; each step up draws more pixels, farther, or with more effects.
     /// Edge smoothing is a full pass over the window's pixels, so only the two top presets pay for it.
+    /// The lowest is what a new player sees first: it keeps fog (the draw distance fades instead of
+    /// popping) and the cars' contact shadows, which cost little, and saves on pixels instead.
+    /// Names match the settings screen's buttons where one calls the preset (Low 0, Medium 2).
     /// </summary>
     public static readonly IReadOnlyList<QualityPreset> Presets =
     [
-        new("Very Low", 0.5f, 90f, false, 0f, false, 0),
-        new("Low", 0.6f, 130f, false, 0.15f, true, 0),
-        new("Medium", 0.75f, 180f, true, 0.35f, true, 0),
-        new("High", 0.9f, 260f, true, 0.55f, true, 0),
-        new("Very High", 1f, 340f, true, 0.75f, true, 1),
+        new("Low", 0.6f, 110f, true, 0f, true, 0),
+        new("Medium Low", 0.7f, 150f, true, 0.15f, true, 0),
+        new("Medium", 0.8f, 200f, true, 0.35f, true, 0),
+        new("Medium High", 0.9f, 260f, true, 0.55f, true, 0),
+        new("High", 1f, 340f, true, 0.75f, true, 1),
         new("Ultra", 1f, 450f, true, 1f, true, 2),
     ];
 
