@@ -9,7 +9,9 @@ namespace Gridline.Benchmarks;
 /// every variant alike: FreeDrive and a six-car race as the game draws them, beside the same scenes
 /// drawn the naive way (GRIDLINE_NAIVE_RENDER=1: nothing merged, window-wide 4× MSAA), and, given
 /// <c>--baseline DIR</c>, a plain raylib program's <c>noaa</c> run. Prints the median frame time,
-/// frames per second, 3D draws and indices of each, and the ratios. <c>--presets</c> measures
+/// frames per second, 3D draws and indices of each, the quality preset it ran at, and the ratios.
+/// The game runs from a fresh data folder, so the unnamed variants measure the preset a new player
+/// starts with; the program reports which one that was. <c>--presets</c> measures
 /// FreeDrive at each of the six quality presets; <c>--minute</c> adds a 60 s FreeDrive run for the
 /// longest frame. Needs an X display (DISPLAY) and the desktop program built next to this one.
 /// </summary>
@@ -41,7 +43,7 @@ public static partial class WindowBenchmark
         variants.Add(("race, six cars naive", () => Game(game, "RaceCity", naive: true, quality: null, Frames, "--autodrive")));
         if (args.Contains("--presets"))
         {
-            for (var q = 0; q < 6; q++)
+            for (var q = 0; q < Gridline.Platform.Scenes.QualitySettings.Presets.Count; q++)
             {
                 var level = q;
                 variants.Add(($"FreeDrive preset {q}", () => Game(game, "FreeDrive", naive: false, quality: level, Frames)));
@@ -63,7 +65,7 @@ public static partial class WindowBenchmark
         }
 
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("median over the rounds: frame time, frames per second, 3D draws, indices, longest frame");
+        output.WriteLine("median over the rounds: frame time, frames per second, 3D draws, indices, longest frame, quality preset");
         foreach (var (name, _) in variants)
         {
             var runs = results[name];
@@ -74,7 +76,7 @@ public static partial class WindowBenchmark
             }
 
             var ms = Median(runs.Select(x => x.FrameMs));
-            output.WriteLine(string.Create(c, $"  {name,-24} {ms,6:0.0} ms {1000 / ms,6:0.0} fps {Median(runs.Select(x => x.Draws)),5:0} draws {Median(runs.Select(x => x.Indices)),8:0} indices {Median(runs.Select(x => x.WorstMs)),6:0.0} ms"));
+            output.WriteLine(string.Create(c, $"  {name,-24} {ms,6:0.0} ms {1000 / ms,6:0.0} fps {Median(runs.Select(x => x.Draws)),5:0} draws {Median(runs.Select(x => x.Indices)),8:0} indices {Median(runs.Select(x => x.WorstMs)),6:0.0} ms  {PresetOf(runs)}"));
         }
 
         Ratio(output, results, "FreeDrive", "plain raylib noaa");
@@ -86,6 +88,13 @@ public static partial class WindowBenchmark
         {
             output.WriteLine(string.Create(c, $"FreeDrive, 3600 frames: longest frame {minute.WorstMs:0.0} ms, longest game CPU {minute.WorstGameMs:0.00} ms, average {minute.FrameMs:0.0} ms"));
         }
+    }
+
+    // The preset the program said it ran at; a run without one (the plain program) has none.
+    private static string PresetOf(List<Sample> runs)
+    {
+        var names = runs.Select(x => x.Preset).Where(x => x.Length > 0).Distinct().ToArray();
+        return names.Length == 0 ? "" : string.Join(" / ", names);
     }
 
     private static void Ratio(TextWriter output, Dictionary<string, List<Sample>> results, string faster, string slower)
@@ -132,7 +141,8 @@ public static partial class WindowBenchmark
                 Number(timing.Groups["worst"].Value),
                 Number(timing.Groups["game"].Value),
                 Number(last.Groups["draws"].Value),
-                Number(last.Groups["indices"].Value));
+                Number(last.Groups["indices"].Value),
+                last.Groups["preset"].Value);
         }
         finally
         {
@@ -154,7 +164,7 @@ public static partial class WindowBenchmark
         }
 
         var m = BaselineLine().Match(RunToEnd(start));
-        return m.Success ? new Sample(Number(m.Groups["ms"].Value), 0, 0, 337, 0) : null;
+        return m.Success ? new Sample(Number(m.Groups["ms"].Value), 0, 0, 337, 0, "") : null;
     }
 
     private static string RunToEnd(ProcessStartInfo start)
@@ -183,11 +193,11 @@ public static partial class WindowBenchmark
     [GeneratedRegex(@"Frame timing: frames=\d+ avg=(?<avg>[\d.]+) ms .*? game=(?<game>[\d.]+) ms worst=(?<worst>[\d.]+) ms")]
     private static partial Regex TimingLine();
 
-    [GeneratedRegex(@"Last frame: (?<draws>\d+) 3D draws, (?<indices>\d+) indices")]
+    [GeneratedRegex(@"Last frame: (?<draws>\d+) 3D draws, (?<indices>\d+) indices, .*?quality '(?<preset>[^']*)'")]
     private static partial Regex LastFrameLine();
 
     [GeneratedRegex(@"\((?<ms>[\d.]+) ms/frame\)")]
     private static partial Regex BaselineLine();
 
-    private sealed record Sample(double FrameMs, double WorstMs, double WorstGameMs, double Draws, double Indices);
+    private sealed record Sample(double FrameMs, double WorstMs, double WorstGameMs, double Draws, double Indices, string Preset);
 }
