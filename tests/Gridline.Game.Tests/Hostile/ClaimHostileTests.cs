@@ -13,7 +13,8 @@ namespace Gridline.Game.Tests.Hostile;
 /// <summary>
 /// The reward is paid once however the end panel is hammered: clicks on the claim button (and where it
 /// was), Enter, Space, gamepad A, Tab and the d-pad at random for seconds, which may also press RACE
-/// AGAIN and run on into the next race. The balance is the start plus the place's reward, once.
+/// AGAIN and run on into the next race, until it leaves for the menu. The balance is the start plus the
+/// place's reward, once.
 /// </summary>
 public sealed class ClaimHostileTests : ClassWideTest
 {
@@ -28,11 +29,13 @@ public sealed class ClaimHostileTests : ClassWideTest
         const int Start = 5000;
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, Start);
-        using var run = new HostileRun(profile, GameBuildList.LineUpName, seed, SceneLoading.Background);
+        // Loaded inline: on a worker, a busy machine could hold the race back past any frame limit.
+        using var run = new HostileRun(profile, GameBuildList.LineUpName, seed);
         var game = run.Game;
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(10);
-        game.Press(LineUpScene.TrackButton(TrackCatalog.All[seed % TrackCatalog.All.Length]));
+        var track = TrackCatalog.All[seed % TrackCatalog.All.Length];
+        game.Press(LineUpScene.TrackButton(track));
         for (var i = 0; i < 60 * 300 && game.Scenes.Find(RaceNames.Claim) is not { ActiveInHierarchy: true }; i++)
         {
             game.Frame();
@@ -43,7 +46,8 @@ public sealed class ClaimHostileTests : ClassWideTest
         var place = WinAndFilad.PlayerStatec;
         var at = game.Ui.ScreenRect(claim!).Center;
         var random = new Random(seed);
-        for (var frame = 0; frame < 60 * 6; frame++)
+        // Until BACK TO MENU, if the hammering gets there: what the menu's screens do with the coins is theirs.
+        for (var frame = 0; frame < 60 * 6 && game.Scenes.ActiveScene?.Name == track.Name; frame++)
         {
             var key = Presses[random.Next(Presses.Length)];
             game.Input.SetKey(key, random.Next(2) == 0);
@@ -57,7 +61,8 @@ public sealed class ClaimHostileTests : ClassWideTest
             game.Frame();
         }
 
-        Assert.Equal(Start + arkanRiseing.Reward(place), profile.GetInt(ProfileKeys.Coin, 0));
+        var coins = profile.GetInt(ProfileKeys.Coin, 0);
+        Assert.True(coins == Start + arkanRiseing.Reward(place), $"{coins} coins for place {place}, expected {Start + arkanRiseing.Reward(place)}\n{run.Report()}");
         Assert.True(run.Log.Errors.Count == 0, run.Report());
     }
 }

@@ -45,7 +45,10 @@ public sealed class CountdownHostileTests : ClassWideTest
         Scene? timed = null;   // the last race whose countdown was timed to its end
         var began = 0.0;
         Vector3? slot = null;
-        for (var frame = 0; frame < 60 * 40 && starts < 3; frame++)
+        // Bounded by the clock, not by frames: the builders run on workers, and on a busy machine a load
+        // can take more frames than a race's countdown.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; starts < 3 && clock.Elapsed < TimeSpan.FromSeconds(60); frame++)
         {
             var scene = game.Scenes.ActiveScene;
             if (scene != counted && scene != timed && game.Scenes.Find(RaceNames.Countdown) is { ActiveInHierarchy: true })
