@@ -57,6 +57,8 @@ public sealed class SceneRenderer : IDisposable
     private bool _offscreen;
     private bool _smooth;
     private bool _culling;
+    private int _pictureWidth = 1;
+    private int _pictureHeight = 1;
     private int _width;
     private int _height;
     private long _frame;
@@ -128,14 +130,16 @@ public sealed class SceneRenderer : IDisposable
             var w = Math.Max(1, (int)MathF.Round(width * scale));
             var h = Math.Max(1, (int)MathF.Round(height * scale));
             var texture = _target.Ensure(w, h);
+            (_pictureWidth, _pictureHeight) = (w, h);
             Raylib.BeginTextureMode(texture);
             DrawView();
             Raylib.EndTextureMode();
         }
         else
         {
-            // Full resolution without smoothing draws straight to the window.
+            // Full resolution without smoothing draws straight to the window (its framebuffer's own pixels).
             _target.Dispose();
+            (_pictureWidth, _pictureHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
         WarmUp();
@@ -317,7 +321,7 @@ public sealed class SceneRenderer : IDisposable
             var fogStart = _preset.Fog ? _preset.DrawDistance * 0.45f : 0f;
             _lit.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
             _matte?.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
-            _matte?.SetProjection(NearPlane, farPlane, _view.FovY, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+            _matte?.SetProjection(NearPlane, farPlane, _view.FovY, _pictureWidth, _pictureHeight);
         }
 
         foreach (var item in _opaque)

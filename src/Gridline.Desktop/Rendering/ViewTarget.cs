@@ -45,7 +45,7 @@ internal sealed unsafe class ViewTarget : IDisposable
     }
 
     /// <summary>
-    /// Copies the picture over the whole window as it is, scaled with bilinear filtering. A framebuffer
+    /// Copies the picture over the whole window (<paramref name="windowWidth"/> × <paramref name="windowHeight"/> in screen units) as it is, scaled with bilinear filtering. A framebuffer
     /// blit where GL offers one: it skips the shader, the blending and the vertex work of a textured
     /// quad, which a software GL feels (about a third less time than drawing the quad).
     /// </summary>
@@ -58,11 +58,12 @@ internal sealed unsafe class ViewTarget : IDisposable
             return;
         }
 
-        // Both framebuffers are bottom-up, so no flip; raylib's batch is flushed by the caller.
+        // Both framebuffers are bottom-up, so no flip; raylib's batch is flushed by the caller. The blit
+        // counts the window framebuffer's own pixels, which a scaled desktop may make more than its size.
         Rlgl.BindFramebuffer(ReadFramebuffer, _texture.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit)(
-            0, 0, Width, Height, 0, 0, windowWidth, windowHeight, ColorBufferBit, Linear);
+            0, 0, Width, Height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), ColorBufferBit, Linear);
         Rlgl.BindFramebuffer(BothFramebuffers, 0);
     }
 
