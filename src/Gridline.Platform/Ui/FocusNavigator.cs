@@ -514,6 +514,9 @@ internal sealed class FocusNavigator
             var done = _capture;
             _capture = null;
             done?.Invoke(key);
+
+            // The press just bound is spent: bound to pause/back, it must not also leave the screen this frame.
+            input.ConsumeBack();
         }
     }
 

@@ -105,6 +105,22 @@ public sealed class SettingsScreenTests : ClassWideTest
         Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
     }
 
+    [Fact]
+    public void The_key_just_bound_to_pause_back_does_not_also_go_back_but_its_next_press_does()
+    {
+        var profile = new MemoryProfile();
+        using var game = OpenSettings(profile);
+
+        game.Ui.FocusOn(MenuNames.KeyButton(InputAction.PauseBack, 1));
+        Tap(game, Key.Enter);
+        Tap(game, Key.P);
+        Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf, "the press that was bound also went back");
+        Assert.Equal("P", Caption(game, InputAction.PauseBack, 1));
+
+        Tap(game, Key.P);
+        Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+    }
+
     [Theory]
     [InlineData("keyboard")]
     [InlineData("gamepad")]
