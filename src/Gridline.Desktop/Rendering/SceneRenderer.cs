@@ -370,7 +370,7 @@ public sealed class SceneRenderer : IDisposable
             var metallic = m?.Metallic ?? 0f;
             var gloss = m?.Glossiness ?? 0.3f;
             var opacity = LitShader.OpacityOf(m);
-            var shader = _matte is not null && LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted) ? _matte : _lit;
+            var shader = !Naive && _matte is not null && LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted) ? _matte : _lit;
             shader.SetSurface(color, metallic, gloss, m?.Smoothness ?? 0.3f, opacity);
             material = shader.Material;
         }
@@ -386,7 +386,8 @@ public sealed class SceneRenderer : IDisposable
 
         // An opaque mesh that says which side is its front hides its back faces behind the front ones:
         // culling them saves shading what is covered anyway. A mirroring matrix turns the winding round.
-        Cull(gpu.OneSided && LitShader.OpacityOf(m) >= 0.999f && item.World.GetDeterminant() > 0f);
+        // The naive way (the benchmark's yardstick) shades every surface fully and draws both faces, as drawing did before.
+        Cull(!Naive && gpu.OneSided && LitShader.OpacityOf(m) >= 0.999f && item.World.GetDeterminant() > 0f);
 
         // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector matrices.
         var transform = Matrix4x4.Transpose(item.World);
