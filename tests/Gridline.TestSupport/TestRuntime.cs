@@ -87,6 +87,20 @@ public static class TestRuntime
         }
     }
 
+    /// <summary>
+    /// Clicks the middle of the widget on the object named <paramref name="objectName"/> as a mouse would:
+    /// pointer down for a frame, then up for a frame, at the widget's place in this frame's layout.
+    /// </summary>
+    public static void Click(this GameRuntime runtime, string objectName)
+    {
+        runtime.Ui.UpdateLayout(runtime.Input.ScreenSize);
+        runtime.Input.PointerPosition = runtime.Ui.ScreenRect(runtime.Object(objectName)).Center;
+        runtime.Input.SetPointerButton(true);
+        runtime.Frame();
+        runtime.Input.SetPointerButton(false);
+        runtime.Frame();
+    }
+
     /// <summary>The object named <paramref name="name"/> in any loaded scene, active or not; fails the test when missing.</summary>
     public static SceneObject Object(this GameRuntime runtime, string name) =>
         runtime.Scenes.FindAny(name) ?? throw new XunitException($"No object named '{name}' is loaded.");

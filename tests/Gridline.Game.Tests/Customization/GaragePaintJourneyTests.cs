@@ -144,12 +144,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         Assert.Equal(new Color4(0f, 1f, 0f), BodyOf(game, 1).Color);
 
         // Typed by the player: the field showing "#00FF00" (full) takes a new colour as it is typed, ended by Enter.
-        game.Ui.UpdateLayout(game.Input.ScreenSize);
-        game.Input.PointerPosition = game.Ui.ScreenRect(game.Object("dcHex")).Center;
-        game.Input.SetPointerButton(true);
-        game.Frame();
-        game.Input.SetPointerButton(false);
-        game.Frame();
+        game.Click("dcHex");
         Assert.True(game.Component<InputField>("dcHex").IsFocused);
         foreach (var c in "00ff40")
         {

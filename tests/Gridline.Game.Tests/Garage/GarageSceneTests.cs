@@ -94,12 +94,7 @@ public sealed class GarageSceneTests : ClassWideTest
         orbit.AutoSpeed = 0f; // measure the keys alone
         Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
         game.Frame();
-        game.Ui.UpdateLayout(game.Input.ScreenSize);
-        game.Input.PointerPosition = game.Ui.ScreenRect(game.Object("dcHex")).Center;
-        game.Input.SetPointerButton(true);
-        game.Frame();
-        game.Input.SetPointerButton(false);
-        game.Frame();
+        game.Click("dcHex");
         Assert.True(game.Component<InputField>("dcHex").IsFocused);
 
         // "#E0E0EE" typed as a keyboard types it: each key down while its character arrives.
