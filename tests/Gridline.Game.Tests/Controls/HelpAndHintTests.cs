@@ -52,6 +52,31 @@ public sealed class HelpAndHintTests : ClassWideTest
     }
 
     [Fact]
+    public void F1_in_a_race_stops_race_time_until_the_player_resumes()
+    {
+        using var game = Start(new MemoryProfile(), "RaceCity");
+        game.Frames(30); // into the countdown
+        var pause = game.Component<Gridline.Game.Scenes.Race.RacePause>("RacePause");
+        Assert.False(pause.Paused);
+
+        Tap(game, Key.F1);
+        Assert.True(game.Ui.IsHelpShown);
+        Assert.True(pause.Paused);
+        Assert.Equal(0f, game.Time.TimeScale);
+
+        Tap(game, Key.Escape); // closes the card, and only the card
+        Assert.False(game.Ui.IsHelpShown);
+        game.Frames(5);
+        Assert.True(pause.Paused);
+        Assert.Equal(0f, game.Time.TimeScale);
+
+        pause.Resume();
+        game.Frame();
+        Assert.False(pause.Paused);
+        Assert.Equal(1f, game.Time.TimeScale);
+    }
+
+    [Fact]
     public void F1_while_driving_lists_the_bound_keys_and_the_back_key_closes_it_without_leaving()
     {
         using var game = Start(new MemoryProfile(), FreeDriveScene.Name);

@@ -4,8 +4,8 @@ namespace Gridline.Game.Scenes.Race;
 
 /// <summary>
 /// The race's pause: Esc or the gamepad's Start opens <see cref="Panel"/> and stops game time (the
-/// countdown, physics and every timer with it); Resume or the same key again carries on. Leaving the
-/// scene by any way puts time back to normal.
+/// countdown, physics and every timer with it); Resume or the same key again carries on. The controls
+/// help (F1) pauses it too. Leaving the scene by any way puts time back to normal.
 /// </summary>
 public sealed class RacePause : Component
 {
@@ -33,6 +33,12 @@ public sealed class RacePause : Component
         if (Input.PauseWentDown)
         {
             Show(!Paused);
+        }
+        else if (!Paused && Runtime.Ui.IsHelpShown)
+        {
+            // The controls help covers the race: reading it costs no race time. The pause menu waits under
+            // the card, so closing the help leaves the player a Resume away from racing.
+            Show(true);
         }
     }
 
