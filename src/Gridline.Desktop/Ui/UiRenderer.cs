@@ -176,6 +176,12 @@ public sealed class UiRenderer : IDisposable
         var onButton = LabelOnUnusableButton(label);
         var font = label.FontSize >= UiTheme.HeadingSize || label.SceneObject.Parent?.GetComponent<Button>() is not null ? _fonts.Bold : _fonts.Regular;
         var measured = _text.Measure(font, text, size);
+        if (label.ShrinkToFit && measured.X > r.Width && r.Width > 0f)
+        {
+            size *= r.Width / measured.X;
+            measured = _text.Measure(font, text, size);
+        }
+
         var x = label.Align switch
         {
             TextAlign.Left => r.X,

@@ -154,6 +154,7 @@ public static class GarageScene
         var balanceX = resetX - buttonSize.X - 24f;
         const float valueWidth = 170f;
         shop.CoinText = UiFactory.Label(bar, "CoinText", "0", UiTheme.HeadingSize, new Vector2(valueWidth, 44f), new Vector2(balanceX, 0f), TextAlign.Left, UiTheme.Accent, UiAnchor.Right);
+        shop.CoinText.ShrinkToFit = true; // a ten-digit balance stays clear of RESET SHOP
         UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - valueWidth - 10f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
     }
 

@@ -18,6 +18,9 @@ public sealed class Label : Widget
     /// <summary>Whether a soft dark copy sits under the text, so it stays readable over a moving 3D view.</summary>
     public bool Shadow;
 
+    /// <summary>Whether a text wider than the rectangle is drawn smaller so it fits, instead of running past its edge.</summary>
+    public bool ShrinkToFit;
+
     /// <summary>Horizontal alignment in the rectangle; text is centred vertically.</summary>
     public TextAlign Align = TextAlign.Center;
 
