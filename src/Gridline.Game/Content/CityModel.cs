@@ -392,18 +392,7 @@ public static class CityModel
         const float cameraReach = 8f;
         var hx = (0.5f * layout.SizeX) + OuterPavement + cameraReach;
         var hz = (0.5f * layout.SizeZ) + OuterPavement + cameraReach;
-        return (onFace, outward) =>
-        {
-            foreach (var (x, z) in (ReadOnlySpan<(float, float)>)[(-hx, -hz), (hx, -hz), (hx, hz), (-hx, hz)])
-            {
-                if (((x - onFace.X) * outward.X) + ((z - onFace.Z) * outward.Z) > 0f)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        };
+        return Scenery.SeenFromAny([new(-hx, -hz), new(hx, -hz), new(hx, hz), new(-hx, hz)]);
     }
 
     private static Paint Matte(int rgb) => new(Color4.FromHex(rgb), 0f, 0.2f, 0.2f);

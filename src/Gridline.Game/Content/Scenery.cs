@@ -167,6 +167,26 @@ public static class Scenery
         }
     }
 
+    /// <summary>
+    /// A visibility test for upright faces (a point on the face and the way it looks): a face is seen when
+    /// one of the ground points a camera can be at, <paramref name="viewpoints"/> (x, z), lies in front of
+    /// its plane. For a convex area its corners, or points along its edges, are enough.
+    /// </summary>
+    public static Func<Vector3, Vector3, bool> SeenFromAny(IReadOnlyList<Vector2> viewpoints) => (onFace, outward) =>
+    {
+        var at = new Vector2(onFace.X, onFace.Z);
+        var normal = new Vector2(outward.X, outward.Z);
+        foreach (var q in viewpoints)
+        {
+            if (Vector2.Dot(q - at, normal) > 0f)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    };
+
     /// <summary>The sides (bits as for <see cref="StandingFrustum"/>) of an upright box at <paramref name="center"/> that <paramref name="seen"/> allows; all without it.</summary>
     public static int SeenSides(Vector3 center, Vector3 size, Func<Vector3, Vector3, bool>? seen)
     {

@@ -827,7 +827,6 @@ public sealed class SqliteProfile : IProfileStore
         _ => false,
     };
 
-    /// <summary>The file may be fine but cannot be used right now; moving it aside would throw away good progress.</summary>
     // Refused a write, not a read: the folder or the file may not be written by this user.
     private static bool IsReadOnly(Exception ex) => ex switch
     {
@@ -835,6 +834,8 @@ public sealed class SqliteProfile : IProfileStore
         UnauthorizedAccessException => true,
         _ => false,
     };
+
+    /// <summary>The file may be fine but cannot be used right now; moving it aside would throw away good progress.</summary>
 
     private static bool IsUnreachable(Exception ex) => ex switch
     {

@@ -263,20 +263,7 @@ public static class TrackScenery
             }
         }
 
-        return (onFace, outward) =>
-        {
-            var at = new Vector2(onFace.X, onFace.Z);
-            var normal = new Vector2(outward.X, outward.Z);
-            foreach (var q in points)
-            {
-                if (Vector2.Dot(q - at, normal) > 0f)
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        };
+        return Scenery.SeenFromAny(points);
     }
 
     private static void Harbour(Track track, MeshBatches b, List<SolidBox> solids)
