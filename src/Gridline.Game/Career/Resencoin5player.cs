@@ -16,7 +16,7 @@ public sealed class Resencoin5player : Component
     /// <inheritdoc />
     public override void Update()
     {
-        var fullField = ImageCarRasi.StatcCarRise == ImageCarRasi.MostOpponents;
+        var fullField = ImageCarRasi.StatcCarRise == RaceFormat.MaxOpponents;
         if (fullField && arkanRiseing.CoinS == arkanRiseing.ClaimPending)
         {
             fozcion?.SetActive(true);

@@ -41,7 +41,7 @@ public sealed class WinAndFilad : Component, IClassWideState
         }
 
         var place = PointRasie.Splayer;
-        if (place is >= 1 and <= RacerTags.RacerCount)
+        if (place is >= 1 and <= RaceFormat.Racers)
         {
             Player1 = place;
         }

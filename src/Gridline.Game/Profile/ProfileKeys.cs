@@ -68,7 +68,7 @@ public static class ProfileKeys
     public const int OpponentCarCount = 27;
 
     /// <summary>The number of drawn opponents ("CarResi1" … "CarResi5").</summary>
-    public const int DrawnOpponentCount = 5;
+    public const int DrawnOpponentCount = Racing.RaceFormat.MaxOpponents;
 
     /// <summary>The components of a paint set: red, green, blue, metallic, gloss, smoothness.</summary>
     public const int PaintComponentCount = 6;

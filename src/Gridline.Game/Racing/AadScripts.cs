@@ -17,7 +17,7 @@ public sealed class AadScripts : Component, IClassWideState
     /// <summary>The race-start flag once the cars are released.</summary>
     public const int Release = 1;
 
-    private readonly WaypointRoute?[] _routes = new WaypointRoute?[RacerTags.OpponentCount];
+    private readonly WaypointRoute?[] _routes = new WaypointRoute?[RaceFormat.MaxOpponents];
 
     // Configured in the scene: the opponents' routes (reached through Route(n)) and what shows while held.
     public WaypointRoute? Waypoint1 { get => _routes[0]; set => _routes[0] = value; }
@@ -33,7 +33,7 @@ public sealed class AadScripts : Component, IClassWideState
     public static int SCarAI;
 
     /// <summary>The route of opponent <paramref name="n"/>, 1..5 (<c>Waypoint1</c> … <c>Waypoint5</c>).</summary>
-    public ref WaypointRoute? Route(int n) => ref _routes[Family.Slot(n, RacerTags.OpponentCount)];
+    public ref WaypointRoute? Route(int n) => ref _routes[Family.Slot(n, RaceFormat.MaxOpponents)];
 
     /// <inheritdoc />
     public static void ResetClassWide() => SCarAI = 0;

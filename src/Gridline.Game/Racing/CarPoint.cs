@@ -11,12 +11,9 @@ namespace Gridline.Game.Racing;
 /// </summary>
 public sealed class CarPoint : Component
 {
-    /// <summary>Stations on the map.</summary>
-    public const int StationCount = 20;
-
-    private readonly Transform?[] _markers = new Transform?[RacerTags.RacerCount];
-    private readonly Transform?[] _stations = new Transform?[StationCount];
-    private readonly int[] _heading = new int[RacerTags.RacerCount];
+    private readonly Transform?[] _markers = new Transform?[RaceFormat.Racers];
+    private readonly Transform?[] _stations = new Transform?[RaceFormat.Stations];
+    private readonly int[] _heading = new int[RaceFormat.Racers];
 
     // Configured in the scene: the markers that move (reached through Marker(r)) and the stations (Station(n)).
     public Transform? Target { get => _markers[0]; set => _markers[0] = value; }
@@ -58,23 +55,23 @@ public sealed class CarPoint : Component
     public int HCar5 { get => _heading[5]; set => _heading[5] = value; }
 
     /// <summary>The marker of racer <paramref name="racer"/>, 0..5 (<c>Target</c>, <c>TargetCar1</c> … <c>TargetCar5</c>).</summary>
-    public ref Transform? Marker(int racer) => ref _markers[Family.Slot(racer + 1, RacerTags.RacerCount)];
+    public ref Transform? Marker(int racer) => ref _markers[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <summary>Station <paramref name="n"/>, 1..20 (<c>Target1</c> … <c>Target20</c>).</summary>
-    public ref Transform? Station(int n) => ref _stations[Family.Slot(n, StationCount)];
+    public ref Transform? Station(int n) => ref _stations[Family.Slot(n, RaceFormat.Stations)];
 
     /// <summary>This frame's station of racer <paramref name="racer"/>, 0..5 (<c>H</c>, <c>HCar1</c> … <c>HCar5</c>).</summary>
-    public ref int Heading(int racer) => ref _heading[Family.Slot(racer + 1, RacerTags.RacerCount)];
+    public ref int Heading(int racer) => ref _heading[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <inheritdoc />
     public override void Update()
     {
         var share = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
-        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             var n = TargetCarPoint.Mark(racer);
             _heading[racer] = n;
-            if (Family.Has(n, StationCount) && _markers[racer] is { } marker && _stations[n - 1] is { } station)
+            if (Family.Has(n, RaceFormat.Stations) && _markers[racer] is { } marker && _stations[n - 1] is { } station)
             {
                 marker.Position = Vector3.Lerp(marker.Position, station.Position, share);
             }

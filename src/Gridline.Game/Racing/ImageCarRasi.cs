@@ -12,13 +12,10 @@ namespace Gridline.Game.Racing;
 /// </summary>
 public sealed class ImageCarRasi : Component, IClassWideState
 {
-    /// <summary>The most opponents a race has.</summary>
-    public const int MostOpponents = RacerTags.OpponentCount;
-
-    private readonly Image?[] _slots = new Image?[MostOpponents];
-    private readonly Image?[] _places = new Image?[MostOpponents - 1];
+    private readonly Image?[] _slots = new Image?[RaceFormat.MaxOpponents];
+    private readonly Image?[] _places = new Image?[RaceFormat.MaxOpponents - 1];
     private readonly Image?[] _pictures = new Image?[ProfileKeys.CarCount];
-    private readonly int[] _shown = new int[MostOpponents];
+    private readonly int[] _shown = new int[RaceFormat.MaxOpponents];
 
     // Configured in the scene
 
@@ -89,16 +86,16 @@ public sealed class ImageCarRasi : Component, IClassWideState
     public static int StatcCarRise;
 
     /// <summary>Line-up slot <paramref name="j"/>, 1..5 (<c>ImageCar1</c> … <c>ImageCar5</c>).</summary>
-    public ref Image? LineUpSlot(int j) => ref _slots[Family.Slot(j, MostOpponents)];
+    public ref Image? LineUpSlot(int j) => ref _slots[Family.Slot(j, RaceFormat.MaxOpponents)];
 
     /// <summary>The on-screen place of slot <paramref name="j"/>, 2..5 (<c>a2</c> … <c>a5</c>).</summary>
-    public ref Image? SlotPlace(int j) => ref _places[Family.Slot(j - 1, MostOpponents - 1)];
+    public ref Image? SlotPlace(int j) => ref _places[Family.Slot(j - 1, RaceFormat.MaxOpponents - 1)];
 
     /// <summary>The picture of car <paramref name="i"/>, 1..28 (<c>Image1</c> … <c>Image28</c>).</summary>
     public ref Image? Picture(int i) => ref _pictures[Family.Slot(i, ProfileKeys.CarCount)];
 
     /// <summary>The drawn number shown on slot <paramref name="j"/>, 1..5 (<c>Imageint1</c> … <c>Imageint5</c>).</summary>
-    public ref int Shown(int j) => ref _shown[Family.Slot(j, MostOpponents)];
+    public ref int Shown(int j) => ref _shown[Family.Slot(j, RaceFormat.MaxOpponents)];
 
     /// <inheritdoc />
     public static void ResetClassWide() => StatcCarRise = 0;
@@ -117,19 +114,19 @@ public sealed class ImageCarRasi : Component, IClassWideState
         {
             SelacCarRise = 1;
         }
-        else if (SelacCarRise >= MostOpponents)
+        else if (SelacCarRise >= RaceFormat.MaxOpponents)
         {
-            SelacCarRise = MostOpponents;
+            SelacCarRise = RaceFormat.MaxOpponents;
         }
 
         var n = SelacCarRise;
         SlacCCar?.SetText(n);
-        for (var j = 1; j <= MostOpponents; j++)
+        for (var j = 1; j <= RaceFormat.MaxOpponents; j++)
         {
             Shown(j) = RandomNumbers.Published(j);
         }
 
-        for (var j = 2; j <= MostOpponents; j++)
+        for (var j = 2; j <= RaceFormat.MaxOpponents; j++)
         {
             MoveTo(LineUpSlot(j), j <= n ? SlotPlace(j) : ImageNO);
         }
@@ -140,7 +137,7 @@ public sealed class ImageCarRasi : Component, IClassWideState
         }
 
         // A later slot wins a number drawn twice (a rejected draw shows for one frame).
-        for (var j = 2; j <= MostOpponents; j++)
+        for (var j = 2; j <= RaceFormat.MaxOpponents; j++)
         {
             var car = Shown(j);
             if (Family.Has(car, ProfileKeys.CarCount))

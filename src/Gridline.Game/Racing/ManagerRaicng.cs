@@ -9,10 +9,7 @@ namespace Gridline.Game.Racing;
 /// </summary>
 public sealed class ManagerRaicng : Component
 {
-    /// <summary>Checkpoints in a sequence.</summary>
-    public const int CheckpointCount = 9;
-
-    private readonly SceneObject?[] _points = new SceneObject?[CheckpointCount];
+    private readonly SceneObject?[] _points = new SceneObject?[RaceFormat.Checkpoints];
 
     // Configured in the scene: the checkpoints (reached through Checkpoint(k)), Point1 active at first, and the win object.
     public SceneObject? Point1 { get => _points[0]; set => _points[0] = value; }
@@ -32,17 +29,17 @@ public sealed class ManagerRaicng : Component
     public int pointK;
 
     /// <summary>Checkpoint <paramref name="k"/>, 1..9 (<c>Point1</c> … <c>Point9</c>).</summary>
-    public ref SceneObject? Checkpoint(int k) => ref _points[Family.Slot(k, CheckpointCount)];
+    public ref SceneObject? Checkpoint(int k) => ref _points[Family.Slot(k, RaceFormat.Checkpoints)];
 
     /// <inheritdoc />
     public override void Update()
     {
-        if (pointK is >= 1 and < CheckpointCount)
+        if (pointK is >= 1 and < RaceFormat.Checkpoints)
         {
             Checkpoint(pointK + 1)?.SetActive(true);
             Checkpoint(pointK)?.SetActive(false);
         }
-        else if (pointK == CheckpointCount)
+        else if (pointK == RaceFormat.Checkpoints)
         {
             Win?.SetActive(true);
             Point9?.SetActive(false);

@@ -11,8 +11,8 @@ namespace Gridline.Game.Racing;
 /// </summary>
 public sealed class OpenRandomNumbers : Component
 {
-    private readonly SceneObject?[] _slots = new SceneObject?[RacerTags.OpponentCount];
-    private readonly int[] _rising = new int[RacerTags.OpponentCount];
+    private readonly SceneObject?[] _slots = new SceneObject?[RaceFormat.MaxOpponents];
+    private readonly int[] _rising = new int[RaceFormat.MaxOpponents];
 
     // Configured in the scene: the opponents' grid slots (reached through GridSlot(k)), the player's, and
     // two objects kept off until every opponent stands on its slot.
@@ -44,10 +44,10 @@ public sealed class OpenRandomNumbers : Component
     public int CarRising5 { get => _rising[4]; set => _rising[4] = value; }
 
     /// <summary>The grid slot of opponent <paramref name="k"/>, 1..5 (<c>CarRis1</c> … <c>CarRis5</c>).</summary>
-    public ref SceneObject? GridSlot(int k) => ref _slots[Family.Slot(k, RacerTags.OpponentCount)];
+    public ref SceneObject? GridSlot(int k) => ref _slots[Family.Slot(k, RaceFormat.MaxOpponents)];
 
     /// <summary>Drawn car number <paramref name="k"/>, 1..5 (<c>CarRising1</c> … <c>CarRising5</c>).</summary>
-    public ref int Rising(int k) => ref _rising[Family.Slot(k, RacerTags.OpponentCount)];
+    public ref int Rising(int k) => ref _rising[Family.Slot(k, RaceFormat.MaxOpponents)];
 
     /// <summary>True for a car number the draw can give an opponent (1..27).</summary>
     public static bool IsOpponentCar(int car) => ProfileRanges.OpponentCar.Contains(car);
@@ -55,7 +55,7 @@ public sealed class OpenRandomNumbers : Component
     /// <summary>The stored draw; a stored number that is no opponent car reads as unset (car 1).</summary>
     public override void Awake()
     {
-        for (var k = 1; k <= RacerTags.OpponentCount; k++)
+        for (var k = 1; k <= RaceFormat.MaxOpponents; k++)
         {
             Rising(k) = ProfileRanges.OpponentCar.Read(Profile, ProfileKeys.CarResi(k), Rising(k));
         }
@@ -65,7 +65,7 @@ public sealed class OpenRandomNumbers : Component
     public override void Update()
     {
         OpenCar = ImageCarRasi.StatcCarRise;
-        for (var k = 1; k <= RacerTags.OpponentCount; k++)
+        for (var k = 1; k <= RaceFormat.MaxOpponents; k++)
         {
             // No draw in this run publishes 0: the stored draw stands in rather than loading scene 0.
             var published = RandomNumbers.Published(k);
@@ -75,7 +75,7 @@ public sealed class OpenRandomNumbers : Component
             }
         }
 
-        if (OpenCar is < 1 or > RacerTags.OpponentCount || ONCar >= OpenCar)
+        if (!RaceFormat.IsOpponentCount(OpenCar) || ONCar >= OpenCar)
         {
             return;
         }
@@ -93,7 +93,7 @@ public sealed class OpenRandomNumbers : Component
     public override void OnTriggerStay(SceneObject other)
     {
         var n = OpenCar;
-        if (n is < 1 or > RacerTags.OpponentCount)
+        if (!RaceFormat.IsOpponentCount(n))
         {
             return;
         }

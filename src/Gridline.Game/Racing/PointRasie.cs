@@ -19,7 +19,7 @@ public sealed class PointRasie : Component, IClassWideState
     /// <summary>A verdict: the other racer is not ahead.</summary>
     public const int NotAhead = 0;
 
-    private const int Racers = RacerTags.RacerCount;
+    private const int Racers = RaceFormat.Racers;
     private const int Others = Racers - 1;
 
     // Configured in the scene

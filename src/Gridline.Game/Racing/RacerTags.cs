@@ -12,19 +12,13 @@ public static class RacerTags
     /// <summary>The tag of the player's car (and of every car as its car scene delivers it).</summary>
     public const string Player = VehicleRegistry.PlayerTag;
 
-    /// <summary>Opponents in a full field.</summary>
-    public const int OpponentCount = ProfileKeys.DrawnOpponentCount;
-
-    /// <summary>Racers ranked in every race: the player and five opponents, absent ones included.</summary>
-    public const int RacerCount = OpponentCount + 1;
-
     private static readonly string[] Tags = Build();
 
     /// <summary>The tag of opponent <paramref name="n"/>, 1..5: "St1" … "St5".</summary>
-    public static string Opponent(int n) => Tags[Family.Slot(n, OpponentCount) + 1];
+    public static string Opponent(int n) => Tags[Family.Slot(n, RaceFormat.MaxOpponents) + 1];
 
     /// <summary>The tag of racer <paramref name="racer"/>: 0 "Player", 1..5 "St1" … "St5".</summary>
-    public static string Racer(int racer) => Tags[Family.Slot(racer + 1, RacerCount)];
+    public static string Racer(int racer) => Tags[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <summary>The racer a tag names: 0 for "Player", n for "St"n, −1 for any other tag.</summary>
     public static int RacerOf(string tag)
@@ -45,9 +39,9 @@ public static class RacerTags
 
     private static string[] Build()
     {
-        var tags = new string[RacerCount];
+        var tags = new string[RaceFormat.Racers];
         tags[0] = Player;
-        for (var n = 1; n <= OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             tags[n] = "St" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }

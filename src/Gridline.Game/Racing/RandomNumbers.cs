@@ -16,7 +16,7 @@ public sealed class RandomNumbers : Component, IClassWideState
     /// <summary>Opponents are drawn from the car numbers below this one (1..27; the last car is never drawn).</summary>
     public const int DrawLimit = ProfileKeys.OpponentCarCount + 1;
 
-    private readonly int[] _drawn = new int[RacerTags.OpponentCount];
+    private readonly int[] _drawn = new int[RaceFormat.MaxOpponents];
 
     // Working state
 
@@ -31,7 +31,7 @@ public sealed class RandomNumbers : Component, IClassWideState
     public int Car5Reang { get => _drawn[4]; set => _drawn[4] = value; }
 
     // Class-wide: the published copies, reached through Published(k).
-    private static int[] s_published = new int[RacerTags.OpponentCount];
+    private static int[] s_published = new int[RaceFormat.MaxOpponents];
 
     public static int Car1sReang { get => s_published[0]; set => s_published[0] = value; }
     public static int Car2sReang { get => s_published[1]; set => s_published[1] = value; }
@@ -40,10 +40,10 @@ public sealed class RandomNumbers : Component, IClassWideState
     public static int Car5sReang { get => s_published[4]; set => s_published[4] = value; }
 
     /// <summary>Drawn number <paramref name="k"/>, 1..5 (<c>Car1Reang</c> … <c>Car5Reang</c>).</summary>
-    public ref int Drawn(int k) => ref _drawn[Family.Slot(k, RacerTags.OpponentCount)];
+    public ref int Drawn(int k) => ref _drawn[Family.Slot(k, RaceFormat.MaxOpponents)];
 
     /// <summary>Published number <paramref name="k"/>, 1..5 (<c>Car1sReang</c> … <c>Car5sReang</c>).</summary>
-    public static ref int Published(int k) => ref s_published[Family.Slot(k, RacerTags.OpponentCount)];
+    public static ref int Published(int k) => ref s_published[Family.Slot(k, RaceFormat.MaxOpponents)];
 
     /// <inheritdoc />
     public static void ResetClassWide() => Array.Clear(s_published);
@@ -57,7 +57,7 @@ public sealed class RandomNumbers : Component, IClassWideState
         Array.Copy(_drawn, s_published, _drawn.Length);
         if (RestartReang == DrawDue)
         {
-            for (var k = 1; k <= RacerTags.OpponentCount; k++)
+            for (var k = 1; k <= RaceFormat.MaxOpponents; k++)
             {
                 Drawn(k) = Random.Range(1, DrawLimit);
                 Profile.SetInt(ProfileKeys.CarResi(k), Drawn(k));

@@ -6,10 +6,7 @@ namespace Gridline.Game.Racing;
 /// <summary>Keeps its object's forward axis on one chosen target every frame (for example an arrow to the leader).</summary>
 public sealed class RotationCarTarger : Component
 {
-    /// <summary>The number of candidates: <c>Target</c> and <c>TargetCar1</c> … <c>TargetCar5</c>.</summary>
-    public const int CandidateCount = RacerTags.RacerCount;
-
-    private readonly Transform?[] _candidates = new Transform?[CandidateCount];
+    private readonly Transform?[] _candidates = new Transform?[RaceFormat.Racers];
 
     // Configured in the scene
 
@@ -25,12 +22,12 @@ public sealed class RotationCarTarger : Component
     public Transform? TargetCar5 { get => _candidates[5]; set => _candidates[5] = value; }
 
     /// <summary>Candidate <paramref name="k"/>, 1..6 (<c>Target</c>, <c>TargetCar1</c> … <c>TargetCar5</c>).</summary>
-    public ref Transform? Candidate(int k) => ref _candidates[Family.Slot(k, CandidateCount)];
+    public ref Transform? Candidate(int k) => ref _candidates[Family.Slot(k, RaceFormat.Racers)];
 
     /// <summary>Faces the chosen target, world up kept up.</summary>
     public override void Update()
     {
-        if (Family.Has(intTarget, CandidateCount) && Candidate(intTarget) is { } target)
+        if (Family.Has(intTarget, RaceFormat.Racers) && Candidate(intTarget) is { } target)
         {
             Transform.LookAt(target.Position);
         }

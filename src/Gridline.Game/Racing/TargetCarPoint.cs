@@ -6,7 +6,7 @@ namespace Gridline.Game.Racing;
 /// <summary>A marker volume: a racer driving in sends its minimap marker towards this volume's station for that racer.</summary>
 public sealed class TargetCarPoint : Component, IClassWideState
 {
-    private readonly int[] _stations = new int[RacerTags.RacerCount];
+    private readonly int[] _stations = new int[RaceFormat.Racers];
 
     // Configured in the scene: the station (1..20) this volume gives each racer, reached through StationFor(r).
     public int Hj { get => _stations[0]; set => _stations[0] = value; }
@@ -17,7 +17,7 @@ public sealed class TargetCarPoint : Component, IClassWideState
     public int HjCar5 { get => _stations[5]; set => _stations[5] = value; }
 
     // Class-wide: each racer's current station, reached through Mark(r).
-    private static int[] s_marks = new int[RacerTags.RacerCount];
+    private static int[] s_marks = new int[RaceFormat.Racers];
 
     public static int zHj { get => s_marks[0]; set => s_marks[0] = value; }
     public static int zHjCar1 { get => s_marks[1]; set => s_marks[1] = value; }
@@ -27,10 +27,10 @@ public sealed class TargetCarPoint : Component, IClassWideState
     public static int zHjCar5 { get => s_marks[5]; set => s_marks[5] = value; }
 
     /// <summary>The station this volume gives racer <paramref name="racer"/>, 0..5 (<c>Hj</c>, <c>HjCar1</c> … <c>HjCar5</c>).</summary>
-    public ref int StationFor(int racer) => ref _stations[Family.Slot(racer + 1, RacerTags.RacerCount)];
+    public ref int StationFor(int racer) => ref _stations[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <summary>The current station of racer <paramref name="racer"/>, 0..5 (<c>zHj</c>, <c>zHjCar1</c> … <c>zHjCar5</c>).</summary>
-    public static ref int Mark(int racer) => ref s_marks[Family.Slot(racer + 1, RacerTags.RacerCount)];
+    public static ref int Mark(int racer) => ref s_marks[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <inheritdoc />
     public static void ResetClassWide() => Array.Clear(s_marks);

@@ -11,9 +11,9 @@ namespace Gridline.Game.Racing;
 /// </summary>
 public sealed class TartybNahyatSbak : Component
 {
-    private readonly Label?[] _names = new Label?[RacerTags.RacerCount];
-    private readonly Label?[] _rows = new Label?[RacerTags.RacerCount];
-    private readonly Label?[] _before = new Label?[RacerTags.RacerCount];
+    private readonly Label?[] _names = new Label?[RaceFormat.Racers];
+    private readonly Label?[] _rows = new Label?[RaceFormat.Racers];
+    private readonly Label?[] _before = new Label?[RaceFormat.Racers];
 
     // Configured in the scene: the racers' name labels (read only), reached through NameOf(r).
     public Label? Player { get => _names[0]; set => _names[0] = value; }
@@ -40,13 +40,13 @@ public sealed class TartybNahyatSbak : Component
     public Label? WGSTST5 { get => _before[5]; set => _before[5] = value; }
 
     /// <summary>The name label of racer <paramref name="racer"/>, 0..5 (<c>Player</c>, <c>STST1</c> … <c>STST5</c>).</summary>
-    public ref Label? NameOf(int racer) => ref _names[Family.Slot(racer + 1, RacerTags.RacerCount)];
+    public ref Label? NameOf(int racer) => ref _names[Family.Slot(racer + 1, RaceFormat.Racers)];
 
     /// <summary>The row of place <paramref name="place"/>, 1..6 (<c>GPlayer</c>, <c>GSTST1</c> … <c>GSTST5</c>).</summary>
-    public ref Label? Row(int place) => ref _rows[Family.Slot(place, RacerTags.RacerCount)];
+    public ref Label? Row(int place) => ref _rows[Family.Slot(place, RaceFormat.Racers)];
 
     /// <summary>The second copy of the row of place <paramref name="place"/>, 1..6 (<c>WGPlayer</c>, <c>WGSTST1</c> … <c>WGSTST5</c>).</summary>
-    public ref Label? RowBefore(int place) => ref _before[Family.Slot(place, RacerTags.RacerCount)];
+    public ref Label? RowBefore(int place) => ref _before[Family.Slot(place, RaceFormat.Racers)];
 
     /// <inheritdoc />
     public override void Update()
@@ -59,10 +59,10 @@ public sealed class TartybNahyatSbak : Component
             }
         }
 
-        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             var place = PointRasie.Published(racer);
-            if (Family.Has(place, RacerTags.RacerCount) && Row(place) is { } row && NameOf(racer) is { } name)
+            if (Family.Has(place, RaceFormat.Racers) && Row(place) is { } row && NameOf(racer) is { } name)
             {
                 row.Text = name.Text;
             }

@@ -118,7 +118,7 @@ public static class LineUpScene
         models.Models = new SceneObject?[ProfileKeys.CarCount];
         var row = UiFactory.Group(canvas, "LineUpRow", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var anchor = UiAnchor.TopLeft;
-        for (var j = 1; j <= ImageCarRasi.MostOpponents; j++)
+        for (var j = 1; j <= RaceFormat.MaxOpponents; j++)
         {
             var at = SlotPosition(j);
             var slot = UiFactory.Image(row, "ImageCar" + Text(j), UiTheme.PanelLight.WithAlpha(0.2f), CardSize, at, raycastTarget: false, anchor: anchor);

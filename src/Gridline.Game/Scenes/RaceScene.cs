@@ -94,7 +94,7 @@ public static class RaceScene
         var objects = new SceneObject[slots.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            var name = i < RacerTags.OpponentCount ? RaceNames.Slot(i + 1) : RaceNames.PlayerSlot;
+            var name = i < RaceFormat.MaxOpponents ? RaceNames.Slot(i + 1) : RaceNames.PlayerSlot;
             objects[i] = root.AddChild(name);
             objects[i].Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
         }
@@ -108,8 +108,8 @@ public static class RaceScene
     private static WaypointRoute[] AddRoutes(SceneBuildContext ctx, TrackContent content)
     {
         var root = ctx.Create("Routes");
-        var routes = new WaypointRoute[Track.RacingLineCount];
-        for (var n = 1; n <= Track.RacingLineCount; n++)
+        var routes = new WaypointRoute[RaceFormat.RacingLines];
+        for (var n = 1; n <= RaceFormat.RacingLines; n++)
         {
             routes[n - 1] = AddRoute(root.AddChild(RaceNames.Route(n)), content, n - 1);
         }
@@ -131,7 +131,7 @@ public static class RaceScene
     // With --autodrive the autopilot drives the player's car on the middle racing line.
     private static void AddAutopilot(SceneBuildContext ctx, TrackContent content)
     {
-        var line = AddRoute(ctx.Create("RacingLine"), content, Track.AutopilotLine);
+        var line = AddRoute(ctx.Create("RacingLine"), content, RaceFormat.AutopilotLine);
         var pilot = ctx.Create("Autopilot");
         pilot.AddComponent<Autopilot>().Route = line;
         pilot.AddComponent<RaceAutodrive>();
@@ -161,7 +161,7 @@ public static class RaceScene
         box.IsTrigger = true;
 
         var start = o.AddComponent<OpenRandomNumbers>();
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             start.GridSlot(n) = grid[n - 1];
         }
@@ -171,7 +171,7 @@ public static class RaceScene
         start.Whell = hud.Riders;
 
         var hold = o.AddComponent<AadScripts>();
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             hold.Route(n) = routes[n - 1];
         }
@@ -184,10 +184,10 @@ public static class RaceScene
     private static SceneObject[] AddRiders(SceneBuildContext ctx, (Vector3 Position, Quaternion Rotation)[] slots)
     {
         var root = ctx.Create("Riders");
-        var riders = new SceneObject[RacerTags.RacerCount];
-        for (var i = 0; i < RacerTags.RacerCount; i++)
+        var riders = new SceneObject[RaceFormat.Racers];
+        for (var i = 0; i < RaceFormat.Racers; i++)
         {
-            var isPlayer = i == RacerTags.OpponentCount;
+            var isPlayer = i == RaceFormat.MaxOpponents;
             var o = root.AddChild(isPlayer ? RaceNames.PlayerRider : RaceNames.Rider(i + 1));
             o.Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
             var volume = o.AddComponent<BoxCollider>();
@@ -209,7 +209,7 @@ public static class RaceScene
         var arrow = RaceProps.Arrow(riders[^1].AddChild("LeaderArrow"));
         var pointer = arrow.AddComponent<RotationCarTarger>();
         pointer.Target = riders[^1].Transform;
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             pointer.Candidate(n + 1) = riders[n - 1].Transform;
         }

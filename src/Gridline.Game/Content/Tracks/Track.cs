@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Content.Tracks;
@@ -18,18 +19,6 @@ public sealed class Track
 {
     /// <summary>Spacing of the centre-line samples, metres.</summary>
     public const float SampleSpacing = 1f;
-
-    /// <summary>Grid slots: the five opponents' and, last, the player's.</summary>
-    public const int GridSlotCount = 6;
-
-    /// <summary>Opponents' racing lines.</summary>
-    public const int RacingLineCount = 5;
-
-    /// <summary>Minimap stations and the marker volumes that send racers to them.</summary>
-    public const int StationCount = 20;
-
-    /// <summary>Checkpoints of the player's checkpoint sequence.</summary>
-    public const int CheckpointCount = 9;
 
     /// <summary>The gap between progress volumes, metres.</summary>
     public const float ProgressSpacing = 10f;
@@ -182,10 +171,10 @@ public sealed class Track
     /// <summary>The 20 minimap stations' places on the lap: station n (1..20) at (n − 1)/20 of the way round.</summary>
     public TrackGate[] StationGates()
     {
-        var gates = new TrackGate[StationCount];
-        for (var n = 1; n <= StationCount; n++)
+        var gates = new TrackGate[RaceFormat.Stations];
+        for (var n = 1; n <= RaceFormat.Stations; n++)
         {
-            gates[n - 1] = Gate((n - 1) * Length / StationCount, n, depth: 4f);
+            gates[n - 1] = Gate((n - 1) * Length / RaceFormat.Stations, n, depth: 4f);
         }
 
         return gates;
@@ -194,10 +183,10 @@ public sealed class Track
     /// <summary>The nine checkpoints, evenly spread between the start line and the finish; checkpoint k carries k.</summary>
     public TrackGate[] Checkpoints()
     {
-        var gates = new TrackGate[CheckpointCount];
-        for (var k = 1; k <= CheckpointCount; k++)
+        var gates = new TrackGate[RaceFormat.Checkpoints];
+        for (var k = 1; k <= RaceFormat.Checkpoints; k++)
         {
-            gates[k - 1] = Gate(k * FinishDistance / (CheckpointCount + 1), k, depth: 4f);
+            gates[k - 1] = Gate(k * FinishDistance / (RaceFormat.Checkpoints + 1), k, depth: 4f);
         }
 
         return gates;
@@ -213,7 +202,7 @@ public sealed class Track
     public TrackGate StartVolume()
     {
         var front = -2f;
-        var back = -(PoleBehindStart + ((GridSlotCount - 1) * GridPitch) + 5f);
+        var back = -(PoleBehindStart + ((RaceFormat.GridSlots - 1) * GridPitch) + 5f);
         return Gate(0.5f * (front + back), 0, depth: front - back);
     }
 
@@ -223,8 +212,8 @@ public sealed class Track
     /// </summary>
     public (Vector3 Position, Quaternion Rotation)[] GridSlots()
     {
-        var slots = new (Vector3, Quaternion)[GridSlotCount];
-        for (var i = 0; i < GridSlotCount; i++)
+        var slots = new (Vector3, Quaternion)[RaceFormat.GridSlots];
+        for (var i = 0; i < RaceFormat.GridSlots; i++)
         {
             var p = At(-(PoleBehindStart + (i * GridPitch)));
             var side = i % 2 == 0 ? -1f : 1f;
@@ -242,7 +231,7 @@ public sealed class Track
     public float RacingLineOffset(int line, float distance)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(line);
-        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(line, RacingLineCount);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(line, RaceFormat.RacingLines);
         var room = HalfWidth - LineEdgeMargin;
         var lane = ((line - 2) / 2f) * 0.6f * room;
 
@@ -276,9 +265,6 @@ public sealed class Track
 
         return MathF.Max(0f, Design.RoadWidth - (2f * sum / n));
     }
-
-    /// <summary>The line the autopilot drives: the middle one of the five.</summary>
-    public const int AutopilotLine = RacingLineCount / 2;
 
     /// <summary>
     /// Racing line <paramref name="line"/> (0..4) as route waypoints, from the start line round the lap:

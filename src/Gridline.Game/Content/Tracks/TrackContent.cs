@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using Gridline.Game.Racing;
 
 namespace Gridline.Game.Content.Tracks;
 
@@ -23,9 +24,9 @@ public sealed class TrackContent
             Variants[k - 1] = TrackScenery.Variant(Track, k);
         }
 
-        Lines = new Vector3[Track.RacingLineCount][];
-        LineWidths = new float[Track.RacingLineCount];
-        for (var line = 0; line < Track.RacingLineCount; line++)
+        Lines = new Vector3[RaceFormat.RacingLines][];
+        LineWidths = new float[RaceFormat.RacingLines];
+        for (var line = 0; line < RaceFormat.RacingLines; line++)
         {
             Lines[line] = Track.RacingLine(line);
             LineWidths[line] = Track.RacingLineWidth(line);

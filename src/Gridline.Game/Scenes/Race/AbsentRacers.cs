@@ -12,7 +12,7 @@ public sealed class AbsentRacers : Component
     /// <inheritdoc />
     public override void Start()
     {
-        var racing = Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+        var racing = Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
         for (var n = racing + 1; n <= Shown.Length; n++)
         {
             foreach (var o in Shown[n - 1])

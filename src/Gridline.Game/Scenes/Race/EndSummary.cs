@@ -51,14 +51,14 @@ public sealed class EndSummary : Component
 
         _shownPlace = place;
         _shownPaid = paid;
-        if (place is < 1 or > RacerTags.RacerCount)
+        if (place is < 1 or > RaceFormat.Racers)
         {
             Result?.Text = "You finished";
             Amount?.Text = "";
             return;
         }
 
-        var racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+        var racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
         Result?.Text = string.Create(CultureInfo.InvariantCulture, $"You finished {Ordinals[place - 1]} of {Math.Max(racers, place)}");
         var coins = arkanRiseing.Reward(place).ToString("N0", CultureInfo.InvariantCulture);
         Amount?.Text = paid ? coins + " coins paid" : "+" + coins + " coins";

@@ -14,9 +14,9 @@ namespace Gridline.Game.Scenes.Race;
 public sealed class FinishWatch : Component
 {
     // Working state, by racer: 0 the player, 1..5 the opponents.
-    private readonly bool[] _halfway = new bool[RacerTags.RacerCount];
-    private readonly float[] _times = new float[RacerTags.RacerCount];
-    private readonly int[] _order = new int[RacerTags.RacerCount];
+    private readonly bool[] _halfway = new bool[RaceFormat.Racers];
+    private readonly float[] _times = new float[RaceFormat.Racers];
+    private readonly int[] _order = new int[RaceFormat.Racers];
     private double _startTime = -1;
 
     /// <summary>How many racers have finished.</summary>
@@ -85,7 +85,7 @@ public sealed class FinishWatch : Component
         {
             OpponentsAheadAtFinish = Finished - 1;
             PlayerPlaceAtFinish = RankedPlace();
-            var racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+            var racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
             Log.LogInformation(
                 "Race finished: place {Place} of {Racers} in {Seconds} s",
                 PlayerPlaceAtFinish,

@@ -18,7 +18,7 @@ public sealed class GateLatch : Component
     private int _racers;
 
     /// <inheritdoc />
-    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
 
     /// <inheritdoc />
     public override void Update()

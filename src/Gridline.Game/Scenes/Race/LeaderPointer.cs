@@ -12,7 +12,7 @@ public sealed class LeaderPointer : Component
     private int _racers;
 
     /// <inheritdoc />
-    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
 
     /// <inheritdoc />
     public override void Update()

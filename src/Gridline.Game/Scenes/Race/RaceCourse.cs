@@ -77,15 +77,15 @@ public static class RaceCourse
             station.Transform.Position = gate.Center;
             glide.Station(gate.Value) = station.Transform;
             var volume = Volume(volumes, "TargetCarPoint" + Text(gate.Value), gate).AddComponent<TargetCarPoint>();
-            for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+            for (var racer = 0; racer < RaceFormat.Racers; racer++)
             {
                 volume.StationFor(racer) = gate.Value;
             }
         }
 
-        var markers = new Transform?[RacerTags.RacerCount];
+        var markers = new Transform?[RaceFormat.Racers];
         var start = track.At(0f).Position;
-        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             var marker = root.AddChild(racer == 0 ? "Target" : "TargetCar" + Text(racer));
             marker.Transform.Position = start;
@@ -154,7 +154,7 @@ public static class RaceCourse
         bars.Height = 1.8f;
         bars.Group = group;
         group.Add(hud.HealthBars.GetComponent<UiRect>()!);
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             var label = hud.RiderPlaces[n - 1].SceneObject.AddComponent<WorldLabel>();
             label.Anchor = riders[n - 1].Transform;
@@ -168,13 +168,13 @@ public static class RaceCourse
     private static void BindScreens(SceneObject logic, RaceHud.Parts hud, FinishWatch watch, RestartCen restart, SceneObject[] riders)
     {
         hud.PlayerPlace.SceneObject.AddComponent<PlayerRacing>().STSTPlayer = hud.PlayerPlace;
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             PlaceLabels[n - 1](hud.RiderPlaces[n - 1].SceneObject, hud.RiderPlaces[n - 1]);
         }
 
         var table = logic.AddComponent<TartybNahyatSbak>();
-        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             table.NameOf(racer) = hud.Names[racer];
             table.Row(racer + 1) = hud.TableRows[racer];
@@ -200,8 +200,8 @@ public static class RaceCourse
         var pointer = logic.AddComponent<LeaderPointer>();
         pointer.Arrow = riders[^1].FindDescendant("LeaderArrow")?.GetComponent<RotationCarTarger>();
         var absent = logic.AddComponent<AbsentRacers>();
-        absent.Shown = new SceneObject?[RacerTags.OpponentCount][];
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        absent.Shown = new SceneObject?[RaceFormat.MaxOpponents][];
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             // With n − 1 opponents the places go up to n: the standings' and the table's rows from n + 1 on stay empty.
             var row = Text(n + 1);

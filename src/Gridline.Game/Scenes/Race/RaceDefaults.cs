@@ -44,9 +44,9 @@ public sealed class RaceDefaults : Component, IClassWideState
     public override void Awake()
     {
         var count = ImageCarRasi.StatcCarRise;
-        if (count < 1 || count > RacerTags.OpponentCount)
+        if (!RaceFormat.IsOpponentCount(count))
         {
-            count = LastOpponents >= 1 && LastOpponents <= RacerTags.OpponentCount ? LastOpponents : RacerTags.OpponentCount;
+            count = RaceFormat.IsOpponentCount(LastOpponents) ? LastOpponents : RaceFormat.MaxOpponents;
             ImageCarRasi.StatcCarRise = count;
         }
 
@@ -82,7 +82,7 @@ public sealed class RaceDefaults : Component, IClassWideState
     // Five distinct cars from the opponents' range, as the line-up's draw would give.
     private void Draw()
     {
-        for (var k = 1; k <= RacerTags.OpponentCount; k++)
+        for (var k = 1; k <= RaceFormat.MaxOpponents; k++)
         {
             int car;
             do

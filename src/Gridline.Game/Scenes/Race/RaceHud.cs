@@ -73,8 +73,8 @@ public static class RaceHud
 
         var restartButtons = new List<Button>();
         var riders = UiFactory.Group(canvas, "Whell", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
-        var riderPlaces = new Label[RacerTags.OpponentCount];
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        var riderPlaces = new Label[RaceFormat.MaxOpponents];
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             riderPlaces[n - 1] = RiderLabel(riders, "STST" + Text(n), RacerColour(n));
         }
@@ -92,8 +92,8 @@ public static class RaceHud
         var lap = UiFactory.Label(standing, "LapText", "LAP 1/1", UiTheme.BodySize, new Vector2(130f, 30f), new Vector2(-14f, 12f), TextAlign.Right, UiTheme.Text, UiAnchor.TopRight);
         var seconds = UiFactory.Label(standing, "RaceSeconds", "0", UiTheme.HeadingSize, new Vector2(100f, 40f), new Vector2(-34f, 46f), TextAlign.Right, UiTheme.Accent, UiAnchor.TopRight);
         UiFactory.Label(standing, "RaceSecondsUnit", "s", UiTheme.SmallSize, new Vector2(20f, 40f), new Vector2(-14f, 50f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopRight);
-        var live = new Label[RacerTags.RacerCount];
-        for (var p = 1; p <= RacerTags.RacerCount; p++)
+        var live = new Label[RaceFormat.Racers];
+        for (var p = 1; p <= RaceFormat.Racers; p++)
         {
             var y = 104f + ((p - 1) * 30f);
             UiFactory.Label(standing, "LivePlace" + Text(p), Text(p), UiTheme.SmallSize, new Vector2(24f, 28f), new Vector2(14f, y), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
@@ -172,8 +172,8 @@ public static class RaceHud
         var finish = MinimapView.Map(track.At(track.FinishDistance).Position, centre, scale, MinimapSize);
         UiFactory.Image(outline, "FinishMark", Color4.White, new Vector2(9f, 9f), finish, raycastTarget: false, anchor: new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f))).Roundness = 0f;
 
-        var dots = new UiRect?[RacerTags.RacerCount];
-        for (var racer = RacerTags.RacerCount - 1; racer >= 0; racer--)
+        var dots = new UiRect?[RaceFormat.Racers];
+        for (var racer = RaceFormat.Racers - 1; racer >= 0; racer--)
         {
             var size = racer == 0 ? 12f : 9f;
             var dot = UiFactory.Image(panel, "Dot" + Text(racer), RacerColour(racer), new Vector2(size, size), WorldLabel.Parked, raycastTarget: false, anchor: new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f)));
@@ -249,8 +249,8 @@ public static class RaceHud
         fail.SetActive(false);
 
         UiFactory.Label(panel, "Table_Title", "FINISHING ORDER", UiTheme.SmallSize, new Vector2(300f, 24f), new Vector2(40f, 120f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
-        var rows = new Label[RacerTags.RacerCount];
-        for (var p = 1; p <= RacerTags.RacerCount; p++)
+        var rows = new Label[RaceFormat.Racers];
+        for (var p = 1; p <= RaceFormat.Racers; p++)
         {
             var y = 148f + ((p - 1) * 40f);
             UiFactory.Panel(panel, "Row" + Text(p), UiTheme.PanelLight.WithAlpha(p % 2 == 0 ? 0.35f : 0.6f), new Vector2(360f, 36f), new Vector2(32f, y), UiAnchor.TopLeft);
@@ -291,8 +291,8 @@ public static class RaceHud
     private static Label[] BuildNames(SceneObject canvas)
     {
         var group = UiFactory.Group(canvas, "RacerNames", Vector2.Zero, WorldLabel.Parked, UiAnchor.TopLeft);
-        var names = new Label[RacerTags.RacerCount];
-        for (var racer = 0; racer < RacerTags.RacerCount; racer++)
+        var names = new Label[RaceFormat.Racers];
+        for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             names[racer] = UiFactory.Label(group, racer == 0 ? "Player" : "Name" + Text(racer), racer == 0 ? "You" : "\u2014", UiTheme.SmallSize, Vector2.Zero, Vector2.Zero);
         }

@@ -16,7 +16,7 @@ public sealed class RacerNames : Component
     /// <summary>The name labels: the player's first, then opponents 1..5.</summary>
     public Label?[] Names = [];
 
-    private readonly bool[] _named = new bool[RacerTags.RacerCount];
+    private readonly bool[] _named = new bool[RaceFormat.Racers];
     private VehicleRegistry? _vehicles;
     private int _racers;
 
@@ -24,7 +24,7 @@ public sealed class RacerNames : Component
     public override void Awake() => _vehicles = VehicleRegistry.Of(Runtime);
 
     /// <inheritdoc />
-    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RacerTags.OpponentCount);
+    public override void Start() => _racers = 1 + Math.Clamp(RaceDefaults.LastOpponents, 0, RaceFormat.MaxOpponents);
 
     /// <inheritdoc />
     public override void Update()

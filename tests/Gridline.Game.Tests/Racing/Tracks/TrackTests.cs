@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridline.Game.Content;
 using Gridline.Game.Content.Tracks;
+using Gridline.Game.Racing;
 using Gridline.Platform.Vehicles;
 
 namespace Gridline.Game.Tests.Racing.Tracks;
@@ -77,7 +78,7 @@ public class TrackTests
         var start = track.StartVolume();
         var longest = CarCatalog.Cars.Max(c => c.Length);
 
-        Assert.Equal(Track.GridSlotCount, slots.Length);
+        Assert.Equal(RaceFormat.GridSlots, slots.Length);
         for (var i = 0; i < slots.Length; i++)
         {
             var (position, rotation) = slots[i];
@@ -104,7 +105,7 @@ public class TrackTests
     public void The_five_racing_lines_stay_inside_the_road_round_the_whole_lap_and_differ(string name)
     {
         var track = Of(name);
-        var lines = Enumerable.Range(0, Track.RacingLineCount).Select(track.RacingLine).ToArray();
+        var lines = Enumerable.Range(0, RaceFormat.RacingLines).Select(track.RacingLine).ToArray();
         var inside = track.HalfWidth - 1.5f;
         foreach (var line in lines)
         {
@@ -143,11 +144,11 @@ public class TrackTests
     {
         var track = Of(name);
         var stations = track.StationGates();
-        Assert.Equal(Enumerable.Range(1, Track.StationCount), stations.Select(s => s.Value));
-        Assert.All(stations.Zip(stations.Skip(1)), p => Assert.Equal(track.Length / Track.StationCount, p.Second.Distance - p.First.Distance, 0.01f));
+        Assert.Equal(Enumerable.Range(1, RaceFormat.Stations), stations.Select(s => s.Value));
+        Assert.All(stations.Zip(stations.Skip(1)), p => Assert.Equal(track.Length / RaceFormat.Stations, p.Second.Distance - p.First.Distance, 0.01f));
 
         var checkpoints = track.Checkpoints();
-        Assert.Equal(Enumerable.Range(1, Track.CheckpointCount), checkpoints.Select(c => c.Value));
+        Assert.Equal(Enumerable.Range(1, RaceFormat.Checkpoints), checkpoints.Select(c => c.Value));
         Assert.All(checkpoints.Zip(checkpoints.Skip(1)), p => Assert.True(p.Second.Distance > p.First.Distance));
         Assert.InRange(checkpoints[^1].Distance, 0f, track.FinishDistance - 50f);
 
