@@ -25,11 +25,11 @@ public static class FrameStallBenchmark
         try
         {
             using var profile = new SqliteProfile(Path.Combine(folder.FullName, "profile.db"));
-            var list = CarScene.AddAll(new BuildList().Add(0, "MainMenu", static ctx => ctx.Create("Menu")))
-                .Add(FreeDriveScene.BuildIndex, FreeDriveScene.Name, FreeDriveScene.Build);
+            var list = CarScene.AddAll(new BuildList().Add(SceneTable.MainMenu, static ctx => ctx.Create("Menu")))
+                .Add(SceneTable.FreeDrive);
             var clock = Stopwatch.StartNew();
             using var runtime = new GameRuntime(list, profile, new RuntimeOptions { Seed = 1, Clock = () => clock.Elapsed.TotalSeconds });
-            runtime.Start(FreeDriveScene.Name);
+            runtime.Start(SceneTable.FreeDrive.Name);
             // Steady play: the car scene has arrived and the JIT has finished tiering the frame's code
             // (a minute of frames run unpaced), as after the first minute in the game.
             runtime.Frames(60 * FramesPerSecond);

@@ -107,10 +107,10 @@ public class FreeDriveBenchmark
 
     private static GameRuntime StartFreeDrive()
     {
-        var list = CarScene.AddAll(new BuildList().Add(0, "MainMenu", static ctx => ctx.Create("Menu")))
-            .Add(FreeDriveScene.BuildIndex, FreeDriveScene.Name, FreeDriveScene.Build);
+        var list = CarScene.AddAll(new BuildList().Add(SceneTable.MainMenu, static ctx => ctx.Create("Menu")))
+            .Add(SceneTable.FreeDrive);
         var runtime = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1 });
-        runtime.Start(FreeDriveScene.Name);
+        runtime.Start(SceneTable.FreeDrive.Name);
         return runtime;
     }
 

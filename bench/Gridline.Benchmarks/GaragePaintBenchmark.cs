@@ -91,7 +91,7 @@ public class GaragePaintBenchmark
         var profile = new SqliteProfile(Path.Combine(dir, "profile.db"));
         var runtime = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1 });
         runtime.Input.ScreenSize = new Vector2(1280, 720);
-        runtime.Start(GarageScene.Name);
+        runtime.Start(SceneTable.Garage.Name);
         runtime.Frames(60);
         if (!runtime.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]))
         {

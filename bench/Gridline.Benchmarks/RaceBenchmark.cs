@@ -132,7 +132,7 @@ public class RaceBenchmark
     {
         Reset();
         using var runtime = new GameRuntime(GameBuildList.Create(), new MemoryProfile(), new RuntimeOptions { Seed = 1, Loading = SceneLoading.Background });
-        runtime.Start(GameBuildList.LineUpName);
+        runtime.Start(SceneTable.LineUp.Name);
         runtime.Frames(5);
         var watch = Stopwatch.StartNew();
         runtime.Press(LineUpScene.TrackButton(design));

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Gridline.Game.Scenes;
 
 namespace Gridline.Benchmarks;
 
@@ -37,16 +38,16 @@ public static partial class WindowBenchmark
             variants.Add(("plain raylib noaa", () => Baseline(baseline)));
         }
 
-        variants.Add(("FreeDrive", () => Game(game, "FreeDrive", naive: false, quality: null, Frames)));
-        variants.Add(("FreeDrive naive", () => Game(game, "FreeDrive", naive: true, quality: null, Frames)));
-        variants.Add(("race, six cars", () => Game(game, "RaceCity", naive: false, quality: null, Frames, "--autodrive")));
-        variants.Add(("race, six cars naive", () => Game(game, "RaceCity", naive: true, quality: null, Frames, "--autodrive")));
+        variants.Add(("FreeDrive", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: null, Frames)));
+        variants.Add(("FreeDrive naive", () => Game(game, SceneTable.FreeDrive.Name, naive: true, quality: null, Frames)));
+        variants.Add(("race, six cars", () => Game(game, SceneTable.RaceCity.Name, naive: false, quality: null, Frames, "--autodrive")));
+        variants.Add(("race, six cars naive", () => Game(game, SceneTable.RaceCity.Name, naive: true, quality: null, Frames, "--autodrive")));
         if (args.Contains("--presets"))
         {
             for (var q = 0; q < Gridline.Platform.Scenes.QualitySettings.Presets.Count; q++)
             {
                 var level = q;
-                variants.Add(($"FreeDrive preset {q}", () => Game(game, "FreeDrive", naive: false, quality: level, Frames)));
+                variants.Add(($"FreeDrive preset {q}", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: level, Frames)));
             }
         }
 
@@ -84,7 +85,7 @@ public static partial class WindowBenchmark
         Ratio(output, results, "race, six cars", "plain raylib noaa");
         Ratio(output, results, "race, six cars", "race, six cars naive");
 
-        if (args.Contains("--minute") && Game(game, "FreeDrive", naive: false, quality: null, 3600) is { } minute)
+        if (args.Contains("--minute") && Game(game, SceneTable.FreeDrive.Name, naive: false, quality: null, 3600) is { } minute)
         {
             output.WriteLine(string.Create(c, $"FreeDrive, 3600 frames: longest frame {minute.WorstMs:0.0} ms, longest game CPU {minute.WorstGameMs:0.00} ms, average {minute.FrameMs:0.0} ms"));
         }

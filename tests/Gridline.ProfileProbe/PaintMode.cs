@@ -30,7 +30,7 @@ internal static class PaintMode
         // Deliberately never disposed: the test ends this process with SIGKILL.
         var profile = new SqliteProfile(args[1], new StderrLogger());
         var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1 });
-        game.Start(GarageScene.Name);
+        game.Start(SceneTable.Garage.Name);
         game.Frames(5);
         if (!game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]))
         {

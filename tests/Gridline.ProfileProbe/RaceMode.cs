@@ -54,8 +54,8 @@ internal static class RaceMode
         }
 
         game.Services.Set(new RaceSettings(Autodrive: true));
-        game.Start(GameBuildList.LineUpName);
-        for (var frame = 0; game.Scenes.ActiveScene?.Name != GameBuildList.LineUpName || frame < 3; frame++)
+        game.Start(SceneTable.LineUp.Name);
+        for (var frame = 0; game.Scenes.ActiveScene?.Name != SceneTable.LineUp.Name || frame < 3; frame++)
         {
             Step();
         }

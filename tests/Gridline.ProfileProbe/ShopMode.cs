@@ -26,18 +26,18 @@ internal static class ShopMode
         }
 
         var scenes = new BuildList();
-        for (var car = 1; car <= GameBuildList.CarCount; car++)
+        for (var car = 1; car <= Gridline.Game.Content.CarCatalog.Count; car++)
         {
-            var name = GameBuildList.CarSceneName(car);
-            scenes.Add(car, name, ctx => ctx.Create(name));
+            var name = SceneTable.Car(car).Name;
+            scenes.Add(SceneTable.Car(car), ctx => ctx.Create(name));
         }
 
-        scenes.Add(GarageScene.BuildIndex, GarageScene.Name, GarageScene.Build);
+        scenes.Add(SceneTable.Garage);
 
         // Deliberately never disposed: the test ends this process with SIGKILL.
         var profile = new SqliteProfile(args[1], new StderrLogger());
         var runtime = new GameRuntime(scenes, profile, new RuntimeOptions { Seed = 1 });
-        runtime.Start(GarageScene.Name);
+        runtime.Start(SceneTable.Garage.Name);
         Console.Out.WriteLine("started");
         Console.Out.Flush();
 

@@ -8,8 +8,6 @@ public static class CarCatalog
     /// <summary>How many cars the garage has.</summary>
     public const int Count = 28;
 
-    private static readonly string[] SceneNames = BuildSceneNames();
-
     /// <summary>Every car, by car number − 1.</summary>
     public static readonly CarDesign[] Cars =
     [
@@ -105,25 +103,6 @@ public static class CarCatalog
         ArgumentOutOfRangeException.ThrowIfLessThan(carNumber, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(carNumber, Count);
         return Cars[carNumber - 1];
-    }
-
-    /// <summary>"Car1" … "Car28": the car's scene name and root object name, made once so no caller formats it.</summary>
-    public static string SceneName(int carNumber)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(carNumber, 1);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(carNumber, Count);
-        return SceneNames[carNumber - 1];
-    }
-
-    private static string[] BuildSceneNames()
-    {
-        var names = new string[Count];
-        for (var k = 1; k <= Count; k++)
-        {
-            names[k - 1] = "Car" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
-
-        return names;
     }
 
     private static Paint Gloss(int rgb, float metallic, float glossiness, float smoothness) =>

@@ -35,7 +35,7 @@ public sealed record CarDesign(
     CarHandling Handling)
 {
     /// <summary>The name of the car's scene and of its root object: "Car" and the number.</summary>
-    public string SceneName => CarCatalog.SceneName(Number);
+    public string SceneName => Scenes.SceneTable.Car(Number).Name;
 
     /// <summary>Tyre width: chunky on off-roaders and pickups, wide on fast cars, narrow on the city car.</summary>
     public float TyreWidth => TyreWidthFor(Style);

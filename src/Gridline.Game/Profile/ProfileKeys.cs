@@ -50,10 +50,10 @@ public static class ProfileKeys
     public const int RosterSlotCount = 40;
 
     /// <summary>The number of cars in the garage.</summary>
-    public const int CarCount = Scenes.GameBuildList.CarCount;
+    public const int CarCount = Content.CarCatalog.Count;
 
     /// <summary>The roster groups of ten slots each ("PPlay" 1..4).</summary>
-    public const int RosterGroupCount = Scenes.GameBuildList.RosterGroups;
+    public const int RosterGroupCount = Scenes.SceneTable.RosterGroups;
 
     /// <summary>The career levels ("Level" 1..45, "LevelID" 0..45).</summary>
     public const int LevelCount = 45;

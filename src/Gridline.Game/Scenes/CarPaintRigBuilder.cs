@@ -28,7 +28,7 @@ public static class CarPaintRigBuilder
         var rig = car.AddChild(RigName);
         rig.SetActive(false);
         var gate = car.AddComponent<CarPaintRig>();
-        gate.GarageBuildIndex = GarageScene.BuildIndex;
+        gate.GarageBuildIndex = SceneTable.Garage.Index;
         gate.Rig = rig;
 
         // Wheel paint and wheel fitter: both work without the paint switch.

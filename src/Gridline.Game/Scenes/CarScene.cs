@@ -4,8 +4,8 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// The car scenes (build indices 1..28, "Car1" … "Car28"): one car each, at the origin facing +Z.
-/// They are always added to another scene, whose "SpawnPoint" the car arrives at. Each car brings its
+/// The car scenes (<see cref="SceneTable.Car"/>): one car each, at the origin facing +Z.
+/// They are always added to another scene, whose spawn point the car arrives at. Each car brings its
 /// paint rig, so the player's paint and wheels show wherever it arrives.
 /// </summary>
 public static class CarScene
@@ -19,13 +19,12 @@ public static class CarScene
         ctx.Report(1f);
     }
 
-    /// <summary>Adds the 28 car scenes to <paramref name="list"/> at build indices 1..28.</summary>
+    /// <summary>Adds every car scene of the table to <paramref name="list"/>.</summary>
     public static BuildList AddAll(BuildList list)
     {
         for (var k = 1; k <= CarCatalog.Count; k++)
         {
-            var number = k;
-            list.Add(number, CarCatalog.SceneName(number), ctx => Build(ctx, number));
+            list.Add(SceneTable.Car(k));
         }
 
         return list;

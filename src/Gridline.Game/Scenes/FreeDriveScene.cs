@@ -8,18 +8,12 @@ using Gridline.Platform.Vehicles;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// "FreeDrive" (build index 42): a small city with traffic. <see cref="MapONCar"/> adds the player's
-/// current car at the "SpawnPoint" on a quiet side street; three computer-driven cars lap a route
+/// The free-drive map (<see cref="SceneTable.FreeDrive"/>): a small city with traffic. <see cref="MapONCar"/> adds the player's
+/// current car at the spawn point on a quiet side street; three computer-driven cars lap a route
 /// round the blocks that is derived from the same street layout as the roads.
 /// </summary>
 public static class FreeDriveScene
 {
-    /// <summary>The scene's build index.</summary>
-    public const int BuildIndex = 42;
-
-    /// <summary>The scene's name.</summary>
-    public const string Name = "FreeDrive";
-
     /// <summary>The tag of the traffic cars: not "Player", so neither the player's controls nor the race triggers take them.</summary>
     public const string TrafficTag = "Traffic";
 
@@ -40,7 +34,7 @@ public static class FreeDriveScene
         ctx.Report(0.5f);
 
         var (spawnAt, spawnYaw) = layout.Spawn();
-        var spawn = ctx.Create("SpawnPoint");
+        var spawn = ctx.Create(SceneManager.SpawnPointName);
         spawn.Transform.SetPositionAndRotation(spawnAt, Transform.YawRotation(spawnYaw));
         ctx.Create("MapCar").AddComponent<MapONCar>();
 

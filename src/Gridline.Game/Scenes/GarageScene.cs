@@ -11,18 +11,12 @@ using Gridline.Platform.Ui;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// The garage (build index 29): a showroom with the current car on a turntable, the car list with
+/// The garage (<see cref="SceneTable.Garage"/>): a showroom with the current car on a turntable, the car list with
 /// the shop's lock covers on the left, the balance and the shop buttons along the top. The car
-/// scene that <see cref="GOSceneCar"/> adds arrives at the turntable's "SpawnPoint".
+/// scene that <see cref="GOSceneCar"/> adds arrives at the turntable's spawn point.
 /// </summary>
 public static class GarageScene
 {
-    /// <summary>The garage's build index.</summary>
-    public const int BuildIndex = GameBuildList.Garage;
-
-    /// <summary>The garage's scene name.</summary>
-    public const string Name = "Garage";
-
     // Car list layout, in reference units: 4 columns × 7 rows of cards in a panel left of the car.
     private const int Columns = 4;
     private const float CardWidth = 136f;
@@ -96,14 +90,14 @@ public static class GarageScene
         AddMesh(room, "TurntableRing", ring.Build("GarageTurntableRing"), new Material("GarageTurntableRing", UiTheme.Accent, 0.3f, 0.8f, 0.8f));
 
         // Where the car scene's car arrives: on top of the turntable, facing +Z.
-        var spawn = ctx.Create("SpawnPoint");
+        var spawn = ctx.Create(SceneManager.SpawnPointName);
         spawn.Transform.Position = SpawnPosition;
     }
 
     private static void BuildCamera(SceneBuildContext ctx)
     {
-        var camera = ctx.Create("MainCamera");
-        camera.Tag = "MainCamera";
+        var camera = ctx.Create(RenderRegistry.MainCameraTag);
+        camera.Tag = RenderRegistry.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 50f;
         lens.Background = Color4.FromHex(0x0E121A);

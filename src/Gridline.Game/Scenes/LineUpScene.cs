@@ -13,7 +13,7 @@ using Gridline.Platform.Ui;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// "LineUp" (build index 30), the pre-race screen: the draw of five opponents (<see cref="RandomNumbers"/>,
+/// The line-up (<see cref="SceneTable.LineUp"/>), the pre-race screen: the draw of five opponents (<see cref="RandomNumbers"/>,
 /// a new draw with <c>Reng</c>), the line-up of the chosen number of them (<see cref="ImageCarRasi"/>,
 /// <c>Balas</c> and <c>Maynas</c>) with each drawn car's picture on its slot, and a button per track
 /// that starts the race through the loading screen.
@@ -41,8 +41,8 @@ public static class LineUpScene
         var loading = logic.AddComponent<GoSceneName>();
         var back = logic.AddComponent<BackToMenu>();
 
-        var camera = ctx.Create("MainCamera");
-        camera.Tag = "MainCamera";
+        var camera = ctx.Create(RenderRegistry.MainCameraTag);
+        camera.Tag = RenderRegistry.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.Background = UiTheme.Background;
         lens.FieldOfView = 40f;
@@ -71,7 +71,7 @@ public static class LineUpScene
                 () =>
                 {
                     Race.RaceDefaults.RaceRequested();
-                    loading.GOTOSecen(design.Name);
+                    loading.GOTOSecen(SceneTable.Race(design).Name);
                 },
                 UiTheme.PrimaryButton with { FontSize = 30f },
                 UiAnchor.TopLeft);

@@ -5,17 +5,11 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// The main menu (build index 0), the game's front door: a start splash, the menu with every way
+/// The main menu (<see cref="SceneTable.MainMenu"/>), the game's front door: a start splash, the menu with every way
 /// into the game, the settings, the loading screen, and the current car on a turntable behind them.
 /// </summary>
 public static class MainMenuScene
 {
-    /// <summary>The menu's build index.</summary>
-    public const int BuildIndex = 0;
-
-    /// <summary>The menu's scene name.</summary>
-    public const string Name = "MainMenu";
-
     /// <summary>Fills <paramref name="ctx"/> with the main menu.</summary>
     public static void Build(SceneBuildContext ctx)
     {

@@ -100,7 +100,7 @@ public static class RaceScene
         }
 
         // Added car scenes arrive here: on the player's slot at the back, which is free until the player's car comes.
-        var spawn = ctx.Create(RaceNames.SpawnPoint);
+        var spawn = ctx.Create(SceneManager.SpawnPointName);
         spawn.Transform.SetPositionAndRotation(slots[^1].Position, slots[^1].Rotation);
         return objects;
     }

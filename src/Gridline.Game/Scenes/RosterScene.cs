@@ -10,25 +10,14 @@ using Gridline.Platform.Ui;
 namespace Gridline.Game.Scenes;
 
 /// <summary>
-/// "Roster1" … "Roster4" (build indices 38..41): the test track with one roster group's ten cars
+/// The roster maps (<see cref="SceneTable.Roster"/>): the test track with one roster group's ten cars
 /// on the start spot. <see cref="Teast"/> shows the chosen slot's car and drives it; the small menu
 /// opens the car choice panel, whose buttons are <see cref="Test2"/>'s.
 /// </summary>
 public static class RosterScene
 {
-    /// <summary>Build index of group 1; group g is at this + g − 1.</summary>
-    public const int FirstBuildIndex = 38;
-
-    /// <summary>The number of roster groups.</summary>
-    public const int Groups = 4;
-
-    private static readonly string[] Names = ["Roster1", "Roster2", "Roster3", "Roster4"];
-
     // The infield beside the slalom, clear of the cones and the loop: where PARK A CAR leaves its cars.
     private static readonly Vector3 ParkingBay = new(14f, 0f, -12f);
-
-    /// <summary>The scene name of group <paramref name="group"/>, 1..4.</summary>
-    public static string Name(int group) => Names[CheckGroup(group) - 1];
 
     /// <summary>The car design a roster slot shows; slots have their own numbering, this is just the look chosen for each.</summary>
     public static CarDesign DesignFor(int slot) => CarCatalog.Get(((slot - 1) % CarCatalog.Count) + 1);
@@ -83,13 +72,12 @@ public static class RosterScene
         ctx.Report(1f);
     }
 
-    /// <summary>Adds the four roster scenes to <paramref name="list"/> at build indices 38..41.</summary>
+    /// <summary>Adds every roster scene of the table to <paramref name="list"/>.</summary>
     public static BuildList AddAll(BuildList list)
     {
-        for (var g = 1; g <= Groups; g++)
+        for (var g = 1; g <= SceneTable.RosterGroups; g++)
         {
-            var group = g;
-            list.Add(FirstBuildIndex + group - 1, Name(group), ctx => Build(ctx, group));
+            list.Add(SceneTable.Roster(g));
         }
 
         return list;
@@ -196,7 +184,7 @@ public static class RosterScene
     private static int CheckGroup(int group)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(group, 1);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(group, Groups);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(group, SceneTable.RosterGroups);
         return group;
     }
 

@@ -10,6 +10,12 @@ namespace Gridline.Platform.Scenes;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>
+    /// The name of the object an added scene's roots arrive at: the first active one of that name in
+    /// the active scene (a map's start spot, the garage's turntable).
+    /// </summary>
+    public const string SpawnPointName = "SpawnPoint";
+
     private readonly GameRuntime _runtime;
     private readonly List<Scene> _loaded = [];
     private readonly List<SceneLoad> _pending = [];
@@ -303,10 +309,10 @@ public sealed class SceneManager
         SceneAttached?.Invoke(scene);
     }
 
-    /// <summary>An added scene's roots arrive at the active scene's "SpawnPoint", keeping their own offset from it.</summary>
+    /// <summary>An added scene's roots arrive at the active scene's <see cref="SpawnPointName"/>, keeping their own offset from it.</summary>
     private void PlaceAtSpawnPoint(Scene added)
     {
-        var spawn = ActiveScene?.FindActive("SpawnPoint");
+        var spawn = ActiveScene?.FindActive(SpawnPointName);
         if (spawn is null)
         {
             return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Content;
+using Gridline.Game.Scenes;
 using Gridline.Platform.Profile;
 using Raylib_cs;
 
@@ -26,7 +27,7 @@ public sealed class GarageWindowTests : IDisposable
     private void RequireGarage(int car)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has("Garage") && GameScenes.Has(CarCatalog.SceneName(car)), "the garage and its car scenes are not in the build list yet");
+        Skip.IfNot(GameScenes.Has("Garage") && GameScenes.Has(SceneTable.Car(car).Name), "the garage and its car scenes are not in the build list yet");
     }
 
     private void SeedProfile(Action<SqliteProfile> write)

@@ -42,7 +42,7 @@ public sealed partial class MenuWalkWindowTests : IDisposable
 
         using var p = Walk(WalkFrames, shot, $"at {BackFrame} {back}");
 
-        Assert.Equal([MainMenuScene.Name, GarageScene.Name, MainMenuScene.Name], StartedScenes(p.Stdout));
+        Assert.Equal([SceneTable.MainMenu.Name, SceneTable.Garage.Name, SceneTable.MainMenu.Name], StartedScenes(p.Stdout));
         AssertMenu(Screenshot.Load(shot), p);
     }
 
@@ -62,12 +62,12 @@ public sealed partial class MenuWalkWindowTests : IDisposable
             var shot = Path.Combine(_dir, $"loading{attempt}.png");
             using var p = Walk(GarageFrame, shot);
             var started = StartedScenes(p.Stdout);
-            if (started.Contains(GarageScene.Name))
+            if (started.Contains(SceneTable.Garage.Name))
             {
                 continue;
             }
 
-            Assert.Equal([MainMenuScene.Name], started);
+            Assert.Equal([SceneTable.MainMenu.Name], started);
             AssertLoadingScreen(Screenshot.Load(shot), p);
             return;
         }
@@ -78,7 +78,7 @@ public sealed partial class MenuWalkWindowTests : IDisposable
     private void RequireScenes()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has(MainMenuScene.Name) && GameScenes.Has(GarageScene.Name), "the main menu and the garage are not both in the build list yet");
+        Skip.IfNot(GameScenes.Has(SceneTable.MainMenu.Name) && GameScenes.Has(SceneTable.Garage.Name), "the main menu and the garage are not both in the build list yet");
     }
 
     /// <summary>Runs from the menu for <paramref name="frames"/> frames through the advert, the splash and the garage button, then <paramref name="more"/>.</summary>

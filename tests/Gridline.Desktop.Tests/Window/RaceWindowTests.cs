@@ -39,7 +39,7 @@ public sealed partial class RaceWindowTests : IDisposable
     public void With_autodrive_a_race_from_the_line_up_finishes_in_the_window_and_pays_its_reward_into_the_profile()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has(GameBuildList.LineUpName) && GameScenes.Has(TrackCatalog.RaceHarbour.Name), "the line-up and the harbour race are not in the build list yet");
+        Skip.IfNot(GameScenes.Has(SceneTable.LineUp.Name) && GameScenes.Has(TrackCatalog.RaceHarbour.Name), "the line-up and the harbour race are not in the build list yet");
 
         // The cheapest picture, so a software renderer keeps pace; the race runs in game time either way.
         Directory.CreateDirectory(DataDir);
@@ -65,7 +65,7 @@ public sealed partial class RaceWindowTests : IDisposable
 
         File.WriteAllLines(script, lines);
         var (code, p) = DesktopProcess.Run(
-            ["--scene", GameBuildList.LineUpName, "--autodrive", "--data-dir", DataDir, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+            ["--scene", SceneTable.LineUp.Name, "--autodrive", "--data-dir", DataDir, "--frames", Frames.ToString(CultureInfo.InvariantCulture),
                 "--input", script, "--width", "640", "--height", "360"],
             _display.Display,
             RunTimeout);

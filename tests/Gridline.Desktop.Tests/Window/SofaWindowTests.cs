@@ -89,7 +89,7 @@ public sealed partial class SofaWindowTests : IDisposable
     public void Keys_alone_close_the_advert_buy_and_select_a_car_change_a_setting_drive_and_come_back(string pad)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has(GarageScene.Name) && GameScenes.Has(FreeDriveScene.Name), "the garage and FreeDrive are not in the build list yet");
+        Skip.IfNot(GameScenes.Has(SceneTable.Garage.Name) && GameScenes.Has(SceneTable.FreeDrive.Name), "the garage and FreeDrive are not in the build list yet");
         var lines = pad == "keyboard" ? Script : GamepadScript;
         Assert.All(lines, line => Assert.True(line.StartsWith('#') || line.Contains(pad == "keyboard" ? " hold " : " hold Gamepad", StringComparison.Ordinal) || line.Contains(" axis ", StringComparison.Ordinal), line));
 
@@ -113,7 +113,7 @@ public sealed partial class SofaWindowTests : IDisposable
             Assert.DoesNotContain("fail:", p.Stdout, StringComparison.Ordinal);
             Assert.DoesNotContain("crit:", p.Stdout, StringComparison.Ordinal);
             Assert.Equal(
-                [MainMenuScene.Name, GarageScene.Name, MainMenuScene.Name, FreeDriveScene.Name, MainMenuScene.Name],
+                [SceneTable.MainMenu.Name, SceneTable.Garage.Name, SceneTable.MainMenu.Name, SceneTable.FreeDrive.Name, SceneTable.MainMenu.Name],
                 SceneStarted().Matches(p.Stdout).Select(m => m.Groups["name"].Value));
 
             using var profile = new SqliteProfile(profilePath);

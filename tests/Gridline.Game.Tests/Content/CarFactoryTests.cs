@@ -117,7 +117,7 @@ public class CarFactoryTests : ClassWideTest
         game.Frames(2);
         game.Input.SetKey(Key.Up, true);
         game.Frames(240);
-        return game.Object(CarCatalog.SceneName(number)).Transform.Position.Z;
+        return game.Object(SceneTable.Car(number).Name).Transform.Position.Z;
     }
 
     private static MeshRenderer Renderer(SceneObject car, string part) =>

@@ -12,14 +12,14 @@ namespace Gridline.Game.Tests.Content;
 public class FreeDriveTests : ClassWideTest
 {
     private static BuildList FreeDriveWithRealCars() =>
-        CarScene.AddAll(new BuildList().AddMenu()).Add(FreeDriveScene.BuildIndex, FreeDriveScene.Name, FreeDriveScene.Build);
+        CarScene.AddAll(new BuildList().AddMenu()).Add(SceneTable.FreeDrive);
 
     [Fact]
     public void A_minute_in_town_the_player_car_arrives_once_and_the_traffic_laps_without_getting_stuck()
     {
         var profile = new MemoryProfile();
         profile.SetInt("CarM", 12);
-        using var game = GameTestRuntime.Start(FreeDriveWithRealCars(), FreeDriveScene.Name, profile);
+        using var game = GameTestRuntime.Start(FreeDriveWithRealCars(), SceneTable.FreeDrive.Name, profile);
 
         game.Frame(); // the drivers join the route at the waypoint ahead of where they stand
         var traffic = new[] { "Traffic1", "Traffic2", "Traffic3" }.Select(game.Object).ToArray();
@@ -79,7 +79,7 @@ public class FreeDriveTests : ClassWideTest
     [Fact]
     public void Five_minutes_on_the_traffic_still_laps_and_nobody_is_stuck()
     {
-        using var game = GameTestRuntime.Start(FreeDriveWithRealCars(), FreeDriveScene.Name);
+        using var game = GameTestRuntime.Start(FreeDriveWithRealCars(), SceneTable.FreeDrive.Name);
         var traffic = new[] { "Traffic1", "Traffic2", "Traffic3" }.Select(game.Object).ToArray();
         var last = traffic.Select(t => t.Transform.Position).ToArray();
         var still = new float[3];

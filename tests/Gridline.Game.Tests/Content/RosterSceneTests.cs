@@ -113,5 +113,5 @@ public class RosterSceneTests : ClassWideTest
     [InlineData(0)]
     [InlineData(5)]
     public void There_are_only_four_roster_groups(int group) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => RosterScene.Name(group));
+        Assert.Throws<ArgumentOutOfRangeException>(() => SceneTable.Roster(group).Name);
 }

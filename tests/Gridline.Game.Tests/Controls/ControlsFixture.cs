@@ -9,7 +9,7 @@ namespace Gridline.Game.Tests.Controls;
 /// <summary>The whole game as the program starts it: stored settings applied, then the first scene.</summary>
 internal static class ControlsFixture
 {
-    public static GameRuntime Start(IProfileStore profile, string scene = MainMenuScene.Name, bool advert = false)
+    public static GameRuntime Start(IProfileStore profile, string? scene = null, bool advert = false)
     {
         var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
         if (advert)
@@ -19,7 +19,7 @@ internal static class ControlsFixture
         }
 
         StoredSettings.ApplyAtStart(game);
-        game.Start(scene);
+        game.Start(scene ?? SceneTable.MainMenu.Name);
         game.Frame();
         return game;
     }

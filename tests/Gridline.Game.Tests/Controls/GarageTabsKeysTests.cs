@@ -21,7 +21,7 @@ public sealed class GarageTabsKeysTests : ClassWideTest
     public void The_paint_tab_by_keys_moves_a_slider_and_takes_a_preset(string padName)
     {
         var pad = KeyPad.Of(padName);
-        using var game = Start(new MemoryProfile(), GarageScene.Name);
+        using var game = Start(new MemoryProfile(), SceneTable.Garage.Name);
         game.Frames(3);
         OpenTab(game, pad, GarageCustomization.PaintTab);
 
@@ -47,7 +47,7 @@ public sealed class GarageTabsKeysTests : ClassWideTest
     [Fact]
     public void A_hex_colour_is_typed_into_the_paint_tab_by_keys()
     {
-        using var game = Start(new MemoryProfile(), GarageScene.Name);
+        using var game = Start(new MemoryProfile(), SceneTable.Garage.Name);
         game.Frames(3);
         OpenTab(game, KeyPad.Keyboard, GarageCustomization.PaintTab);
         Walk(game, KeyPad.Keyboard, "down", "dcHex");
@@ -73,7 +73,7 @@ public sealed class GarageTabsKeysTests : ClassWideTest
     public void The_wheels_tab_by_keys_reaches_both_pages_and_fits_a_set(string padName)
     {
         var pad = KeyPad.Of(padName);
-        using var game = Start(new MemoryProfile(), GarageScene.Name);
+        using var game = Start(new MemoryProfile(), SceneTable.Garage.Name);
         game.Frames(3);
         OpenTab(game, pad, GarageCustomization.WheelsTab);
 
@@ -103,7 +103,7 @@ public sealed class GarageTabsKeysTests : ClassWideTest
         var pad = KeyPad.Of(padName);
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, 9000);
-        using var game = Start(profile, GarageScene.Name);
+        using var game = Start(profile, SceneTable.Garage.Name);
         game.Frames(3);
 
         Walk(game, pad, "up", "coinStert");
@@ -111,7 +111,7 @@ public sealed class GarageTabsKeysTests : ClassWideTest
         Assert.Equal("ResetShopNo", Focus(game));
         pad.Play(game, "back");
         Assert.False(game.Object("ResetShopDialog").ActiveSelf);
-        Assert.Equal(GarageScene.Name, game.Scenes.ActiveScene?.Name);
+        Assert.Equal(SceneTable.Garage.Name, game.Scenes.ActiveScene?.Name);
         Assert.Equal("coinStert", Focus(game));
 
         pad.Play(game, "press");

@@ -25,12 +25,17 @@ public sealed class HelpAndHintTests : ClassWideTest
         return texts;
     }
 
+    public static TheoryData<string, string, string?> Screens => new()
+    {
+        { SceneTable.Garage.Name, "OrbitHint", "PAINT, WHEELS, WHEEL PAINT" },
+        { SceneTable.LineUp.Name, "LineUp_Hint", "NEW DRAW draws them again" },
+        { SceneTable.FreeDrive.Name, "HudHint", null },
+        { SceneTable.RaceCity.Name, "HudHint", "One lap from the grid" },
+        { SceneTable.Roster(1).Name, "HudHint", null },
+    };
+
     [Theory]
-    [InlineData(GarageScene.Name, "OrbitHint", "PAINT, WHEELS, WHEEL PAINT")]
-    [InlineData(GameBuildList.LineUpName, "LineUp_Hint", "NEW DRAW draws them again")]
-    [InlineData(FreeDriveScene.Name, "HudHint", null)]
-    [InlineData("RaceCity", "HudHint", "One lap from the grid")]
-    [InlineData("Roster1", "HudHint", null)]
+    [MemberData(nameof(Screens))]
     public void Each_screens_hint_names_the_bound_back_key_and_F1_lists_its_own_controls(string scene, string hint, string? ownHelp)
     {
         var profile = new MemoryProfile();
@@ -54,7 +59,7 @@ public sealed class HelpAndHintTests : ClassWideTest
     [Fact]
     public void F1_in_a_race_stops_race_time_until_the_player_resumes()
     {
-        using var game = Start(new MemoryProfile(), "RaceCity");
+        using var game = Start(new MemoryProfile(), SceneTable.RaceCity.Name);
         game.Frames(30); // into the countdown
         var pause = game.Component<Gridline.Game.Scenes.Race.RacePause>("RacePause");
         Assert.False(pause.Paused);
@@ -79,7 +84,7 @@ public sealed class HelpAndHintTests : ClassWideTest
     [Fact]
     public void F1_while_driving_lists_the_bound_keys_and_the_back_key_closes_it_without_leaving()
     {
-        using var game = Start(new MemoryProfile(), FreeDriveScene.Name);
+        using var game = Start(new MemoryProfile(), SceneTable.FreeDrive.Name);
         game.Input.Bindings.Set(InputAction.Accelerate, 0, Key.I);
         game.Frames(2);
         Assert.Equal("I/Down/Left/Right or WASD: drive \u00B7 Space: handbrake \u00B7 Esc: back \u00B7 F1: help", game.Component<Label>("HudHint").Text);
@@ -95,7 +100,7 @@ public sealed class HelpAndHintTests : ClassWideTest
         Tap(game, Key.Escape);
         Assert.False(game.Ui.IsHelpShown);
         game.Frames(2);
-        Assert.Equal(FreeDriveScene.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.FreeDrive.Name, game.Scenes.ActiveScene!.Name);
 
         Tap(game, Key.F1);
         Tap(game, Key.F1);

@@ -35,9 +35,9 @@ public sealed class MainActionTests : ClassWideTest
         profile.SetInt(ProfileKeys.Quality, OptionMenu.HighPreset);
         var scene = screen switch
         {
-            "garage" => GarageScene.Name,
-            "roster choice" => RosterScene.Name(1),
-            _ => MainMenuScene.Name,
+            "garage" => SceneTable.Garage.Name,
+            "roster choice" => SceneTable.Roster(1).Name,
+            _ => SceneTable.MainMenu.Name,
         };
         using var game = Start(profile, scene, advert: screen == "advert");
         game.Frames(2);
@@ -53,7 +53,7 @@ public sealed class MainActionTests : ClassWideTest
                 pad.Play(game, "press");
                 Assert.Equal(MenuNames.Garage, Focus(game));
                 pad.Play(game, "press");
-                RunUntil(game, () => game.Scenes.ActiveScene?.Name == GarageScene.Name, "the garage opened");
+                RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.Garage.Name, "the garage opened");
                 break;
             case "settings":
                 Walk(game, pad, "down", MenuNames.QualityShortcut);
@@ -97,7 +97,7 @@ public sealed class MainActionTests : ClassWideTest
     {
         var rng = new Random(11);
         Key[] keys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Tab, Key.Enter, Key.Escape, Key.GamepadDpadDown, Key.GamepadA, Key.GamepadB, Key.GamepadRightBumper];
-        var scenes = new[] { MainMenuScene.Name, GarageScene.Name, RosterScene.Name(2), FreeDriveScene.Name, GameBuildList.LineUpName, Gridline.Game.Content.Tracks.TrackCatalog.All[0].Name };
+        var scenes = new[] { SceneTable.MainMenu.Name, SceneTable.Garage.Name, SceneTable.Roster(2).Name, SceneTable.FreeDrive.Name, SceneTable.LineUp.Name, Gridline.Game.Content.Tracks.TrackCatalog.All[0].Name };
         foreach (var scene in scenes)
         {
             GameTestRuntime.ResetClassWide();
@@ -129,7 +129,7 @@ public sealed class MainActionTests : ClassWideTest
     [Fact]
     public void In_the_garage_the_arrow_keys_move_the_focus_and_leave_the_car_on_its_turntable()
     {
-        using var game = Start(new MemoryProfile(), GarageScene.Name);
+        using var game = Start(new MemoryProfile(), SceneTable.Garage.Name);
         game.Frames(30);
         var car = Platform.Vehicles.VehicleRegistry.Of(game).Current!;
         var parked = car.SceneObject.Transform.Position;

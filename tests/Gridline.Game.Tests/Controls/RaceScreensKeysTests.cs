@@ -22,7 +22,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
     public void On_the_line_up_the_keys_choose_the_opponents_draw_again_and_start_a_track(string padName)
     {
         var pad = KeyPad.Of(padName);
-        using var game = Start(new MemoryProfile(), GameBuildList.LineUpName);
+        using var game = Start(new MemoryProfile(), SceneTable.LineUp.Name);
         game.Frames(3);
         var count = game.Component<Label>("SlacCCar");
         Assert.Equal(LineUpScene.TrackButton(TrackCatalog.All[0]), Focus(game));
@@ -86,7 +86,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         Tap(game, pause);
         Walk(game, pad, "down", RaceNames.PauseMenuBack);
         pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, "the menu is back");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
     {
         var pad = KeyPad.Of(padName);
         var profile = new MemoryProfile();
-        using var game = Start(profile, GameBuildList.LineUpName);
+        using var game = Start(profile, SceneTable.LineUp.Name);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(3);
         pad.Play(game, "press");
@@ -116,7 +116,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         Assert.NotEqual(RaceNames.Claim, Focus(game));
         Walk(game, pad, "next", RaceNames.EndMenu);
         pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, "the menu is back");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");
     }
 
     private static int[] Drawn() => [.. Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k))];

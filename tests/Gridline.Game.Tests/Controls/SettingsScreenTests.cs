@@ -51,7 +51,7 @@ public sealed class SettingsScreenTests : ClassWideTest
             using (var profile = new SqliteProfile(path, NullLogger.Instance))
             {
                 Assert.Equal("I", profile.GetString(ProfileKeys.KeyBinding(InputAction.Accelerate, 1), ""));
-                using var game = Start(profile, FreeDriveScene.Name);
+                using var game = Start(profile, SceneTable.FreeDrive.Name);
                 RunUntil(game, () => VehicleRegistry.Of(game).Current is not null, "the car is in town");
                 var car = VehicleRegistry.Of(game).Current!.SceneObject.Transform;
 
@@ -215,7 +215,7 @@ public sealed class SettingsScreenTests : ClassWideTest
             profile.SetInt(ProfileKeys.Quality, stored);
         }
 
-        using var game = Start(profile, GarageScene.Name);
+        using var game = Start(profile, SceneTable.Garage.Name);
         Assert.Equal(level, game.Quality.Level);
     }
 

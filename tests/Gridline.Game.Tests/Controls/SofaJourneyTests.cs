@@ -38,7 +38,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         Assert.Equal(MenuNames.Garage, Focus(game));
 
         pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == GarageScene.Name && Focus(game) is not null, "the garage is open");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.Garage.Name && Focus(game) is not null, "the garage is open");
         game.Frames(2);
         Assert.Equal("Button2", Focus(game)); // car 1 became the current car: its card is disabled
         pad.Play(game, "right right");
@@ -52,7 +52,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         Assert.Equal(4, profile.GetInt(ProfileKeys.CarM, 0));
 
         pad.Play(game, "back");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name && Focus(game) is not null, "back in the menu");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name && Focus(game) is not null, "back in the menu");
         Assert.Equal(MenuNames.Garage, Focus(game)); // play was pressed in this run: no splash again
         Walk(game, pad, "down", MenuNames.Settings);
         pad.Play(game, "press");
@@ -68,7 +68,7 @@ public sealed class SofaJourneyTests : ClassWideTest
         Assert.Equal(MenuNames.Settings, Focus(game)); // where the player left the menu
         Walk(game, pad, "up", MenuNames.FreeDrive);
         pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == FreeDriveScene.Name && VehicleRegistry.Of(game).Current is not null, "the car is in town");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.FreeDrive.Name && VehicleRegistry.Of(game).Current is not null, "the car is in town");
 
         var car = VehicleRegistry.Of(game).Current!;
         var start = car.SceneObject.Transform.Position;
@@ -88,6 +88,6 @@ public sealed class SofaJourneyTests : ClassWideTest
         Assert.True(System.Numerics.Vector3.Distance(start, car.SceneObject.Transform.Position) > 5f, "the car drove off");
 
         pad.Play(game, "back");
-        RunUntil(game, () => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, "back in the menu");
+        RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "back in the menu");
     }
 }

@@ -20,7 +20,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
 
     private static GameRuntime Menu(IProfileStore profile)
     {
-        var game = GameTestRuntime.Start(GameBuildList.Create(), MainMenuScene.Name, profile);
+        var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.MainMenu.Name, profile);
         game.Frame();
         Assert.True(game.Press(MenuNames.Play));
         game.Frame();
@@ -197,7 +197,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     /// <summary>Steps until car <paramref name="number"/> stands on the turntable, then checks what the window draws in that frame.</summary>
     private static void FirstDrawnFrameIsDressed(GameRuntime game, int number)
     {
-        for (var i = 0; i < 600 && (game.Scenes.ActiveScene?.Name != GarageScene.Name || Car(game, number) is not { ActiveInHierarchy: true }); i++)
+        for (var i = 0; i < 600 && (game.Scenes.ActiveScene?.Name != SceneTable.Garage.Name || Car(game, number) is not { ActiveInHierarchy: true }); i++)
         {
             game.Frame();
         }

@@ -18,7 +18,7 @@ public sealed class PaintStorageTests : ClassWideTest, IDisposable
     {
         var path = Path.Combine(_dir, "profile.db");
         using var profile = new SqliteProfile(path);
-        using var game = GameTestRuntime.Start(GameBuildList.Create(), GarageScene.Name, profile);
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.Garage.Name, profile);
         game.Frame();
         Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.WheelPaintTab]));
         game.Frames(5 * 60); // the first frames store the fresh profile's paint

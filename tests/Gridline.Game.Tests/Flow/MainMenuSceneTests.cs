@@ -22,7 +22,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarM, 12);
-        using var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name, profile);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, profile);
         game.Frames(2);
 
         Assert.True(game.Object(MenuNames.Splash).ActiveSelf);
@@ -38,7 +38,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         Assert.True(game.Object(MenuNames.CarModel).ActiveSelf);
         Assert.Equal(1, game.LoadedCount(12));
         Assert.Equal(CarCatalog.Get(12).Name, game.Component<Label>(MenuNames.CarName).Text);
-        Assert.Equal(MainMenuScene.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
 
         game.Frames(60);
         Assert.Equal(1, game.LoadedCount(12));
@@ -47,7 +47,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
     [Fact]
     public void The_car_on_the_turntable_turns_but_does_not_answer_the_driving_keys()
     {
-        using var game = GameTestRuntime.Start(MenuScenes.Create(DrivableCar), MainMenuScene.Name);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(DrivableCar), SceneTable.MainMenu.Name);
         game.Frame();
         Assert.True(game.Press(MenuNames.Play));
         game.Frames(3);
@@ -56,7 +56,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         var controller = car.GetComponent<VehicleController>()!;
         var parked = car.Transform.Position;
         var yaw = car.Transform.Yaw;
-        Assert.Equal(game.Object(MenuNames.SpawnPoint).Transform.Position, parked);
+        Assert.Equal(game.Object(SceneManager.SpawnPointName).Transform.Position, parked);
 
         game.Input.SetKey(Key.Up, true);
         game.Input.SetKey(Key.Left, true);
@@ -92,7 +92,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
     [Fact]
     public void Play_marks_the_paint_as_entered_so_the_menus_car_wears_its_stored_paint_from_the_first_visit()
     {
-        using var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name);
         game.Frame();
         Assert.Equal(0, ColorPicker.homColor);
 
@@ -117,7 +117,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
 
         Assert.True(game.Press(MenuNames.ContinueButton(group)));
         game.Frame();
-        Assert.Equal(MenuNames.RosterScene(group), game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.Roster(group).Name, game.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
@@ -143,13 +143,13 @@ public sealed class MainMenuSceneTests : ClassWideTest
         Assert.True(game.Object(button).ActiveInHierarchy);
         Assert.False(game.Press(button));
         game.Frame();
-        Assert.Equal(MainMenuScene.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
     public void The_settings_open_from_the_splash_and_the_menu_and_close_with_back_or_escape()
     {
-        using var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name);
         game.Frame();
 
         Assert.True(game.Press(MenuNames.QualityShortcut));
@@ -170,7 +170,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         game.Input.SetKey(Key.Escape, false);
         Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
         Assert.True(game.Object(MenuNames.MenuCanvas).ActiveSelf);
-        Assert.Equal(MainMenuScene.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
@@ -214,7 +214,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         var ads = new HouseAdService(game, GarageAdOffers.Create());
         game.Services.Set<IAdvertising>(ads);
         game.Services.Set(new AdSettings("4417820"));
-        game.Start(MainMenuScene.Name);
+        game.Start(SceneTable.MainMenu.Name);
         game.Frame();
 
         Assert.True(ads.IsShowing);
@@ -228,7 +228,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
         game.Frame();
         Assert.True(game.Press(MenuNames.FreeDrive));
         game.Frame();
-        game.Scenes.LoadScene(MainMenuScene.Name);
+        game.Scenes.LoadScene(SceneTable.MainMenu.Name);
         game.Frame();
         Assert.False(ads.IsShowing);
     }
@@ -253,7 +253,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.PPlay, 2);
-        using var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name, profile);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, profile);
         game.Frame();
         switch (screen)
         {
@@ -304,7 +304,7 @@ public sealed class MainMenuSceneTests : ClassWideTest
 
     private static GameRuntime PastTheSplash(IProfileStore? profile = null)
     {
-        var game = GameTestRuntime.Start(MenuScenes.Create(), MainMenuScene.Name, profile);
+        var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, profile);
         game.Frame();
         Assert.True(game.Press(MenuNames.Play));
         game.Frame();

@@ -13,7 +13,7 @@ internal static class MenuScenes
 
     public static BuildList Create(SceneBuilder? carScene = null)
     {
-        var list = new BuildList().Add(MainMenuScene.BuildIndex, MainMenuScene.Name, MainMenuScene.Build);
+        var list = new BuildList().Add(SceneTable.MainMenu);
         if (carScene is null)
         {
             list.AddCarScenes();
@@ -27,12 +27,12 @@ internal static class MenuScenes
         }
 
         Destination(list, 29, "Garage");
-        for (var group = 1; group <= MenuNames.RosterGroups; group++)
+        for (var group = 1; group <= SceneTable.RosterGroups; group++)
         {
-            Destination(list, 37 + group, MenuNames.RosterScene(group));
+            Destination(list, 37 + group, SceneTable.Roster(group).Name);
         }
 
-        Destination(list, GameBuildList.LineUp, GameBuildList.LineUpName);
+        Destination(list, SceneTable.LineUp.Index, SceneTable.LineUp.Name);
         Destination(list, 42, "FreeDrive");
         return list;
     }

@@ -22,7 +22,7 @@ public sealed class CarShopDurabilityTests : ClassWideTest, IDisposable
 
         // Run 1: buy car 12, play on a few frames, end in order.
         var profile1 = new SqliteProfile(path);
-        var run1 = GameTestRuntime.Start(TestScenes.Garage(), GarageScene.Name, profile1);
+        var run1 = GameTestRuntime.Start(TestScenes.Garage(), SceneTable.Garage.Name, profile1);
         run1.Frame();
         Assert.True(run1.Press("Buy_car12"));
         run1.Frames(3);
@@ -35,7 +35,7 @@ public sealed class CarShopDurabilityTests : ClassWideTest, IDisposable
 
         // Run 2 on the same file.
         using var profile2 = new SqliteProfile(path);
-        using var run2 = GameTestRuntime.Start(TestScenes.Garage(), GarageScene.Name, profile2);
+        using var run2 = GameTestRuntime.Start(TestScenes.Garage(), SceneTable.Garage.Name, profile2);
         run2.Frame();
 
         Assert.Equal(12, profile2.GetInt(ProfileKeys.CarOwnership(12), 0));

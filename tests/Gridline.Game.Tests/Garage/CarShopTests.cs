@@ -252,7 +252,7 @@ public sealed class CarShopTests : ClassWideTest
 
     internal static GameRuntime OpenGarage(IProfileStore profile)
     {
-        var game = GameTestRuntime.Start(TestScenes.Garage(), GarageScene.Name, profile);
+        var game = GameTestRuntime.Start(TestScenes.Garage(), SceneTable.Garage.Name, profile);
         game.Frame();
         return game;
     }

@@ -16,7 +16,7 @@ public sealed class GarageArrivalTests : ClassWideTest
         using var game = GameTestRuntime.Start(TestScenes.Garage(), "MainMenu", profile);
         game.Frame();
 
-        game.Scenes.LoadScene(GarageScene.Name);
+        game.Scenes.LoadScene(SceneTable.Garage.Name);
         game.Frame(); // the garage replaces the menu at the end of this frame; the window draws next
 
         Assert.False(game.Object("Cloce12").ActiveInHierarchy, "car 12 is owned but drawn under its lock cover");

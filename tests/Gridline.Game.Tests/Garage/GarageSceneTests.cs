@@ -88,7 +88,7 @@ public sealed class GarageSceneTests : ClassWideTest
     [Fact]
     public void Typing_a_colour_with_E_into_the_hex_field_does_not_turn_the_car_but_Q_and_E_do_outside_it()
     {
-        using var game = GameTestRuntime.Start(GameBuildList.Create(), GameBuildList.Garage.ToString(System.Globalization.CultureInfo.InvariantCulture), new MemoryProfile());
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.Garage.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), new MemoryProfile());
         game.Frames(5);
         var orbit = game.Component<OrbitCamera>("MainCamera");
         orbit.AutoSpeed = 0f; // measure the keys alone

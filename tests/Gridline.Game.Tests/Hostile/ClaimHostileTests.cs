@@ -30,7 +30,7 @@ public sealed class ClaimHostileTests : ClassWideTest
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, Start);
         // Loaded inline: on a worker, a busy machine could hold the race back past any frame limit.
-        using var run = new HostileRun(profile, GameBuildList.LineUpName, seed);
+        using var run = new HostileRun(profile, SceneTable.LineUp.Name, seed);
         var game = run.Game;
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(10);

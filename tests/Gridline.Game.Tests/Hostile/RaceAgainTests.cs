@@ -24,7 +24,7 @@ public sealed class RaceAgainTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Coin, 5000);
-        using var game = GameTestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile);
+        using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.LineUp.Name, profile);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(3);
 
@@ -41,14 +41,14 @@ public sealed class RaceAgainTests : ClassWideTest
 
         // Back to the menu, the line-up again with two opponents, the other track.
         game.PressButton(RaceNames.EndMenu);
-        game.RunUntil(() => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, 60, "the menu is back");
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, 60, "the menu is back");
         if (game.Press(MenuNames.Play))
         {
             game.Frame();
         }
 
         game.PressButton(MenuNames.LineUp);
-        game.RunUntil(() => game.Scenes.ActiveScene?.Name == GameBuildList.LineUpName, 600, "the line-up is open");
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.LineUp.Name, 600, "the line-up is open");
         game.Frames(2);
         paid += RaceToTheEnd(game, TrackCatalog.All[^1], opponents: 2);
         Assert.Equal(5000 + paid, profile.GetInt(ProfileKeys.Coin, 0));

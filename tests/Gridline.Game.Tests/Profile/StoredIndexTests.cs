@@ -27,7 +27,7 @@ public sealed class StoredIndexTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarM, stored);
-        using var game = GameTestRuntime.Start(TestScenes.Garage().Add(GameBuildList.FreeDrive, "FreeDrive", ctx => ctx.Create("City")), GarageScene.Name, profile);
+        using var game = GameTestRuntime.Start(TestScenes.Garage().Add(SceneTable.FreeDrive.Index, "FreeDrive", ctx => ctx.Create("City")), SceneTable.Garage.Name, profile);
 
         game.Frames(30);
 
@@ -65,7 +65,7 @@ public sealed class StoredIndexTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarOwnership(12), stored);
-        using var game = GameTestRuntime.Start(TestScenes.Garage(), GarageScene.Name, profile);
+        using var game = GameTestRuntime.Start(TestScenes.Garage(), SceneTable.Garage.Name, profile);
 
         game.Frames(3);
 

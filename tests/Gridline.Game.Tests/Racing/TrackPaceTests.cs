@@ -29,7 +29,7 @@ public sealed class TrackPaceTests(ITestOutputHelper output) : ClassWideTest
     [MemberData(nameof(Fields))]
     public void In_equal_cars_the_five_opponents_finish_within_ten_percent_of_each_other_and_the_autopilot_within_ten_percent_of_them(string track, int car)
     {
-        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.LineUp.Name);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(2);
         for (var k = 0; k < 4; k++)

@@ -20,5 +20,5 @@ internal static class TestScenes
 
     /// <summary>The menu, the stand-in car scenes and the real garage at its build index.</summary>
     public static BuildList Garage() =>
-        new BuildList().AddMenu().AddCarScenes().Add(GarageScene.BuildIndex, GarageScene.Name, GarageScene.Build);
+        new BuildList().AddMenu().AddCarScenes().Add(SceneTable.Garage);
 }

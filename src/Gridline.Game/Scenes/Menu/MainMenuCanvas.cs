@@ -16,7 +16,7 @@ internal static class MainMenuCanvas
     private const float ColumnWidth = 464f;
     private const float PanelWidth = ColumnWidth + (2 * Margin);
     private const float RosterButtonWidth = 104f;
-    private const float RosterGap = (ColumnWidth - (MenuNames.RosterGroups * RosterButtonWidth)) / (MenuNames.RosterGroups - 1);
+    private const float RosterGap = (ColumnWidth - (SceneTable.RosterGroups * RosterButtonWidth)) / (SceneTable.RosterGroups - 1);
     private const float SoonButtonWidth = 144f;
     private const float SoonGap = (ColumnWidth - (3 * SoonButtonWidth)) / 2;
 
@@ -43,15 +43,15 @@ internal static class MainMenuCanvas
         MainAction.On(Button(panel, MenuNames.Garage, "Garage", ColumnWidth, 60f, At(176f), UiTheme.PrimaryButton, () =>
         {
             loading.colorPlay();
-            loading.GOTOSecen("Garage");
+            loading.GOTOSecen(SceneTable.Garage.Name);
         }));
         Button(panel, MenuNames.FreeDrive, "Free drive", ColumnWidth, 60f, At(248f), UiTheme.SecondaryButton,
-            () => Drive(loading, "FreeDrive"));
+            () => Drive(loading, SceneTable.FreeDrive.Name));
 
         Caption(panel, "Menu_RosterCaption", "ROSTER MAPS", At(326f));
-        for (var group = 1; group <= MenuNames.RosterGroups; group++)
+        for (var group = 1; group <= SceneTable.RosterGroups; group++)
         {
-            var scene = MenuNames.RosterScene(group);
+            var scene = SceneTable.Roster(group).Name;
             var x = Margin + ((group - 1) * (RosterButtonWidth + RosterGap));
             Button(panel, MenuNames.RosterButton(group), RosterCaptions[group - 1], RosterButtonWidth, 52f,
                 new Vector2(x, 354f), UiTheme.SecondaryButton, () => Drive(loading, scene));
@@ -60,7 +60,7 @@ internal static class MainMenuCanvas
         // One slot, three panels: the play panel switches on the one of the last roster group.
         for (var group = 1; group <= MenuNames.ContinueGroups; group++)
         {
-            var scene = MenuNames.RosterScene(group);
+            var scene = SceneTable.Roster(group).Name;
             var slot = UiFactory.Group(panel, MenuNames.ContinuePanel(group), new Vector2(ColumnWidth, 52f), At(422f), UiAnchor.TopLeft);
             UiFactory.Button(slot, MenuNames.ContinueButton(group), ContinueCaptions[group - 1], Vector2.Zero, Vector2.Zero,
                 () => Drive(loading, scene), UiTheme.PrimaryButton, UiAnchor.Stretch);
@@ -73,7 +73,7 @@ internal static class MainMenuCanvas
 
         Caption(panel, "Menu_SoonCaption", "RACE · MISSIONS AND ONLINE COMING SOON", At(492f));
         Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
-            () => Drive(loading, GameBuildList.LineUpName));
+            () => Drive(loading, SceneTable.LineUp.Name));
         ComingSoon(panel, MenuNames.Missions, "Missions", 1);
         ComingSoon(panel, MenuNames.Online, "Online", 2);
 

@@ -13,7 +13,6 @@ public static class MenuNames
     public const string LoadingScreen = "LoadingScreen";
     public const string LoadingBar = "Loading_Bar";
     public const string LoadingPercent = "Loading_Percent";
-    public const string SpawnPoint = "SpawnPoint";
     public const string Camera = "MenuCamera";
     public const string CarName = "Menu_CarName";
 
@@ -50,12 +49,8 @@ public static class MenuNames
     private static readonly string[] KeyButtonNames = BuildKeyButtonNames();
 
     private static readonly string[] RosterButtons = ["Btn_Roster1", "Btn_Roster2", "Btn_Roster3", "Btn_Roster4"];
-    private static readonly string[] RosterScenes = ["Roster1", "Roster2", "Roster3", "Roster4"];
     private static readonly string[] ContinuePanels = ["PPlay1", "PPlay2", "PPlay3"];
     private static readonly string[] ContinueButtons = ["Btn_Continue1", "Btn_Continue2", "Btn_Continue3"];
-
-    /// <summary>The roster groups that have a map scene.</summary>
-    public const int RosterGroups = 4;
 
     /// <summary>The roster groups that have a "continue" panel.</summary>
     public const int ContinueGroups = 3;
@@ -74,9 +69,6 @@ public static class MenuNames
 
     /// <summary>"Btn_Roster1" … "Btn_Roster4".</summary>
     public static string RosterButton(int group) => RosterButtons[group - 1];
-
-    /// <summary>"Roster1" … "Roster4": the map scene of a roster group.</summary>
-    public static string RosterScene(int group) => RosterScenes[group - 1];
 
     /// <summary>"PPlay1" … "PPlay3".</summary>
     public static string ContinuePanel(int group) => ContinuePanels[group - 1];

@@ -31,11 +31,11 @@ internal static class MenuStage
         var ring = new MeshBuilder().CylinderX(VerticalDisc(TurntableRadius + 0.08f, 0.05f, TurntableHeight - 0.04f), 48);
         AddMesh(stage, "Stage_Ring", ring.Build("MenuTurntableRing"), new Material("MenuTurntableRing", UiTheme.Accent, 0.3f, 0.8f, 0.8f));
 
-        var spawn = stage.AddChild(MenuNames.SpawnPoint);
+        var spawn = stage.AddChild(SceneManager.SpawnPointName);
         spawn.Transform.Position = SpawnPosition;
 
         var camera = stage.AddChild(MenuNames.Camera);
-        camera.Tag = "MainCamera";
+        camera.Tag = RenderRegistry.MainCameraTag;
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 45f;
         lens.Background = Color4.FromHex(0x0E121A);

@@ -69,7 +69,7 @@ public static class RaceHud
         var canvas = DrivingHud.Build(ctx, RaceNames.Hud, "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: pause \u00B7 F1: help");
         canvas.GetComponent<Canvas>()!.Help = "One lap from the grid to the chequered line \u00B7 the yellow arrow over your car points at the leading opponent\nThe end panel pays your place's coins once";
         var pause = ctx.Create("RacePause").AddComponent<RacePause>();
-        pause.MenuBuildIndex = GameBuildList.MainMenu;
+        pause.MenuBuildIndex = SceneTable.MainMenu.Index;
 
         var restartButtons = new List<Button>();
         var riders = UiFactory.Group(canvas, "Whell", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);

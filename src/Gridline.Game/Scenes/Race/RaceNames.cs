@@ -5,7 +5,6 @@ public static class RaceNames
 {
     public const string StartVolume = "StartVolume";
     public const string MapCar = "MapCar";
-    public const string SpawnPoint = "SpawnPoint";
     public const string Hud = "RaceHud";
     public const string RaceHudGroup = "MyMune";
     public const string Held = "Hetsad";

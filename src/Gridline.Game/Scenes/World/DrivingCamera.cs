@@ -7,11 +7,11 @@ namespace Gridline.Game.Scenes.World;
 /// <summary>The main camera of the driving maps: the vehicle package's chase camera behind the player's car.</summary>
 public static class DrivingCamera
 {
-    /// <summary>Adds "MainCamera", placed behind <paramref name="carAt"/> so the first frame already looks at the car.</summary>
+    /// <summary>Adds the main camera, placed behind <paramref name="carAt"/> so the first frame already looks at the car.</summary>
     public static ChaseCamera Add(SceneBuildContext ctx, Vector3 carAt, float carYaw)
     {
-        var o = ctx.Create("MainCamera");
-        o.Tag = "MainCamera";
+        var o = ctx.Create(RenderRegistry.MainCameraTag);
+        o.Tag = RenderRegistry.MainCameraTag;
         var lens = o.AddComponent<Camera>();
         lens.FieldOfView = 62f;
         lens.Background = Color4.FromHex(0x9CC3E6);

@@ -22,7 +22,7 @@ public sealed class FullRaceTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         var log = new CapturingLogFactory();
-        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile, log);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.LineUp.Name, profile, log);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(3);
 
@@ -97,7 +97,7 @@ public sealed class FullRaceTests : ClassWideTest
     public void After_the_race_the_end_panel_leads_back_to_the_menu_and_the_garage_shows_the_coins_won()
     {
         var profile = new MemoryProfile();
-        using var game = TestRuntime.Start(GameBuildList.Create(), GameBuildList.LineUpName, profile);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.LineUp.Name, profile);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(3);
         game.PressButton(LineUpScene.TrackButton(TrackCatalog.RaceCity));
@@ -108,14 +108,14 @@ public sealed class FullRaceTests : ClassWideTest
         Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(WinAndFilad.PlayerStatec), balance);
 
         game.PressButton(RaceNames.EndMenu);
-        game.RunUntil(() => game.Scenes.ActiveScene?.Name == MainMenuScene.Name, 10, "the menu is back");
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, 10, "the menu is back");
         if (game.Press(Gridline.Game.Scenes.Menu.MenuNames.Play))
         {
             game.Frame();
         }
 
         game.PressButton(Gridline.Game.Scenes.Menu.MenuNames.Garage);
-        game.RunUntil(() => game.Scenes.ActiveScene?.Name == GarageScene.Name, 10, "the garage is open");
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Garage.Name, 10, "the garage is open");
         game.Frames(2);
         Assert.Equal(balance.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Label>("CoinText").Text);
     }

@@ -13,11 +13,12 @@ public sealed class LineUpSceneTests : ClassWideTest
     // The line-up with stand-ins for the scenes it leads to.
     private static BuildList LineUpList()
     {
-        var list = new BuildList().AddMenu().Add(GameBuildList.LineUp, GameBuildList.LineUpName, LineUpScene.Build);
+        var list = new BuildList().AddMenu().Add(SceneTable.LineUp);
         foreach (var design in TrackCatalog.All)
         {
-            var root = design.Name + "_Root";
-            list.Add(GameBuildList.FirstRace + Array.IndexOf(TrackCatalog.All, design), design.Name, ctx => ctx.Create(root));
+            var race = SceneTable.Race(design);
+            var root = race.Name + "_Root";
+            list.Add(race, ctx => ctx.Create(root));
         }
 
         return list;
@@ -31,7 +32,7 @@ public sealed class LineUpSceneTests : ClassWideTest
     [InlineData(0, 3, 1)]   // and fewer stop at one
     public void Plus_and_minus_choose_one_to_five_opponents_and_exactly_that_many_drawn_cars_stand_on_the_slots(int plus, int minus, int shown)
     {
-        using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        using var game = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
         game.Frames(2);
         for (var k = 0; k < plus; k++)
         {
@@ -72,7 +73,7 @@ public sealed class LineUpSceneTests : ClassWideTest
     [Fact]
     public void A_new_draw_gives_five_other_distinct_cars_from_the_opponents_range()
     {
-        using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        using var game = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
         game.Frames(3);
         var seen = new HashSet<string>();
         for (var draw = 0; draw < 20; draw++)
@@ -93,14 +94,14 @@ public sealed class LineUpSceneTests : ClassWideTest
     {
         foreach (var design in TrackCatalog.All)
         {
-            using var game = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+            using var game = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
             game.Frames(2);
             game.PressButton(LineUpScene.TrackButton(design));
             Assert.True(game.Object("LoadingScreen").ActiveSelf);
             game.RunUntil(() => game.Scenes.ActiveScene?.Name == design.Name, 10, design.Name + " is loaded");
         }
 
-        using var back = TestRuntime.Start(LineUpList(), GameBuildList.LineUpName);
+        using var back = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
         back.Frames(2);
         back.Input.SetKey(Key.Escape, true);
         back.Frames(2);

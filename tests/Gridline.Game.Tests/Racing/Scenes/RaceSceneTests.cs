@@ -127,7 +127,7 @@ public sealed class RaceSceneTests : ClassWideTest
         game.Frame();
         game.PressButton(RaceNames.PauseMenuBack);
         game.Frames(2);
-        Assert.Equal(MainMenuScene.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
         Assert.Equal(1f, game.Time.TimeScale);
     }
 
