@@ -14,6 +14,14 @@ if (args.Contains("--race"))
     return;
 }
 
+// 20 races per track and difficulty with the autopilot in the starter car, the average places: dotnet run -c Release -- --race-field [--races N]
+if (args.Contains("--race-field"))
+{
+    var races = Array.IndexOf(args, "--races") is var at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 20;
+    Gridline.Benchmarks.RaceFieldBenchmark.RunHeadless(Console.Out, races);
+    return;
+}
+
 // The garage with the paint tab open, idle and while painting: dotnet run -c Release -- --garage-paint
 if (args.Contains("--garage-paint"))
 {

@@ -96,6 +96,9 @@ public static class ProfileKeys
     /// <summary>The gamepad stick's dead zone in percent of its travel (int).</summary>
     public const string StickDeadZone = "stickDeadZone";
 
+    /// <summary>How quick the computer drivers are against the player's car: 0 Easy, 1 Normal, 2 Hard (int).</summary>
+    public const string RaceDifficulty = "raceDifficulty";
+
     private static readonly string[] BindingKeys = BuildBindingKeys();
 
     private static readonly string[] RosterKeys = Numbered("a", RosterSlotCount);

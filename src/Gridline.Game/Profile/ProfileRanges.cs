@@ -43,6 +43,9 @@ public static class ProfileRanges
     /// <summary>The stick dead zone in percent, 0..60 ("stickDeadZone"): unset is 15.</summary>
     public static readonly StoredRange DeadZonePercent = new(0, 60, 15);
 
+    /// <summary>The race difficulty, 0..2 ("raceDifficulty"): unset is 1, Normal.</summary>
+    public static readonly StoredRange RaceDifficulty = new(0, 2, 1);
+
     /// <summary>Fullscreen, 0 or 1 ("fullscreen"): unset is a window.</summary>
     public static readonly StoredRange FullscreenFlag = new(0, 1, 0);
 

@@ -28,6 +28,7 @@ public sealed class VehicleController : Component, IFixedStep
 {
     private const float DegToRad = MathF.PI / 180f;
     private readonly SceneObject?[] _wheels = new SceneObject?[VehicleWheels.Count];
+    private readonly BarrierContact _barrier = new();
     private VehicleTuning _spec = VehicleTuning.Default;
     private bool _specApplied;
     private bool _wheelsFound;
@@ -95,6 +96,15 @@ public sealed class VehicleController : Component, IFixedStep
     /// <summary>True while the brakes hold the car in place.</summary>
     public bool IsHeld => _rigidbody?.IsHeld ?? !IsActiveAndEnabled;
 
+    /// <summary>True while the car touches a barrier (anything static), scraping along it.</summary>
+    public bool TouchingBarrier => _barrier.Touching;
+
+    /// <summary>How many times the car has hit a barrier (for a crash sound: it moves on each hit).</summary>
+    public int BarrierHits => _barrier.Hits;
+
+    /// <summary>The speed into the barrier of the last hit, m/s.</summary>
+    public float LastBarrierHitSpeed => _barrier.LastHitSpeed;
+
     /// <summary>True when the player is driving this car.</summary>
     public bool IsPlayerVehicle => _registry?.Current == this;
 
@@ -160,12 +170,15 @@ public sealed class VehicleController : Component, IFixedStep
             Brake = 1;
             Steer = 0;
             Handbrake = false;
+            _barrier.Reset();
             return;
         }
 
         rb.SetHeld(false);
         ReadInput(dt);
-        Drive(body, dt);
+        var wallSpin = _barrier.Apply(body, Throttle, Steer, _spec.Grip, dt);
+        Drive(body, dt, wallSpin);
+        _barrier.Remember(body);
     }
 
     private void EnsureBody()
@@ -215,7 +228,7 @@ public sealed class VehicleController : Component, IFixedStep
         Handbrake = input.Handbrake;
     }
 
-    private void Drive(Body body, float dt)
+    private void Drive(Body body, float dt, float? wallSpin)
     {
         var spec = _spec;
         const float g = VehicleTuning.Gravity;
@@ -239,7 +252,7 @@ public sealed class VehicleController : Component, IFixedStep
         yawTarget = Math.Clamp(yawTarget, -yawLimit, yawLimit);
         var spin = body.AngularVelocity;
         spin += (yawTarget - spin) * MathF.Min(1f, (Handbrake ? 4f : 9f) * dt);
-        body.AngularVelocity = spin;
+        body.AngularVelocity = wallSpin ?? spin;
 
         // Sideways grip cancels the slide up to the tyres' force; with the handbrake most of it goes.
         var lateralForce = spec.Grip * mass * g * (Handbrake ? spec.HandbrakeGrip : 1f);

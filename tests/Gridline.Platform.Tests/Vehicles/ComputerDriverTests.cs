@@ -111,7 +111,7 @@ public sealed class ComputerDriverTests
     }
 
     [Fact]
-    public void A_car_stuck_nose_against_a_wall_backs_out_with_opposite_lock_and_drives_on()
+    public void A_car_with_its_nose_against_a_wall_gets_free_and_drives_on()
     {
         using var h = new PhysicsHarness();
         h.Wall("Wall", new Vector3(0, 0, 2.85f), new Vector3(30, 1, 1));
@@ -119,14 +119,9 @@ public sealed class ComputerDriverTests
         var driver = new ComputerDriver { Route = route };
         var car = Cars.Add(h, "Opponent", Vector3.Zero, VehicleTuning.Default, tag: "St1", driver: driver); // nose at the wall, route to its left
 
-        var reversed = false;
-        for (var frame = 0; frame < 60 * 20 && car.Transform.Position.X < 30f; frame++)
-        {
-            h.Runtime.Frame();
-            reversed |= driver.IsRecovering && car.ForwardSpeed < -0.5f;
-        }
+        // The wall turns a nose pressed into it along itself, and the driver steers on to its route.
+        h.Run(10f);
 
-        Assert.True(reversed, "never backed away from the wall");
         Assert.True(car.Transform.Position.X >= 30f, $"still stuck at {car.Transform.Position}");
     }
 

@@ -138,7 +138,8 @@ public sealed class VehicleControllerTests
 
         h.Run(2f);
 
-        Assert.True(car.Transform.Position.Z < 60f - (0.5f * Cars.Sports.Length) + 0.3f, $"car at {car.Transform.Position}");
+        // Still pressing on, the wall has turned it along itself: its side, not its nose, at the wall.
+        Assert.True(car.Transform.Position.Z < 60f - 0.1f - (0.5f * Cars.Sports.Width) + 0.3f, $"car at {car.Transform.Position}");
     }
 
     [Fact]
