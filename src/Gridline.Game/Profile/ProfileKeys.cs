@@ -52,6 +52,12 @@ public static class ProfileKeys
     /// <summary>The number of cars in the garage.</summary>
     public const int CarCount = Content.CarCatalog.Count;
 
+    /// <summary>The buyable car below the others: cars <see cref="LoneBuyableCar"/> and <see cref="FirstOfBuyableRun"/> … <see cref="CarCount"/> are sold.</summary>
+    public const int LoneBuyableCar = 4;
+
+    /// <summary>The first of the buyable cars that run on to the last car.</summary>
+    public const int FirstOfBuyableRun = 9;
+
     /// <summary>The roster groups of ten slots each ("PPlay" 1..4).</summary>
     public const int RosterGroupCount = Scenes.SceneTable.RosterGroups;
 
@@ -109,7 +115,7 @@ public static class ProfileKeys
     private static readonly string[] GlassPaintKeys = BuildPaintKeys("gcolor");
 
     /// <summary>True for the 21 cars that are bought in the shop (4 and 9 … 28); only they have an ownership key.</summary>
-    public static bool IsBuyableCar(int car) => car == 4 || car is >= 9 and <= CarCount;
+    public static bool IsBuyableCar(int car) => car == LoneBuyableCar || car is >= FirstOfBuyableRun and <= CarCount;
 
     /// <summary>
     /// The key of a key binding (text: the key's name, "" for none): "keyAccelerate", "keyAccelerate2",
