@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gridline.Game.Career;
 using Gridline.Game.Content.Tracks;
 using Gridline.Game.Garage;
 using Gridline.Game.Racing;
@@ -21,16 +20,6 @@ namespace Gridline.Game.Scenes;
 /// </summary>
 public static class RaceScene
 {
-    // The follower of opponent n, one class per opponent as the riding labels go by their class.
-    private static readonly Action<SceneObject>[] Followers =
-    [
-        o => o.AddComponent<TarkebSt1>(),
-        o => o.AddComponent<TarkebSt2>(),
-        o => o.AddComponent<TarkebSt3>(),
-        o => o.AddComponent<TarkebSt4>(),
-        o => o.AddComponent<TarkebSt5>(),
-    ];
-
     /// <summary>Fills <paramref name="ctx"/> with the race on <paramref name="design"/>.</summary>
     public static void Build(SceneBuildContext ctx, TrackDesign design)
     {
@@ -52,7 +41,7 @@ public static class RaceScene
         AddAutopilot(ctx, content);
         ctx.Report(0.7f);
 
-        var riders = AddRiders(ctx, slots);
+        var riders = RaceRiders.Build(ctx, slots);
         RaceCourse.Build(ctx, track, hud, riders);
         ctx.Report(1f);
     }
@@ -119,11 +108,11 @@ public static class RaceScene
 
     // Switched on by the start once every opponent stands on its slot: only then is the player's car
     // asked for (so it is never taken for an opponent) and does the 3-2-1 begin.
-    private static SceneObject AddGridReady(SceneBuildContext ctx, RaceHud.Parts hud)
+    private static SceneObject AddGridReady(SceneBuildContext ctx, RaceScreens hud)
     {
         var ready = ctx.Create("CarScrept");
         ready.AddChild(RaceNames.MapCar).AddComponent<MapONCar>();
-        RaceHud.AddCountdown(ready, hud);
+        hud.Countdown.AddTo(ready, hud.RaceHud);
         ready.SetActive(false);
         return ready;
     }
@@ -151,7 +140,7 @@ public static class RaceScene
         return route;
     }
 
-    private static void AddStart(SceneBuildContext ctx, Track track, SceneObject[] grid, WaypointRoute[] routes, RaceHud.Parts hud, SceneObject gridReady)
+    private static void AddStart(SceneBuildContext ctx, Track track, SceneObject[] grid, WaypointRoute[] routes, RaceScreens hud, SceneObject gridReady)
     {
         var volume = track.StartVolume();
         var o = ctx.Create(RaceNames.StartVolume);
@@ -168,7 +157,7 @@ public static class RaceScene
 
         start.CarPlayer = grid[^1];
         start.CarScrept = gridReady;
-        start.Whell = hud.Riders;
+        start.Whell = hud.Riders.Group;
 
         var hold = o.AddComponent<AadScripts>();
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
@@ -177,44 +166,5 @@ public static class RaceScene
         }
 
         hold.Hetsad = hud.Held;
-    }
-
-    // The objects riding on each car: a place board turned to the camera over each opponent, and
-    // over the player's car the arrow to the leader. They start on the slots, so the placed car is inside.
-    private static SceneObject[] AddRiders(SceneBuildContext ctx, (Vector3 Position, Quaternion Rotation)[] slots)
-    {
-        var root = ctx.Create("Riders");
-        var riders = new SceneObject[RaceFormat.Racers];
-        for (var i = 0; i < RaceFormat.Racers; i++)
-        {
-            var isPlayer = i == RaceFormat.MaxOpponents;
-            var o = root.AddChild(isPlayer ? RaceNames.PlayerRider : RaceNames.Rider(i + 1));
-            o.Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
-            var volume = o.AddComponent<BoxCollider>();
-            volume.Size = new Vector3(3.2f, 2f, 7.4f);
-            volume.IsTrigger = true;
-            if (isPlayer)
-            {
-                o.AddComponent<tarkeb1and2Car>();
-            }
-            else
-            {
-                Followers[i](o);
-                RaceProps.PlaceBoard(o.AddChild("Board"), i + 1).AddComponent<faceCamera>();
-            }
-
-            riders[i] = o;
-        }
-
-        var arrow = RaceProps.Arrow(riders[^1].AddChild("LeaderArrow"));
-        var pointer = arrow.AddComponent<RotationCarTarger>();
-        pointer.Target = riders[^1].Transform;
-        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
-        {
-            pointer.Candidate(n + 1) = riders[n - 1].Transform;
-        }
-
-        pointer.intTarget = 2;
-        return riders;
     }
 }

@@ -5,7 +5,6 @@ using Gridline.Game.Content.Tracks;
 using Gridline.Game.Racing;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Scenes;
-using Gridline.Platform.Ui;
 
 namespace Gridline.Game.Scenes.Race;
 
@@ -16,28 +15,18 @@ namespace Gridline.Game.Scenes.Race;
 /// </summary>
 public static class RaceCourse
 {
-    /// <summary>Adds the course to <paramref name="ctx"/>; <paramref name="riders"/> are the riding objects, opponents 1..5 then the player.</summary>
-    public static void Build(SceneBuildContext ctx, Track track, RaceHud.Parts hud, SceneObject[] riders)
+    /// <summary>Adds the course to <paramref name="ctx"/> and binds the screens and the riders to it.</summary>
+    public static void Build(SceneBuildContext ctx, Track track, RaceScreens hud, RaceRiders riders)
     {
         var logic = ctx.Create("RaceScreens");
         AddProgress(ctx, track, logic);
         var markers = AddMarkers(ctx, track);
-        hud.MinimapView.Markers = markers;
+        hud.Minimap.View.Markers = markers;
         var watch = AddFinish(ctx, track, hud);
         var restart = AddRestartZones(ctx, track, hud);
-        BindRiders(hud, riders);
+        hud.Riders.Ride(riders);
         BindScreens(logic, hud, watch, restart, riders);
     }
-
-    // The place label of opponent n, one class per opponent.
-    private static readonly Action<SceneObject, Label>[] PlaceLabels =
-    [
-        (o, l) => o.AddComponent<St1Racing>().STST1 = l,
-        (o, l) => o.AddComponent<St2Racing>().STST2 = l,
-        (o, l) => o.AddComponent<St3Racing>().STST3 = l,
-        (o, l) => o.AddComponent<St4Racing>().STST4 = l,
-        (o, l) => o.AddComponent<St5Racing>().STST5 = l,
-    ];
 
     /// <summary>A trigger box standing on <paramref name="gate"/>, named <paramref name="name"/>, under <paramref name="parent"/>.</summary>
     public static SceneObject Volume(SceneObject parent, string name, TrackGate gate)
@@ -96,7 +85,7 @@ public static class RaceCourse
         return markers;
     }
 
-    private static FinishWatch AddFinish(SceneBuildContext ctx, Track track, RaceHud.Parts hud)
+    private static FinishWatch AddFinish(SceneBuildContext ctx, Track track, RaceScreens hud)
     {
         // The player's checkpoints; the finish line is their "Win", armed after the ninth.
         var sequence = ctx.Create(RaceNames.Checkpoints);
@@ -112,9 +101,9 @@ public static class RaceCourse
 
         var finish = Volume(sequence, RaceNames.FinishLine, track.FinishLine());
         var line = finish.AddComponent<WinAndFilad>();
-        line.Menelfenesh = hud.EndPanel;
-        line.GOOD = hud.Win;
-        line.Fild = hud.Fail;
+        line.Menelfenesh = hud.End.Panel;
+        line.GOOD = hud.End.Win;
+        line.Fild = hud.End.Fail;
         line.Minemy = hud.RaceHud;
         finish.SetActive(false);
         manager.Win = finish;
@@ -128,7 +117,7 @@ public static class RaceCourse
 
     // Catch zones behind the outer barrier: a car that got over the wall restarts the race when it
     // leaves one. The restart buttons go through one more RestartCen that stands nowhere.
-    private static RestartCen AddRestartZones(SceneBuildContext ctx, Track track, RaceHud.Parts hud)
+    private static RestartCen AddRestartZones(SceneBuildContext ctx, Track track, RaceScreens hud)
     {
         var root = ctx.Create("RestartZones");
         foreach (var zone in track.RestartZones())
@@ -143,92 +132,39 @@ public static class RaceCourse
         return button;
     }
 
-    // Labels and the health bars over the cars, each following its riding object.
-    // The health bars sit just over the player's roof; the places stand on their boards. Where cars
-    // run close, a place moves up clear of the bars and of the places before it.
-    private static void BindRiders(RaceHud.Parts hud, SceneObject[] riders)
+    private static void BindScreens(SceneObject logic, RaceScreens hud, FinishWatch watch, RestartCen restart, RaceRiders riders)
     {
-        var group = new WorldLabelGroup();
-        var bars = hud.HealthBars.AddComponent<WorldLabel>();
-        bars.Anchor = riders[^1].Transform;
-        bars.Height = 1.8f;
-        bars.Group = group;
-        group.Add(hud.HealthBars.GetComponent<UiRect>()!);
-        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
-        {
-            var label = hud.RiderPlaces[n - 1].SceneObject.AddComponent<WorldLabel>();
-            label.Anchor = riders[n - 1].Transform;
-            label.Height = RaceProps.BoardTop;
-            label.Racer = n;
-            label.Group = group;
-            group.Add(hud.RiderPlaces[n - 1].SceneObject.GetComponent<UiRect>()!);
-        }
-    }
-
-    private static void BindScreens(SceneObject logic, RaceHud.Parts hud, FinishWatch watch, RestartCen restart, SceneObject[] riders)
-    {
-        hud.PlayerPlace.SceneObject.AddComponent<PlayerRacing>().STSTPlayer = hud.PlayerPlace;
-        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
-        {
-            PlaceLabels[n - 1](hud.RiderPlaces[n - 1].SceneObject, hud.RiderPlaces[n - 1]);
-        }
-
+        hud.Riders.ShowPlaces();
         var table = logic.AddComponent<TartybNahyatSbak>();
         for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
             table.NameOf(racer) = hud.Names[racer];
-            table.Row(racer + 1) = hud.TableRows[racer];
-            table.RowBefore(racer + 1) = hud.LiveRows[racer];
+            table.Row(racer + 1) = hud.End.Rows[racer].Name;
+            table.RowBefore(racer + 1) = hud.Standings.Rows[racer].Name;
         }
 
-        // The full-field display steps before the reward: it sees the claim in the frame the reward pays it.
-        var display = hud.EndPanel.AddComponent<Resencoin5player>();
-        var reward = hud.EndPanel.AddComponent<arkanRiseing>();
-        reward.CoinText = hud.CoinText;
-        display.fozcion = hud.RewardFanfare;
-        display.Blabkfoaz = hud.RewardPlain;
-        hud.StopCoin.OnClick = display.StopCoin;
-
-        var hits = riders[^1];
-        var damage = hits.AddComponent<PlayerManager>();
-        damage.healthBar2 = hud.Health[1];
-        damage.helfansh = hud.Health[1].SceneObject;
-        var scrapes = hits.AddComponent<pickup>();
-        scrapes.healthBar1 = hud.Health[0];
-        scrapes.helfansh = hud.Health[0].SceneObject;
-
-        var pointer = logic.AddComponent<LeaderPointer>();
-        pointer.Arrow = riders[^1].FindDescendant("LeaderArrow")?.GetComponent<RotationCarTarger>();
+        hud.Riders.Health.Bind(riders.Player);
+        logic.AddComponent<LeaderPointer>().Arrow = riders.Arrow;
         var absent = logic.AddComponent<AbsentRacers>();
         absent.Shown = new SceneObject?[RaceFormat.MaxOpponents][];
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             // With n − 1 opponents the places go up to n: the standings' and the table's rows from n + 1 on stay empty.
-            var row = Text(n + 1);
+            var live = hud.Standings.Rows[n];
+            var row = hud.End.Rows[n];
             absent.Shown[n - 1] =
             [
-                hud.RiderPlaces[n - 1].SceneObject, riders[n - 1].FindDescendant("Board"), hud.MinimapView.Dots[n]?.SceneObject,
-                hud.Canvas.FindDescendant("LivePlace" + row), hud.LiveRows[n].SceneObject,
-                hud.EndPanel.FindDescendant("Row" + row), hud.EndPanel.FindDescendant("RowPlace" + row), hud.TableRows[n].SceneObject,
+                hud.Riders.Places[n - 1].SceneObject, riders.Boards[n - 1], hud.Minimap.Dots[n].SceneObject,
+                live.Number.SceneObject, live.Name.SceneObject,
+                row.Band, row.Number.SceneObject, row.Name.SceneObject,
             ];
         }
 
         var readout = logic.AddComponent<RaceReadout>();
-        readout.LapText = hud.LapText;
-        readout.Seconds = hud.RaceSeconds;
+        readout.LapText = hud.Standings.Lap;
+        readout.Seconds = hud.Standings.Seconds;
         readout.Watch = watch;
         logic.AddComponent<RacerNames>().Names = hud.Names;
-
-        hud.EndPanel.GetComponent<EndSummary>()!.Hide = [hud.Canvas.FindDescendant(RaceNames.Pause), hud.Canvas.FindDescendant(RaceNames.Restart)];
-
-        // The claim pays once: the button goes as soon as it is pressed, and comes back only with a new race.
-        var claim = hud.Claim;
-        claim.OnClick = () =>
-        {
-            reward.Coins();
-            claim.SceneObject.SetActive(false);
-            hud.Claimed.SetActive(true);
-        };
 
         foreach (var button in hud.RestartButtons)
         {

@@ -62,7 +62,7 @@ public sealed class FullRaceTests : ClassWideTest
         // The end panel shows the order: every racer's car name on the row of its place.
         Assert.True(game.Object(RaceNames.EndPanel).ActiveInHierarchy, "the end panel is up");
         Assert.True(game.Object(place == 1 ? RaceNames.Win : RaceNames.Fail).ActiveSelf);
-        var rows = Enumerable.Range(1, 6).Select(p => game.Component<Label>(RaceHud.TableRowName(p)).Text).ToArray();
+        var rows = Enumerable.Range(1, 6).Select(p => game.Component<Label>(EndPanel.TableRowName(p)).Text).ToArray();
         Assert.Equal(6, rows.Distinct().Count());
         Assert.Contains(" (you)", rows[place - 1]);
 

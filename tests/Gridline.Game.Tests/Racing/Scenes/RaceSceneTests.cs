@@ -59,7 +59,7 @@ public sealed class RaceSceneTests : ClassWideTest
             var racing = n <= opponents;
             Assert.Equal(racing, game.Object("STST" + n).ActiveSelf);
             Assert.Equal(racing, game.Object("Dot" + n).ActiveSelf);
-            Assert.Equal(racing, game.Object(RaceHud.TableRowName(n + 1)).ActiveSelf);
+            Assert.Equal(racing, game.Object(EndPanel.TableRowName(n + 1)).ActiveSelf);
         }
     }
 
