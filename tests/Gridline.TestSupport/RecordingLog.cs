@@ -18,6 +18,18 @@ public sealed class RecordingLog : ILoggerFactory, ILogger
         }
     }
 
+    /// <summary>Every line so far, in order.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lines)
+            {
+                return _lines.Select(l => l.Text).ToList();
+            }
+        }
+    }
+
     public ILogger CreateLogger(string categoryName) => this;
 
     public void AddProvider(ILoggerProvider provider)

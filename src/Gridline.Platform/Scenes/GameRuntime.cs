@@ -122,10 +122,14 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Builds and attaches the first scene at once.</summary>
     public void Start(int buildIndex) => Start(buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>Raised at the start of every frame, before anything of the frame runs: services deliver what arrived since the last frame (the room service's reports).</summary>
+    public event Action? BetweenFrames;
+
     /// <summary>Runs one whole frame of <paramref name="deltaSeconds"/> (60 Hz by default).</summary>
     public void Frame(float deltaSeconds = GameTime.FixedDeltaTime)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        BetweenFrames?.Invoke();
         var dt = Math.Clamp(deltaSeconds, 0f, Options.MaxDeltaTime) * Time.TimeScale;
         Time.DeltaTime = dt;
         Time.Time += dt;
