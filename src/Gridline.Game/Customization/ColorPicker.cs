@@ -11,12 +11,14 @@ namespace Gridline.Game.Customization;
 /// materials (once the menu's <c>colorPlay</c> was pressed in this run) and stores them under the
 /// car's keys "n ccolor k" and "n gcolor k".
 /// </summary>
-public sealed class ColorPicker : Component, IClassWideState
+public sealed partial class ColorPicker : Component, IClassWideState
 {
     /// <summary>Sliders per paint set: red, green, blue, metallic, gloss, smoothness.</summary>
     public const int SetSize = PaintSliders.Count;
 
     // The twelve class-wide slider references: body 0..5, glass 6..11, each set in the order above.
+    [Family("credSider", "cgreenSlider", "cblueSlider", "cmetallicSlider", "cglossSlider", "csmoothnessSlider")]
+    [Family("gredSider", "ggreenSlider", "gblueSlider", "gmetallicSlider", "gglossSlider", "gsmoothnessSlider", Offset = SetSize)]
     private static readonly Slider?[] Sliders = new Slider?[2 * SetSize];
 
     // Configured in the scene
@@ -36,42 +38,6 @@ public sealed class ColorPicker : Component, IClassWideState
 
     /// <summary>1 once the menu's <c>colorPlay</c> was pressed in this run; until then no paint is applied.</summary>
     public static int homColor;
-
-    /// <summary>Body red.</summary>
-    public static Slider? credSider { get => Sliders[0]; set => Sliders[0] = value; }
-
-    /// <summary>Body green.</summary>
-    public static Slider? cgreenSlider { get => Sliders[1]; set => Sliders[1] = value; }
-
-    /// <summary>Body blue.</summary>
-    public static Slider? cblueSlider { get => Sliders[2]; set => Sliders[2] = value; }
-
-    /// <summary>Body metallic.</summary>
-    public static Slider? cmetallicSlider { get => Sliders[3]; set => Sliders[3] = value; }
-
-    /// <summary>Body gloss.</summary>
-    public static Slider? cglossSlider { get => Sliders[4]; set => Sliders[4] = value; }
-
-    /// <summary>Body smoothness.</summary>
-    public static Slider? csmoothnessSlider { get => Sliders[5]; set => Sliders[5] = value; }
-
-    /// <summary>Glass red.</summary>
-    public static Slider? gredSider { get => Sliders[6]; set => Sliders[6] = value; }
-
-    /// <summary>Glass green.</summary>
-    public static Slider? ggreenSlider { get => Sliders[7]; set => Sliders[7] = value; }
-
-    /// <summary>Glass blue.</summary>
-    public static Slider? gblueSlider { get => Sliders[8]; set => Sliders[8] = value; }
-
-    /// <summary>Glass metallic.</summary>
-    public static Slider? gmetallicSlider { get => Sliders[9]; set => Sliders[9] = value; }
-
-    /// <summary>Glass gloss.</summary>
-    public static Slider? gglossSlider { get => Sliders[10]; set => Sliders[10] = value; }
-
-    /// <summary>Glass smoothness.</summary>
-    public static Slider? gsmoothnessSlider { get => Sliders[11]; set => Sliders[11] = value; }
 
     /// <summary>The class-wide body slider of component <paramref name="k"/>, 1..6.</summary>
     public static ref Slider? BodySlider(int k) => ref Sliders[SetIndex(k)];

@@ -9,10 +9,12 @@ namespace Gridline.Game.Customization;
 /// frame (one wheel paint for every car, not waiting for <c>colorPlay</c>) and stored back; its panel
 /// is drawn while the switch hands over the open mode.
 /// </summary>
-public sealed class ColorWheels : Component, IClassWideState
+public sealed partial class ColorWheels : Component, IClassWideState
 {
     private const int SetSize = PaintSliders.Count;
 
+    // Configured in the scene: the wheel paint sliders, red, green, blue, metallic, gloss, smoothness.
+    [Family("wredSider", "wgreenSlider", "wblueSlider", "wmetallicSlider", "wglossSlider", "wsmoothnessSlider")]
     private readonly Slider?[] _sliders = new Slider?[SetSize];
 
     // Configured in the scene
@@ -22,24 +24,6 @@ public sealed class ColorWheels : Component, IClassWideState
 
     /// <summary>The panel's canvas: enabled (drawn) while the mode is open.</summary>
     public Canvas? Whlees;
-
-    /// <summary>Red.</summary>
-    public Slider? wredSider { get => _sliders[0]; set => _sliders[0] = value; }
-
-    /// <summary>Green.</summary>
-    public Slider? wgreenSlider { get => _sliders[1]; set => _sliders[1] = value; }
-
-    /// <summary>Blue.</summary>
-    public Slider? wblueSlider { get => _sliders[2]; set => _sliders[2] = value; }
-
-    /// <summary>Metallic.</summary>
-    public Slider? wmetallicSlider { get => _sliders[3]; set => _sliders[3] = value; }
-
-    /// <summary>Gloss.</summary>
-    public Slider? wglossSlider { get => _sliders[4]; set => _sliders[4] = value; }
-
-    /// <summary>Smoothness.</summary>
-    public Slider? wsmoothnessSlider { get => _sliders[5]; set => _sliders[5] = value; }
 
     // Working state
 

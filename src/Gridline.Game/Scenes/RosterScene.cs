@@ -125,7 +125,7 @@ public static class RosterScene
         {
             var i = slot - first;
             var position = new Vector2(16f + ((i % columns) * (cell.X + gap)), 36f + ((i / columns) * (cell.Y + gap)));
-            var button = UiFactory.Button(panel, "A" + Text(slot), DesignFor(slot).Name, cell, position, ChooseOperation(choice, slot), style, UiAnchor.TopLeft);
+            var button = UiFactory.Button(panel, "A" + Text(slot), DesignFor(slot).Name, cell, position, choice.ChooseOperation(slot), style, UiAnchor.TopLeft);
             UiFactory.Label(button.SceneObject, "A" + Text(slot) + "_Number", "#" + Text(slot), 13f, new Vector2(40f, 14f), new Vector2(5f, 2f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
         }
 
@@ -142,44 +142,6 @@ public static class RosterScene
         panel.SetActive(false);
         return panel;
     }
-
-    /// <summary>The <see cref="Test2"/> operation that chooses <paramref name="slot"/> (1..32), for binding its button.</summary>
-    public static Action ChooseOperation(Test2 choice, int slot) => slot switch
-    {
-        1 => choice.A1,
-        2 => choice.A2,
-        3 => choice.A3,
-        4 => choice.A4,
-        5 => choice.A5,
-        6 => choice.A6,
-        7 => choice.A7,
-        8 => choice.A8,
-        9 => choice.A9,
-        10 => choice.A10,
-        11 => choice.A11,
-        12 => choice.A12,
-        13 => choice.A13,
-        14 => choice.A14,
-        15 => choice.A15,
-        16 => choice.A16,
-        17 => choice.A17,
-        18 => choice.A18,
-        19 => choice.A19,
-        20 => choice.A20,
-        21 => choice.A21,
-        22 => choice.A22,
-        23 => choice.A23,
-        24 => choice.A24,
-        25 => choice.A25,
-        26 => choice.A26,
-        27 => choice.A27,
-        28 => choice.A28,
-        29 => choice.A29,
-        30 => choice.A30,
-        31 => choice.A31,
-        32 => choice.A32,
-        _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "Only roster slots 1..32 have a choice button."),
-    };
 
     private static int CheckGroup(int group)
     {

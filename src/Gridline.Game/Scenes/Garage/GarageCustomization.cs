@@ -174,8 +174,7 @@ public static class GarageCustomization
             var onPage = (k - 1) % WheelsPerPage;
             var grid = k <= WheelsPerPage ? pages.Imeg1 : pages.Imeg2;
             var at = new Vector2(12f + ((onPage % WheelColumns) * (cell.X + 8f)), (onPage / WheelColumns) * (cell.Y + 8f));
-            var choose = (Action)Delegate.CreateDelegate(typeof(Action), fitter, "w" + Text(k)); // the button's own operation, by its name
-            var button = UiFactory.Button(grid, WheelButtonName(k), "", cell, at, choose, UiTheme.SecondaryButton, UiAnchor.TopLeft);
+            var button = UiFactory.Button(grid, WheelButtonName(k), "", cell, at, fitter.ChooseOperation(k), UiTheme.SecondaryButton, UiAnchor.TopLeft);
             var name = button.SceneObject;
             tint.Pictures[k - 1] = UiFactory.Image(name, WheelButtonName(k) + "_Picture", Color4.White, new Vector2(62f, 62f), new Vector2(0f, 2f), WheelPicture.Name(k), raycastTarget: false, anchor: UiAnchor.Top);
             UiFactory.Label(name, WheelButtonName(k) + "_Number", Text(k), 11f, new Vector2(18f, 14f), new Vector2(3f, 4f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
