@@ -33,14 +33,14 @@ public sealed class DesktopCommandLineTests
     public void Every_option_reaches_the_options()
     {
         var (outcome, _, error) = Parse(
-            "--data-dir", "some/dir", "--scene", "Garage", "--frames", "120", "--screenshot", "shot.png",
+            "--data-dir", "some/dir", "--scene", "Shop", "--frames", "120", "--screenshot", "shot.png",
             "--input", "run.txt", "--fullscreen", "--width", "800", "--height", "600", "--ads-game-id", "1234567",
             "--server", "example.test:7777");
 
         var o = Assert.IsType<DesktopOptions>(outcome.Options);
         Assert.Equal("", error);
         Assert.Equal(Path.GetFullPath("some/dir"), o.DataDir);
-        Assert.Equal("Garage", o.Scene);
+        Assert.Equal("Shop", o.Scene);
         Assert.Equal(120, o.Frames);
         Assert.Equal(Path.GetFullPath("shot.png"), o.Screenshot);
         Assert.Equal("run.txt", o.InputScript);
@@ -51,7 +51,7 @@ public sealed class DesktopCommandLineTests
     }
 
     [Theory]
-    [InlineData("Garage")]
+    [InlineData("Shop")]
     [InlineData("7")]
     [InlineData("Menu")]
     public void A_scene_is_found_by_name_or_build_index(string scene)
@@ -64,7 +64,7 @@ public sealed class DesktopCommandLineTests
     [Theory]
     [InlineData("unknown scene 'Nowhere'", "--scene", "Nowhere")]
     [InlineData("unknown scene '3'", "--scene", "3")]
-    [InlineData("unknown scene 'garage'", "--scene", "garage")] // names are exact, as the game loads them
+    [InlineData("unknown scene 'shop'", "--scene", "shop")] // names are exact, as the game loads them
     [InlineData("--frames must be at least 1", "--frames", "0")]
     [InlineData("--frames must be a whole number from 1, not 'many'", "--frames", "many")]
     [InlineData("--frames must be a whole number from 1, not '99999999999'", "--frames", "99999999999")]

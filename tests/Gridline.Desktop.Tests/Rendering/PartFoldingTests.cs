@@ -4,6 +4,7 @@ using Gridline.Game.Content;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
+using Gridline.Game.Scenes;
 
 namespace Gridline.Desktop.Tests.Rendering;
 
@@ -16,7 +17,7 @@ public sealed class PartFoldingTests
         using var game = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1 });
         game.Start("Street");
         game.Frame();
-        var car = game.Scenes.Find("Car3")!;
+        var car = game.Scenes.Find(SceneTable.Car(3).Name)!;
         var folding = new PartFolding();
 
         folding.Find(game.Rendering.Renderers);

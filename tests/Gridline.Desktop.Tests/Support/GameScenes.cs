@@ -5,11 +5,11 @@ namespace Gridline.Desktop.Tests.Support;
 /// <summary>What the game's build list holds, so window tests run on the scenes that exist.</summary>
 internal static class GameScenes
 {
-    /// <summary>The name of build index 0 (the first scene the program starts), or the lowest index; null when there are none.</summary>
+    /// <summary>The name of the main menu (the first scene the program starts), or the lowest index; null when there are none.</summary>
     public static string? First()
     {
         var list = GameBuildList.Create();
-        if (list.TryGet(0, out var first))
+        if (list.TryGet(SceneTable.MainMenu.Index, out var first))
         {
             return first.Name;
         }

@@ -14,7 +14,7 @@ internal static class GarageLayout
         ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
         using var runtime = new GameRuntime(GameBuildList.Create(), new MemoryProfile(), new RuntimeOptions { Seed = 1 });
         runtime.Input.ScreenSize = new Vector2(width, height);
-        runtime.Start("Garage");
+        runtime.Start(SceneTable.Garage.Name);
         runtime.Frame();
         var target = runtime.Scenes.Find(objectName) ?? throw new InvalidOperationException($"The garage has no active '{objectName}'.");
         runtime.Ui.UpdateLayout(new Vector2(width, height));

@@ -3,6 +3,7 @@ using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Game.Scenes;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -34,7 +35,7 @@ public sealed class DamagedProfileWindowTests : IDisposable
         new Random(3).NextBytes(bytes);
         File.WriteAllBytes(Path.Combine(Data, "profile.db"), bytes);
 
-        Play("MainMenu", 60);
+        Play(SceneTable.MainMenu.Name, 60);
 
         var moved = Assert.Single(Directory.GetFiles(Data, "profile.db.corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(moved));
@@ -42,10 +43,10 @@ public sealed class DamagedProfileWindowTests : IDisposable
         Assert.Equal(-1, fresh.GetInt(ProfileKeys.LevelID, -1));
     }
 
+    public static TheoryData<string> Screens => [SceneTable.Garage.Name, SceneTable.LineUp.Name, SceneTable.RaceCity.Name];
+
     [SkippableTheory]
-    [InlineData("Garage")]
-    [InlineData("LineUp")]
-    [InlineData("RaceCity")]
+    [MemberData(nameof(Screens))]
     public void A_profile_of_garbage_values_plays_without_an_error(string scene)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);

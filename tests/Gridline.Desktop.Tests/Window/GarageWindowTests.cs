@@ -27,7 +27,7 @@ public sealed class GarageWindowTests : IDisposable
     private void RequireGarage(int car)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has("Garage") && GameScenes.Has(SceneTable.Car(car).Name), "the garage and its car scenes are not in the build list yet");
+        Skip.IfNot(GameScenes.Has(SceneTable.Garage.Name) && GameScenes.Has(SceneTable.Car(car).Name), "the garage and its car scenes are not in the build list yet");
     }
 
     private void SeedProfile(Action<SqliteProfile> write)
@@ -49,7 +49,7 @@ public sealed class GarageWindowTests : IDisposable
         var shot = Path.Combine(_dir, "garage.png");
 
         var (code, p) = DesktopProcess.Run(
-            ["--scene", "Garage", "--data-dir", DataDir, "--frames", "90", "--screenshot", shot],
+            ["--scene", SceneTable.Garage.Name, "--data-dir", DataDir, "--frames", "90", "--screenshot", shot],
             _display.Display,
             RunTimeout);
         using (p)
@@ -74,7 +74,7 @@ public sealed class GarageWindowTests : IDisposable
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"# buy car 12 (6000 coins)\nat 40 click {buy.X:F0} {buy.Y:F0}\n"));
 
         var (code, p) = DesktopProcess.Run(
-            ["--scene", "Garage", "--data-dir", DataDir, "--frames", "70", "--input", script],
+            ["--scene", SceneTable.Garage.Name, "--data-dir", DataDir, "--frames", "70", "--input", script],
             _display.Display,
             RunTimeout);
         using (p)

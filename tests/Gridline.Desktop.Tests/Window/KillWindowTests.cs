@@ -1,6 +1,7 @@
 using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Game.Scenes;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -34,14 +35,14 @@ public sealed class KillWindowTests : IDisposable
 
         var script = Path.Combine(_dir, "race.txt");
         File.WriteAllText(script, "at 10 press Btn_RaceCity\n");
-        using (var race = DesktopProcess.StartWindowed(["--scene", "LineUp", "--data-dir", Data, "--autodrive", "--input", script], _display.Display, RunTimeout, out var started))
+        using (var race = DesktopProcess.StartWindowed(["--scene", SceneTable.LineUp.Name, "--data-dir", Data, "--autodrive", "--input", script], _display.Display, RunTimeout, out var started))
         {
             Assert.True(started, race.Output);
             Assert.True(race.WaitForOutput("Race 'RaceCity' ready", RunTimeout), race.Output);
             Thread.Sleep(3000); // the countdown is over and the cars are racing
         } // disposing kills it: SIGKILL, no orderly end
 
-        var (code, p) = DesktopProcess.Run(["--scene", "Garage", "--data-dir", Data, "--frames", "30"], _display.Display, RunTimeout);
+        var (code, p) = DesktopProcess.Run(["--scene", SceneTable.Garage.Name, "--data-dir", Data, "--frames", "30"], _display.Display, RunTimeout);
         using (p)
         {
             Assert.True(code == 0, p.Output);

@@ -121,7 +121,7 @@ public sealed class PaintWindowTests : IDisposable
     private void Require()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        Skip.IfNot(GameScenes.Has(SceneTable.MainMenu.Name) && GameScenes.Has(SceneTable.Garage.Name) && GameScenes.Has("FreeDrive"), "the menu, the garage and FreeDrive are not all in the build list yet");
+        Skip.IfNot(GameScenes.Has(SceneTable.MainMenu.Name) && GameScenes.Has(SceneTable.Garage.Name) && GameScenes.Has(SceneTable.FreeDrive.Name), "the menu, the garage and FreeDrive are not all in the build list yet");
     }
 
     private static string Click(int frame, Vector2 at) => string.Create(CultureInfo.InvariantCulture, $"at {frame} click {at.X:F0} {at.Y:F0}");

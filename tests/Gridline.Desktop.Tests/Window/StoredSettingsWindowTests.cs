@@ -1,6 +1,7 @@
 using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Game.Scenes;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -35,7 +36,7 @@ public sealed class StoredSettingsWindowTests : IDisposable
 
         var shot = Path.Combine(_dir, "garage.png");
         var (code, p) = DesktopProcess.Run(
-            ["--scene", "Garage", "--data-dir", data, "--frames", "30", "--screenshot", shot, .. extra],
+            ["--scene", SceneTable.Garage.Name, "--data-dir", data, "--frames", "30", "--screenshot", shot, .. extra],
             _display.Display,
             RunTimeout);
         using (p)
@@ -60,7 +61,7 @@ public sealed class StoredSettingsWindowTests : IDisposable
         }
 
         var shot = Path.Combine(_dir, "menu.png");
-        var (code, p) = DesktopProcess.Run(["--scene", "MainMenu", "--data-dir", data, "--frames", "30", "--screenshot", shot], _display.Display, RunTimeout);
+        var (code, p) = DesktopProcess.Run(["--scene", SceneTable.MainMenu.Name, "--data-dir", data, "--frames", "30", "--screenshot", shot], _display.Display, RunTimeout);
         using (p)
         {
             Assert.True(code == 0, p.Output);

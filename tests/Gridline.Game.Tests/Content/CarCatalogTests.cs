@@ -7,18 +7,18 @@ public class CarCatalogTests
     [Fact]
     public void Cars_are_numbered_one_to_twenty_eight_by_index()
     {
-        Assert.Equal(28, CarCatalog.Cars.Length);
-        for (var k = 1; k <= 28; k++)
+        Assert.Equal(CarCatalog.Count, CarCatalog.Cars.Length);
+        for (var k = 1; k <= CarCatalog.Count; k++)
         {
             Assert.Equal(k, CarCatalog.Cars[k - 1].Number);
             Assert.Same(CarCatalog.Cars[k - 1], CarCatalog.Get(k));
-            Assert.Equal("Car" + k, CarCatalog.Get(k).SceneName);
+            Assert.Equal(Scenes.SceneTable.Car(k).Name, CarCatalog.Get(k).SceneName);
         }
     }
 
     [Theory]
     [InlineData(0)]
-    [InlineData(29)]
+    [InlineData(CarCatalog.Count + 1)]
     public void There_is_no_car_outside_one_to_twenty_eight(int number) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => CarCatalog.Get(number));
 
@@ -26,8 +26,8 @@ public class CarCatalogTests
     public void Every_car_has_its_own_name_handling_and_colour()
     {
         var cars = CarCatalog.Cars;
-        Assert.Equal(28, cars.Select(c => c.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
-        Assert.Equal(28, cars.Select(c => (c.Handling.Mass, c.Handling.Power, c.Handling.TopSpeed)).Distinct().Count());
+        Assert.Equal(CarCatalog.Count, cars.Select(c => c.Name).Distinct(StringComparer.OrdinalIgnoreCase).Count());
+        Assert.Equal(CarCatalog.Count, cars.Select(c => (c.Handling.Mass, c.Handling.Power, c.Handling.TopSpeed)).Distinct().Count());
 
         // Colours must also look different, not just differ in the last digit.
         for (var i = 0; i < cars.Length; i++)

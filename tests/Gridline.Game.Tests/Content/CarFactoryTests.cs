@@ -21,7 +21,7 @@ public class CarFactoryTests : ClassWideTest
         var design = CarCatalog.Get(number);
         var car = CarFactory.Create(design);
 
-        Assert.Equal("Car" + number, car.Name);
+        Assert.Equal(SceneTable.Car(number).Name, car.Name);
         Assert.Equal("Player", car.Tag);
         Assert.Null(car.Parent);
         Assert.Equal(BodyKind.Dynamic, car.GetComponent<Rigidbody>()!.Kind);
@@ -81,13 +81,13 @@ public class CarFactoryTests : ClassWideTest
     {
         var list = CarScene.AddAll(new BuildList()).Add(50, "Lot", ctx =>
         {
-            var spawn = ctx.Create("SpawnPoint");
+            var spawn = ctx.Create(SceneManager.SpawnPointName);
             spawn.Transform.SetPositionAndRotation(new Vector3(10, 0, 20), Transform.YawRotation(90));
             ctx.Create("Loader").AddComponent<AddCar>().Number = 7;
         });
         using var game = GameTestRuntime.Start(list, "Lot");
         game.Frames(2);
-        var car = game.Object("Car7");
+        var car = game.Object(SceneTable.Car(7).Name);
         Assert.Equal(new Vector3(10, 0, 20), car.Transform.Position);
 
         game.Input.SetKey(Key.Up, true);

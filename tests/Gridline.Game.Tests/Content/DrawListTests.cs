@@ -7,9 +7,10 @@ namespace Gridline.Game.Tests.Content;
 
 public class DrawListTests : ClassWideTest
 {
+    public static TheoryData<string> Scenes => [SceneTable.FreeDrive.Name, SceneTable.RaceCity.Name]; // six cars on the heaviest track
+
     [Theory]
-    [InlineData("FreeDrive")]
-    [InlineData("RaceCity")] // six cars on the heaviest track
+    [MemberData(nameof(Scenes))]
     public void The_registered_parts_are_exactly_the_live_ones_of_the_scene_trees_and_reading_them_allocates_nothing(string scene)
     {
         var profile = new MemoryProfile();
@@ -29,7 +30,7 @@ public class DrawListTests : ClassWideTest
         var registered = game.Rendering.Renderers.ToHashSet();
         Assert.True(walked.Count > 10, $"only {walked.Count} parts in {scene}");
         Assert.True(walked.SetEquals(registered), $"{walked.Count} live parts in the trees, {registered.Count} registered");
-        Assert.Equal("MainCamera", game.Rendering.MainCamera!.SceneObject.Name);
+        Assert.Equal(RenderRegistry.MainCameraTag, game.Rendering.MainCamera!.SceneObject.Tag);
 
         // What the renderer does with the registry each frame: go through the parts and their surfaces by id.
         var before = GC.GetAllocatedBytesForCurrentThread();

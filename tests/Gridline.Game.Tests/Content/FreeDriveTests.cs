@@ -58,7 +58,7 @@ public class FreeDriveTests : ClassWideTest
         // The map car loader added car scene 12 ("CarM") once, and its car stands at the spawn point.
         Assert.Equal(1, game.LoadedCount(12));
         Assert.Equal(0, game.LoadedCount(1));
-        var player = game.Object("Car12");
+        var player = game.Object(SceneTable.Car(12).Name);
         Assert.Equal("Player", player.Tag);
         Assert.Equal(CityLayout.Default.Spawn().Position.X, player.Transform.Position.X, 0.5f);
         Assert.Equal(12, MapONCar.SCar);

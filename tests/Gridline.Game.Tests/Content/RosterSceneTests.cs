@@ -22,7 +22,7 @@ public class RosterSceneTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         using var game = GameTestRuntime.Start(Rosters(), buildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), profile);
-        Assert.Equal("Roster" + group, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.Roster(group).Name, game.Scenes.ActiveScene!.Name);
         Assert.Equal(group, game.Component<Teast>("Roster").Scenes);
 
         // Frame 1 hides the group and picks the fallback; frame 2 shows it, drivable, on the start spot.
@@ -48,7 +48,7 @@ public class RosterSceneTests : ClassWideTest
     public void The_menu_opens_the_car_choice_and_a_choice_swaps_the_car_and_is_stored()
     {
         var profile = new MemoryProfile();
-        using var game = GameTestRuntime.Start(Rosters(), "Roster1", profile);
+        using var game = GameTestRuntime.Start(Rosters(), SceneTable.Roster(1).Name, profile);
         game.Frames(2);
 
         Assert.True(game.Press("CarSlectSS"));
@@ -75,7 +75,7 @@ public class RosterSceneTests : ClassWideTest
     [Fact]
     public void The_chosen_car_drives_off_and_the_back_key_returns_to_the_menu()
     {
-        using var game = GameTestRuntime.Start(Rosters(), "Roster2");
+        using var game = GameTestRuntime.Start(Rosters(), SceneTable.Roster(2).Name);
         game.Frames(2);
         var car = game.Object(RosterScene.CarName(11));
         game.Input.SetKey(Key.Up, true);
@@ -87,13 +87,13 @@ public class RosterSceneTests : ClassWideTest
         game.Input.SetKey(Key.Escape, true);
         game.Frame();
         game.Frame();
-        Assert.Equal("MainMenu", game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
     }
 
     [Fact]
     public void A_car_knocks_the_loose_cones_aside_but_stops_at_the_buildings()
     {
-        using var game = GameTestRuntime.Start(Rosters(), "Roster1");
+        using var game = GameTestRuntime.Start(Rosters(), SceneTable.Roster(1).Name);
         game.Frames(2);
         var car = game.Object(RosterScene.CarName(1));
         var cone = game.Object("Cone0");

@@ -69,14 +69,14 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     {
         using (var game = Menu(RedCarOne()))
         {
-            Enter(game, MenuNames.Garage, "Garage");
+            Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
             game.Frames(5);
             Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
             Assert.False(game.Object(CarPaintRigBuilder.RigName).ActiveSelf); // the garage's own shop paints here
 
             Assert.True(game.Press("BackToMenu"));
             game.Frames(3);
-            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            Enter(game, MenuNames.FreeDrive, SceneTable.FreeDrive.Name);
             game.Frames(5);
             Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
         }
@@ -85,7 +85,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         GameTestRuntime.ResetClassWide();
         using (var game = Menu(RedCarOne()))
         {
-            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            Enter(game, MenuNames.FreeDrive, SceneTable.FreeDrive.Name);
             game.Frames(5);
             Assert.Equal(new Color4(1f, 0f, 0f), BodyOf(game, 1).Color);
             var glass = Car(game, 1)!.GetComponent<CarMaterials>()!.Glass!;
@@ -94,9 +94,10 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         }
     }
 
+    public static TheoryData<string> Races => [SceneTable.RaceCity.Name, SceneTable.RaceHarbour.Name];
+
     [Theory]
-    [InlineData("RaceCity")]
-    [InlineData("RaceHarbour")]
+    [MemberData(nameof(Races))]
     public void In_a_race_the_players_car_wears_its_stored_paint_and_wheels(string race)
     {
         var profile = RedCarOne();
@@ -117,7 +118,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         using var game = Menu(profile);
-        Enter(game, MenuNames.Garage, "Garage");
+        Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
         game.Frames(5);
         Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
         game.Frame();
@@ -215,7 +216,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         var profile = new MemoryProfile();
         using (var game = Menu(profile))
         {
-            Enter(game, MenuNames.Garage, "Garage");
+            Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
             game.Frames(5);
             Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.WheelsTab]));
             game.Frame();
@@ -249,7 +250,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         GameTestRuntime.ResetClassWide();
         using (var game = Menu(profile))
         {
-            Enter(game, MenuNames.FreeDrive, "FreeDrive");
+            Enter(game, MenuNames.FreeDrive, SceneTable.FreeDrive.Name);
             game.Frames(3 * 60);
             Assert.Same(ChangeableWheelList.Stock[12].Model, Car(game, 2)!.GetComponent<VehicleController>()!.WheelModel); // the garage's last car
         }
@@ -263,7 +264,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         profile.SetInt(ProfileKeys.W1, 30);
         profile.SetInt(ProfileKeys.Roster(3), 2);
         using var game = Menu(profile);
-        Enter(game, "Btn_Roster1", "Roster1");
+        Enter(game, MenuNames.RosterButton(1), SceneTable.Roster(1).Name);
         var cars = game.Component<DataImplementer>("Roster");
         Assert.NotNull(cars.HWheels);
         game.Frames(60);
@@ -279,7 +280,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     public void Park_a_car_copies_the_next_template_onto_its_own_bay_four_times_at_most()
     {
         using var game = Menu(new MemoryProfile());
-        Enter(game, "Btn_Roster1", "Roster1");
+        Enter(game, MenuNames.RosterButton(1), SceneTable.Roster(1).Name);
         game.Frames(3);
         for (var press = 0; press < 5; press++)
         {
@@ -299,7 +300,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     public void The_wheel_paint_tab_opens_the_wheel_paint_and_any_other_tab_closes_it()
     {
         using var game = Menu(new MemoryProfile());
-        Enter(game, MenuNames.Garage, "Garage");
+        Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
         game.Frames(3);
         var canvas = game.Component<Canvas>("Whlees");
         Assert.False(canvas.Enabled);
@@ -332,7 +333,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         profile.SetInt(ProfileKeys.Coin, 100);
         profile.SetInt(ProfileKeys.CarOwnership(4), 4);
         using var game = Menu(profile);
-        Enter(game, MenuNames.Garage, "Garage");
+        Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
         game.Frames(3);
 
         Assert.True(game.Press("coinStert"));
@@ -353,7 +354,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
         game.Input.SetKey(Key.Escape, false);
         game.Frames(2);
         Assert.False(game.Object("ResetShopDialog").ActiveSelf);
-        Assert.Equal("Garage", game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.Garage.Name, game.Scenes.ActiveScene!.Name);
         Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), Unwritten));
 
         Assert.True(game.Press("coinStert"));
@@ -371,7 +372,7 @@ public sealed class GaragePaintJourneyTests : ClassWideTest
     public void Every_tab_lays_out_without_overlaps_and_its_texts_fit(int tab)
     {
         using var game = Menu(new MemoryProfile());
-        Enter(game, MenuNames.Garage, "Garage");
+        Enter(game, MenuNames.Garage, SceneTable.Garage.Name);
         game.Frames(3);
         Assert.True(game.Press(GarageCustomization.TabNames[tab]));
         game.Frames(2);

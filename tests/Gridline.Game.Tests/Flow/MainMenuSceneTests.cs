@@ -68,14 +68,24 @@ public sealed class MainMenuSceneTests : ClassWideTest
         Assert.NotEqual(yaw, car.Transform.Yaw);
     }
 
+    public static TheoryData<string, string> WaysIn()
+    {
+        var ways = new TheoryData<string, string>
+        {
+            { MenuNames.Garage, SceneTable.Garage.Name },
+            { MenuNames.FreeDrive, SceneTable.FreeDrive.Name },
+            { MenuNames.LineUp, SceneTable.LineUp.Name },
+        };
+        for (var group = 1; group <= SceneTable.RosterGroups; group++)
+        {
+            ways.Add(MenuNames.RosterButton(group), SceneTable.Roster(group).Name);
+        }
+
+        return ways;
+    }
+
     [Theory]
-    [InlineData(MenuNames.Garage, "Garage")]
-    [InlineData(MenuNames.FreeDrive, "FreeDrive")]
-    [InlineData(MenuNames.LineUp, "LineUp")]
-    [InlineData("Btn_Roster1", "Roster1")]
-    [InlineData("Btn_Roster2", "Roster2")]
-    [InlineData("Btn_Roster3", "Roster3")]
-    [InlineData("Btn_Roster4", "Roster4")]
+    [MemberData(nameof(WaysIn))]
     public void Every_way_into_the_game_goes_through_the_loading_screen(string button, string scene)
     {
         using var game = PastTheSplash();

@@ -1,3 +1,4 @@
+using Gridline.Game.Content;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Menu;
 using Gridline.Game.Tests.Support;
@@ -20,26 +21,26 @@ internal static class MenuScenes
         }
         else
         {
-            for (var car = 1; car <= 28; car++)
+            for (var car = 1; car <= CarCatalog.Count; car++)
             {
-                list.Add(car, TestScenes.CarObject(car), carScene);
+                list.Add(SceneTable.Car(car), carScene);
             }
         }
 
-        Destination(list, 29, "Garage");
+        Destination(list, SceneTable.Garage);
         for (var group = 1; group <= SceneTable.RosterGroups; group++)
         {
-            Destination(list, 37 + group, SceneTable.Roster(group).Name);
+            Destination(list, SceneTable.Roster(group));
         }
 
-        Destination(list, SceneTable.LineUp.Index, SceneTable.LineUp.Name);
-        Destination(list, 42, "FreeDrive");
+        Destination(list, SceneTable.LineUp);
+        Destination(list, SceneTable.FreeDrive);
         return list;
     }
 
-    private static void Destination(BuildList list, int index, string name)
+    private static void Destination(BuildList list, SceneEntry scene)
     {
-        var root = RootOf(name);
-        list.Add(index, name, ctx => ctx.Create(root));
+        var root = RootOf(scene.Name);
+        list.Add(scene, ctx => ctx.Create(root));
     }
 }

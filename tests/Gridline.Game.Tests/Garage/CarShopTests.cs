@@ -21,7 +21,7 @@ public sealed class CarShopTests : ClassWideTest
         Assert.Equal("0", game.Component<Label>("CoinText").Text);
         Assert.Equal(1, game.Profile.GetInt(ProfileKeys.CarM, Unwritten));
         Assert.True(game.Scenes.IsLoaded(1));
-        Assert.Equal(game.Object("SpawnPoint").Transform.Position, game.Object(TestScenes.CarObject(1)).Transform.Position);
+        Assert.Equal(game.Object(SceneManager.SpawnPointName).Transform.Position, game.Object(TestScenes.CarObject(1)).Transform.Position);
         for (var car = 1; car <= ProfileKeys.CarCount; car++)
         {
             var buyable = ProfileKeys.IsBuyableCar(car);
@@ -180,7 +180,7 @@ public sealed class CarShopTests : ClassWideTest
         Assert.Equal(2, game.Scenes.LoadedScenes.Count);
         Assert.Equal(7, GOSceneCar.CarStatic);
         Assert.Equal("Cell7", game.Object("CurrentCarMarker").Parent?.Name);
-        Assert.Equal(game.Object("SpawnPoint").Transform.Position, game.Object(TestScenes.CarObject(7)).Transform.Position);
+        Assert.Equal(game.Object(SceneManager.SpawnPointName).Transform.Position, game.Object(TestScenes.CarObject(7)).Transform.Position);
     }
 
     [Fact]

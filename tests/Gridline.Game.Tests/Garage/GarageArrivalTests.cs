@@ -13,7 +13,7 @@ public sealed class GarageArrivalTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarOwnership(12), 12);
-        using var game = GameTestRuntime.Start(TestScenes.Garage(), "MainMenu", profile);
+        using var game = GameTestRuntime.Start(TestScenes.Garage(), SceneTable.MainMenu.Name, profile);
         game.Frame();
 
         game.Scenes.LoadScene(SceneTable.Garage.Name);

@@ -66,11 +66,11 @@ public sealed class GarageSceneTests : ClassWideTest
     public void The_car_stays_in_view_right_of_the_car_list_while_the_camera_circles()
     {
         using var game = CarShopTests.OpenGarage(new MemoryProfile());
-        var camera = game.Scenes.Find("MainCamera")!;
-        Assert.Equal("MainCamera", camera.Tag);
+        var camera = game.Scenes.Find(RenderRegistry.MainCameraTag)!;
+        Assert.Equal(RenderRegistry.MainCameraTag, camera.Tag);
         var lens = camera.GetComponent<Camera>()!;
         var carListRight = game.Ui.ScreenRect(game.Object("CarListPanel")).Right;
-        var car = game.Object("SpawnPoint").Transform.Position + new Vector3(0f, 0.6f, 0f);
+        var car = game.Object(SceneManager.SpawnPointName).Transform.Position + new Vector3(0f, 0.6f, 0f);
         var yaws = new HashSet<int>();
 
         for (var second = 0; second < 45; second++)
@@ -90,7 +90,7 @@ public sealed class GarageSceneTests : ClassWideTest
     {
         using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.Garage.Index.ToString(System.Globalization.CultureInfo.InvariantCulture), new MemoryProfile());
         game.Frames(5);
-        var orbit = game.Component<OrbitCamera>("MainCamera");
+        var orbit = game.Component<OrbitCamera>(RenderRegistry.MainCameraTag);
         orbit.AutoSpeed = 0f; // measure the keys alone
         Assert.True(game.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]));
         game.Frame();
@@ -127,7 +127,7 @@ public sealed class GarageSceneTests : ClassWideTest
     public void Dragging_in_the_view_turns_the_camera_but_a_drag_on_the_car_list_does_not()
     {
         using var game = CarShopTests.OpenGarage(new MemoryProfile());
-        var orbit = game.Component<OrbitCamera>("MainCamera");
+        var orbit = game.Component<OrbitCamera>(RenderRegistry.MainCameraTag);
         var input = game.Input;
         var idleSpeed = orbit.AutoSpeed;
         orbit.AutoSpeed = 0f; // measure the player's turns alone

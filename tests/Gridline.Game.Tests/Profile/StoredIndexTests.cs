@@ -27,11 +27,11 @@ public sealed class StoredIndexTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarM, stored);
-        using var game = GameTestRuntime.Start(TestScenes.Garage().Add(SceneTable.FreeDrive.Index, "FreeDrive", ctx => ctx.Create("City")), SceneTable.Garage.Name, profile);
+        using var game = GameTestRuntime.Start(TestScenes.Garage().Add(SceneTable.FreeDrive, ctx => ctx.Create("City")), SceneTable.Garage.Name, profile);
 
         game.Frames(30);
 
-        Assert.Equal(["Garage", "Car1"], game.LoadedNames());
+        Assert.Equal([SceneTable.Garage.Name, SceneTable.Car(1).Name], game.LoadedNames());
         Assert.Equal(1, GOSceneCar.CarStatic);
         Assert.Equal(1, profile.GetInt(ProfileKeys.CarM, 0));
         Assert.False(game.Component<Button>("Button1").Enabled); // car 1 is the current one
@@ -47,12 +47,12 @@ public sealed class StoredIndexTests : ClassWideTest
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.CarM, stored);
         var scenes = new BuildList().AddMenu().AddCarScenes()
-            .Add(40, "Map", ctx => ctx.Create("MapLoader").AddComponent<MapONCar>());
-        using var game = GameTestRuntime.Start(scenes, "Map", profile);
+            .Add(SceneTable.FreeDrive, ctx => ctx.Create("MapLoader").AddComponent<MapONCar>());
+        using var game = GameTestRuntime.Start(scenes, SceneTable.FreeDrive.Name, profile);
 
         game.Frames(5);
 
-        Assert.Equal(["Map", "Car1"], game.LoadedNames());
+        Assert.Equal([SceneTable.FreeDrive.Name, SceneTable.Car(1).Name], game.LoadedNames());
         Assert.Equal(1, MapONCar.SCar);
     }
 

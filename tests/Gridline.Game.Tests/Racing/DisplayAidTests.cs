@@ -54,8 +54,8 @@ public sealed class DisplayAidTests : ClassWideTest
     {
         using var arena = new RaceArena();
         arena.Marker("OtherCamera", new Vector3(0, 0, -50)).AddComponent<Camera>();
-        var camera = arena.Marker("MainCamera", new Vector3(30, 0, 0));
-        camera.Tag = "MainCamera";
+        var camera = arena.Marker(RenderRegistry.MainCameraTag, new Vector3(30, 0, 0));
+        camera.Tag = RenderRegistry.MainCameraTag;
         camera.AddComponent<Camera>();
         var sign = arena.Marker("Sign").AddComponent<faceCamera>();
 

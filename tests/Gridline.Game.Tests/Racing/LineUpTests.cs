@@ -21,7 +21,7 @@ public sealed class LineUpTests : ClassWideTest
         Assert.Equal(0, ImageCarRasi.StatcCarRise);
         Assert.Equal((1, "1"), (lineUp.SelacCarRise, label.Text));
         Assert.All(Enumerable.Range(2, 4), j => Assert.Equal(Parking, lineUp.LineUpSlot(j)!.Position));
-        Assert.All(Enumerable.Range(1, 28), i => Assert.Equal(Parking, lineUp.Picture(i)!.Position)); // the draw published 0s
+        Assert.All(Enumerable.Range(1, Gridline.Game.Content.CarCatalog.Count), i => Assert.Equal(Parking, lineUp.Picture(i)!.Position)); // the draw published 0s
 
         arena.Frames(1);
         Assert.Equal(1, ImageCarRasi.StatcCarRise);
@@ -41,7 +41,7 @@ public sealed class LineUpTests : ClassWideTest
         Assert.Equal(lineUp.a2!.Position, lineUp.Image12!.Position);
         Assert.Equal(lineUp.a3!.Position, lineUp.Image27!.Position);
         Assert.Equal((Parking, Parking), (lineUp.ImageCar4!.Position, lineUp.ImageCar5!.Position));
-        var elsewhere = Enumerable.Range(1, 28).Except([5, 12, 27]);
+        var elsewhere = Enumerable.Range(1, Gridline.Game.Content.CarCatalog.Count).Except([5, 12, 27]);
         Assert.All(elsewhere, i => Assert.Equal(Parking, lineUp.Picture(i)!.Position));
     }
 
@@ -120,7 +120,7 @@ public sealed class LineUpTests : ClassWideTest
             lineUp.SlotPlace(j) = At("a" + j, new Vector2(j * 200, 300));
         }
 
-        for (var i = 1; i <= 28; i++)
+        for (var i = 1; i <= Gridline.Game.Content.CarCatalog.Count; i++)
         {
             lineUp.Picture(i) = At("Image" + i, new Vector2(i, 900));
         }

@@ -119,6 +119,6 @@ public sealed class OpponentDrawTests : ClassWideTest
     private static int[] FirstSet(int seed)
     {
         var random = new GameRandom(seed);
-        return [.. Enumerable.Range(1, 5).Select(_ => random.Range(1, 28))];
+        return [.. Enumerable.Range(1, 5).Select(_ => random.Range(1, RandomNumbers.DrawLimit))];
     }
 }

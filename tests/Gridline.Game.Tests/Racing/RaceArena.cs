@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Profile;
@@ -9,7 +8,7 @@ namespace Gridline.Game.Tests.Racing;
 
 /// <summary>
 /// A running engine with an empty "Arena" scene to build a race situation in, a second scene to
-/// leave to, and stand-in car scenes 1..28: one kinematic car each, tagged "Player", named "Car"k.
+/// leave to, and stand-in car scenes at the table's car rows: one kinematic car each, tagged "Player", named after its scene.
 /// </summary>
 internal sealed class RaceArena : IDisposable
 {
@@ -20,7 +19,7 @@ internal sealed class RaceArena : IDisposable
     public RaceArena(IProfileStore? profile = null, int seed = 1, ILoggerFactory? log = null)
     {
         var list = new BuildList().Add(0, ArenaScene, static _ => { });
-        for (var car = 1; car <= 28; car++)
+        for (var car = 1; car <= Gridline.Game.Content.CarCatalog.Count; car++)
         {
             var name = CarName(car);
             list.Add(car, name, ctx => ctx.Scene.AddRoot(NewCar(name, Vector3.Zero)));
@@ -35,7 +34,7 @@ internal sealed class RaceArena : IDisposable
 
     public Scene Scene => Game.Scenes.ActiveScene!;
 
-    public static string CarName(int car) => "Car" + car.ToString(CultureInfo.InvariantCulture);
+    public static string CarName(int car) => Gridline.Game.Scenes.SceneTable.Car(car).Name;
 
     /// <summary>A car body as the car scenes deliver one; kinematic unless it drives, so cars stacked on one spot do not push each other.</summary>
     public static SceneObject NewCar(string name, Vector3 position, string tag = "Player", BodyKind kind = BodyKind.Kinematic)

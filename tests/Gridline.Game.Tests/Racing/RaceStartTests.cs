@@ -151,7 +151,7 @@ public sealed class RaceStartTests : ClassWideTest
     /// <summary>A 40 m start volume round the spawn point with five opponent slots and the player's slot inside it.</summary>
     private static OpenRandomNumbers StartVolume(RaceArena arena, bool loadsCars = true)
     {
-        arena.Marker("SpawnPoint", Spawn);
+        arena.Marker(SceneManager.SpawnPointName, Spawn);
         var scrept = arena.Marker("CarScrept", active: false);
         var wheels = arena.Marker("Whell", active: false);
         var start = new OpenRandomNumbers

@@ -82,7 +82,7 @@ public sealed class StoredGarbageTests : ClassWideTest
             lineUp.LineUpSlot(j) = Picture("ImageCar" + j);
         }
 
-        for (var i = 1; i <= 28; i++)
+        for (var i = 1; i <= Gridline.Game.Content.CarCatalog.Count; i++)
         {
             lineUp.Picture(i) = Picture("Image" + i);
         }

@@ -1,24 +1,33 @@
+using Gridline.Game.Content;
 using Gridline.Game.Scenes;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Tests.Support;
 
-/// <summary>Small build lists for tests: the shared stand-in car scenes and menu around the real scenes under test.</summary>
+/// <summary>Small build lists for tests: light stand-ins at the table's car and menu rows around the real scenes under test.</summary>
 internal static class TestScenes
 {
     /// <summary>The stand-in main menu's only object.</summary>
-    public const string MenuObject = StandInScenes.MenuObject;
+    public const string MenuObject = "TestMenu";
 
-    /// <summary>The name of the single object in stand-in car scene <paramref name="car"/>: "Car" and the number.</summary>
-    public static string CarObject(int car) => StandInScenes.CarObject(car);
+    /// <summary>The name of the single object in stand-in car scene <paramref name="car"/>: the car scene's own name.</summary>
+    public static string CarObject(int car) => SceneTable.Car(car).Name;
 
-    /// <summary>Build indices 1..28: one object named "Car"k each, so tests see which car arrived without heavy content.</summary>
-    public static BuildList AddCarScenes(BuildList list) => StandInScenes.AddCarScenes(list);
+    /// <summary>Every car row with one object named after its scene, so tests see which car arrived without heavy content.</summary>
+    public static BuildList AddCarScenes(this BuildList list)
+    {
+        for (var car = 1; car <= CarCatalog.Count; car++)
+        {
+            var name = CarObject(car);
+            list.Add(SceneTable.Car(car), ctx => ctx.Create(name));
+        }
 
-    /// <summary>Build index 0: an empty menu scene.</summary>
-    public static BuildList AddMenu(BuildList list) => StandInScenes.AddMenu(list);
+        return list;
+    }
 
-    /// <summary>The menu, the stand-in car scenes and the real garage at its build index.</summary>
-    public static BuildList Garage() =>
-        new BuildList().AddMenu().AddCarScenes().Add(SceneTable.Garage);
+    /// <summary>The main menu's row with an empty stand-in.</summary>
+    public static BuildList AddMenu(this BuildList list) => list.Add(SceneTable.MainMenu, ctx => ctx.Create(MenuObject));
+
+    /// <summary>The menu, the stand-in car scenes and the real garage at its row.</summary>
+    public static BuildList Garage() => new BuildList().AddMenu().AddCarScenes().Add(SceneTable.Garage);
 }

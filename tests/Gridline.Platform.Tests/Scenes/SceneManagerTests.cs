@@ -238,7 +238,7 @@ public sealed class SceneManagerTests
         var list = new BuildList()
             .Add(0, "Garage", ctx =>
             {
-                var spawn = ctx.Create("SpawnPoint");
+                var spawn = ctx.Create(SceneManager.SpawnPointName);
                 spawn.Transform.SetPositionAndRotation(new Vector3(10, 0, 5), Transform.YawRotation(90));
             })
             .Add(1, "Car1", ctx =>
@@ -257,7 +257,7 @@ public sealed class SceneManagerTests
         AssertNear(Vector3.UnitX, car.Forward); // the spawn point faces +X
         AssertNear(new Vector3(7, 0, 5), game.Scenes.Find("Trailer")!.Transform.Position); // 3 m behind, turned with the spawn
 
-        game.Scenes.Find("SpawnPoint")!.SetActive(false); // an inactive spawn point is not found, so nothing moves
+        game.Scenes.Find(SceneManager.SpawnPointName)!.SetActive(false); // an inactive spawn point is not found, so nothing moves
         game.Scenes.LoadScene(2, LoadSceneMode.Additive);
         game.Frame();
         AssertNear(new Vector3(1, 2, 3), game.Scenes.Find("Stays")!.Transform.Position);

@@ -52,7 +52,7 @@ public sealed class LineUpSceneTests : ClassWideTest
 
         // The cards of the first `shown` drawn cars are on the slots with their models in view; every other car is parked out of sight.
         var drawn = Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k)).ToArray();
-        for (var car = 1; car <= 28; car++)
+        for (var car = 1; car <= Gridline.Game.Content.CarCatalog.Count; car++)
         {
             var slot = Array.IndexOf(drawn, car) + 1;
             var card = game.Component<UiRect>("Image" + car.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -105,6 +105,6 @@ public sealed class LineUpSceneTests : ClassWideTest
         back.Frames(2);
         back.Input.SetKey(Key.Escape, true);
         back.Frames(2);
-        Assert.Equal("MainMenu", back.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.MainMenu.Name, back.Scenes.ActiveScene!.Name);
     }
 }

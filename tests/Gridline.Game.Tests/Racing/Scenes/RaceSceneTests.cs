@@ -13,7 +13,7 @@ namespace Gridline.Game.Tests.Racing.Scenes;
 
 public sealed class RaceSceneTests : ClassWideTest
 {
-    private static GameRuntime Race(int opponents, string track = "RaceCity", int playerCar = 4)
+    private static GameRuntime Race(int opponents, string? track = null, int playerCar = 4)
     {
         ImageCarRasi.StatcCarRise = opponents;
         int[] drawn = [3, 8, 12, 20, 27];
@@ -24,7 +24,7 @@ public sealed class RaceSceneTests : ClassWideTest
 
         var profile = new MemoryProfile();
         profile.SetInt("CarM", playerCar);
-        return TestRuntime.Start(GameBuildList.Create(), track, profile);
+        return TestRuntime.Start(GameBuildList.Create(), track ?? SceneTable.RaceCity.Name, profile);
     }
 
     private static VehicleController Car(GameRuntime game, string tag) =>
@@ -120,7 +120,7 @@ public sealed class RaceSceneTests : ClassWideTest
         game.PressButton(RaceNames.PauseRestart);
         game.Frames(2);
         Assert.NotSame(before, game.Scenes.ActiveScene);
-        Assert.Equal("RaceCity", game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.RaceCity.Name, game.Scenes.ActiveScene!.Name);
         Assert.Equal(1f, game.Time.TimeScale);
 
         game.PressButton(RaceNames.Pause);
@@ -142,7 +142,7 @@ public sealed class RaceSceneTests : ClassWideTest
             RandomNumbers.Published(k) = published[k - 1];
         }
 
-        using var game = TestRuntime.Start(GameBuildList.Create(), "RaceHarbour");
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.RaceHarbour.Name);
         game.RunUntil(() => VehicleRegistry.Of(game).Vehicles.Count == 6, 30, "five opponents and the player arrived");
         var set = Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k)).ToArray();
         Assert.Equal(5, set.Distinct().Count());

@@ -14,7 +14,7 @@ public sealed class WorldLabelTests : ClassWideTest
     public void A_place_board_stays_parked_until_its_racer_has_made_progress_since_before_that_everyone_ties()
     {
         using var arena = new RaceArena();
-        var camera = arena.Marker("MainCamera", new Vector3(0, 2, -20));
+        var camera = arena.Marker(RenderRegistry.MainCameraTag, new Vector3(0, 2, -20));
         camera.Tag = RenderRegistry.MainCameraTag;
         camera.AddComponent<Camera>();
         arena.Marker("Progress").AddComponent<PointRasie>();
