@@ -215,21 +215,11 @@ public sealed class SceneRenderer : IDisposable
 
     private void SetUpView(int width, int height)
     {
-        var camera = _camera;
-        if (camera is null)
-        {
-            // No camera yet (a scene still loading, a menu without one): a view over the origin.
-            _view = new Camera3D(RenderRegistry.DefaultEyePosition, RenderRegistry.DefaultEyeTarget, Vector3.UnitY, 60f, CameraProjection.Perspective);
-            _sky = DefaultSky;
-        }
-        else
-        {
-            var t = camera.Transform;
-            _view = new Camera3D(t.Position, camera.Target, t.Up, Math.Clamp(camera.FieldOfView, 5f, 150f), CameraProjection.Perspective);
-            _sky = camera.Background;
-        }
-
-        _aspect = height > 0 ? (float)width / height : 1f;
+        // The same view the world labels project through; without a camera (a scene still loading, a menu without one) a view over the origin.
+        var view = CameraView.Of(_camera);
+        _view = new Camera3D(view.Position, view.Target, view.Up, view.FieldOfView, CameraProjection.Perspective);
+        _sky = _camera?.Background ?? DefaultSky;
+        _aspect = CameraView.AspectOf(width, height);
     }
 
     private void Cull()

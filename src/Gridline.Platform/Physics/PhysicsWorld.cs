@@ -689,9 +689,9 @@ public sealed class PhysicsWorld
                 for (var k = 0; k < components.Count; k++)
                 {
                     var c = components[k];
-                    if (!c.Created || c.Ended)
+                    if (!c.Created || c.Ended || (c.Hooks & report.Hook) == 0)
                     {
-                        continue;
+                        continue; // not alive, or its type has no reaction to this report
                     }
 
                     try

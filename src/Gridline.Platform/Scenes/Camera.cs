@@ -18,6 +18,9 @@ public sealed class Camera : Component
     /// <summary>The point the camera looks at (its forward axis when not set).</summary>
     public Vector3 Target => Transform.Position + Transform.Forward;
 
+    /// <summary>What this camera sees, as the renderer draws it; project world points through it.</summary>
+    public CameraView View => CameraView.Of(this);
+
     // The registry it joined: a scene being torn down may no longer lead back to its runtime.
     private RenderRegistry? _registry;
 

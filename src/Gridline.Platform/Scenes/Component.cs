@@ -11,7 +11,7 @@ namespace Gridline.Platform.Scenes;
 /// <item><see cref="OnEnable"/>/<see cref="OnDisable"/>: whenever "enabled and its object active" turns on or off.</item>
 /// <item><see cref="Start"/>: once, in stage 3 of the first frame after creation, before the first <see cref="Update"/>, after every Awake of the same scene load.</item>
 /// <item><see cref="OnTriggerEnter"/>/<see cref="OnTriggerStay"/>/<see cref="OnTriggerExit"/>: after each 60 Hz physics step, on components of a trigger volume's object.</item>
-/// <item><see cref="Update"/>: every frame while enabled and active, after physics.</item>
+/// <item><see cref="Update"/>: every frame while enabled and active, after physics. Only types that override it are visited each frame.</item>
 /// <item><see cref="OnDestroy"/>: when the object is destroyed or its scene is replaced or released; nothing runs after it.</item>
 /// </list>
 /// Scheduled operations (<see cref="Invoke(string, float)"/>) run in stage 2 and are skipped once the object is gone.
@@ -55,6 +55,9 @@ public abstract class Component
     public bool Ended { get; internal set; }
 
     internal bool EnabledAndActive { get; set; }
+
+    /// <summary>The hooks this component's type overrides; set when it is created.</summary>
+    internal ComponentHooks Hooks { get; set; }
 
     /// <summary>True when the component is enabled on an active object in a live scene.</summary>
     public bool IsActiveAndEnabled => EnabledAndActive;

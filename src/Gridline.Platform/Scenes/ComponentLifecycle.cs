@@ -4,12 +4,15 @@ namespace Gridline.Platform.Scenes;
 
 /// <summary>
 /// Owns the list of live components in creation order and runs their hooks, so that every stage
-/// of the frame visits components in the same, deterministic order.
+/// of the frame visits components in the same, deterministic order. The per-frame step walks a
+/// second list, in the same order, of only the components whose type overrides
+/// <see cref="Component.Update"/>: most components (renderers, colliders, widgets) have none.
 /// </summary>
 public sealed class ComponentLifecycle
 {
     private readonly GameRuntime _runtime;
     private readonly List<Component> _live = [];
+    private readonly List<Component> _updating = [];
     private readonly List<Component> _toStart = [];
     private readonly List<Component> _starting = [];
     private int _ended;
@@ -19,6 +22,12 @@ public sealed class ComponentLifecycle
     /// <summary>Components created and not yet ended, in creation order.</summary>
     public IReadOnlyList<Component> Live => _live;
 
+    /// <summary>The live components whose type has a per-frame step, in creation order: those the frame loop visits.</summary>
+    public IReadOnlyList<Component> Updating => _updating;
+
+    /// <summary>Where the lists end now; the components created after it are the newer ones.</summary>
+    internal (int Live, int Updating) Mark => (_live.Count, _updating.Count);
+
     internal void Create(Component c)
     {
         if (c.Created || c.Ended)
@@ -27,7 +36,13 @@ public sealed class ComponentLifecycle
         }
 
         c.Created = true;
+        c.Hooks = ComponentHookCache.Of(c.GetType());
         _live.Add(c);
+        if ((c.Hooks & ComponentHooks.Update) != 0)
+        {
+            _updating.Add(c);
+        }
+
         _toStart.Add(c);
         Guard(c, static x => x.Awake());
     }
@@ -112,26 +127,28 @@ public sealed class ComponentLifecycle
     internal void RunUpdates()
     {
         // Components created during this loop are appended and wait for their Start.
-        var count = _live.Count;
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            RunUpdate(_live[i]);
+            RunUpdate(_updating[i]);
         }
     }
 
     /// <summary>
-    /// After stage 7: the components created from <paramref name="firstArrival"/> on (those of the scenes
+    /// After stage 7: the components created since <paramref name="firstArrival"/> (those of the scenes
     /// that just arrived) run their Start and then their first Update now, so the window never draws a
     /// scene in its builder's state. What they create in turn is brought up the same way, a bounded
     /// number of rounds; anything still newer waits for the next frame as usual.
     /// </summary>
-    internal void RunArrivals(int firstArrival)
+    internal void RunArrivals((int Live, int Updating) firstArrival)
     {
         const int MaxRounds = 8;
-        for (var round = 0; round < MaxRounds && firstArrival < _live.Count; round++)
+        var (first, firstUpdating) = firstArrival;
+        for (var round = 0; round < MaxRounds && first < _live.Count; round++)
         {
             var end = _live.Count;
-            for (var i = firstArrival; i < end; i++)
+            var endUpdating = _updating.Count;
+            for (var i = first; i < end; i++)
             {
                 var c = _live[i];
                 if (!c.Started && !c.Ended && c.EnabledAndActive)
@@ -141,12 +158,13 @@ public sealed class ComponentLifecycle
                 }
             }
 
-            for (var i = firstArrival; i < end; i++)
+            for (var i = firstUpdating; i < endUpdating; i++)
             {
-                RunUpdate(_live[i]);
+                RunUpdate(_updating[i]);
             }
 
-            firstArrival = end;
+            first = end;
+            firstUpdating = endUpdating;
         }
     }
 
@@ -176,6 +194,7 @@ public sealed class ComponentLifecycle
         }
 
         _live.RemoveAll(static c => c.Ended);
+        _updating.RemoveAll(static c => c.Ended);
         _toStart.RemoveAll(static c => c.Ended);
         _ended = 0;
     }
@@ -197,7 +216,7 @@ public sealed class ComponentLifecycle
     internal void Report(Component c, Exception e)
     {
         _runtime.Log.LogError(e, "{Component} on '{Object}' failed", c.GetType().Name, c.SceneObject.Name);
-        _runtime.Errors.Add(e);
+        _runtime.AddError(e);
         if (_runtime.Options.RethrowComponentErrors)
         {
             throw new ComponentException($"{c.GetType().Name} on '{c.SceneObject.Name}' failed: {e.Message}", e);

@@ -28,6 +28,7 @@ public sealed class GameRuntime : IDisposable
 {
     private readonly Func<double> _clock;
     private readonly ILoggerFactory _loggerFactory;
+    private readonly List<Exception> _errors = [];
     private bool _disposed;
 
     /// <summary>Creates a runtime over <paramref name="buildList"/> and <paramref name="profile"/>; call <see cref="Start(string)"/> next.</summary>
@@ -99,11 +100,27 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Running routines.</summary>
     public RoutineRunner Routines { get; }
 
-    /// <summary>Faults thrown by components since the start (they are logged and the game goes on).</summary>
-    public List<Exception> Errors { get; } = [];
+    /// <summary>How many faults <see cref="Errors"/> keeps; a component failing every frame must not fill the memory.</summary>
+    public const int KeptErrors = 100;
+
+    /// <summary>The first <see cref="KeptErrors"/> faults thrown by components since the start (they are logged and the game goes on).</summary>
+    public IReadOnlyList<Exception> Errors => _errors;
+
+    /// <summary>Every fault thrown by components since the start, kept or not.</summary>
+    public int ErrorCount { get; private set; }
 
     /// <summary>True once the game asked to quit; the host ends its loop.</summary>
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Counts a component's fault and keeps it while fewer than <see cref="KeptErrors"/> are kept.</summary>
+    internal void AddError(Exception error)
+    {
+        ErrorCount++;
+        if (_errors.Count < KeptErrors)
+        {
+            _errors.Add(error);
+        }
+    }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -142,9 +159,9 @@ public sealed class GameRuntime : IDisposable
         Physics.Simulate(dt);
         Lifecycle.RunUpdates();
         Routines.ResumeAll();
-        var firstArrival = Lifecycle.Live.Count;
+        var firstArrival = Lifecycle.Mark;
         Scenes.EndOfFrame();
-        if (Lifecycle.Live.Count > firstArrival)
+        if (Lifecycle.Live.Count > firstArrival.Live)
         {
             // The press that loaded the scene must not act again on what it loaded (Esc back to the menu is not Esc in the menu).
             Input.SpendEdges();

@@ -101,6 +101,8 @@ public sealed class SceneObject
             parent._children.Add(this);
         }
 
+        Transform.ParentChanged();
+
         if (keepWorldPosition)
         {
             Transform.SetPositionAndRotation(worldPosition, worldRotation);
@@ -267,6 +269,7 @@ public sealed class SceneObject
             {
                 _parent._children.Remove(this);
                 _parent = null;
+                Transform.ParentChanged();
             }
         }
         else if (Scene is { IsEnded: false })

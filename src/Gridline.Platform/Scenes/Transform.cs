@@ -4,14 +4,26 @@ namespace Gridline.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="SceneObject"/>, local to its parent.
-/// Axes: +Y up, +Z forward, so a car's length runs along Z. World values are computed
-/// through the parent chain on demand; trees here are shallow (car → wheel).
+/// Axes: +Y up, +Z forward, so a car's length runs along Z. World values are cached: setting a
+/// local value, or moving or reparenting an ancestor, marks the transform and everything below it
+/// stale, and the next read recomputes them from the parent's cached values with the same arithmetic
+/// as walking the chain would.
 /// </summary>
 public sealed class Transform
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    // World values and the inverse matrix, valid until the flags say otherwise. A stale transform's
+    // descendants are stale too (a fresh one was computed from a fresh parent), so marking stops at
+    // the first transform already stale.
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private bool _worldStale = true;
+    private bool _inverseStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -28,21 +40,21 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; }
+        set { _localPosition = value; Version++; Moved(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; }
+        set { _localRotation = Quaternion.Normalize(value); Version++; Moved(); }
     }
 
     /// <summary>Scale relative to the parent (used for drawing only).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; }
+        set { _localScale = value; Version++; Moved(); }
     }
 
     /// <summary>Position in the world.</summary>
@@ -50,8 +62,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? _localPosition : parent.TransformPoint(_localPosition);
+            Refresh();
+            return _position;
         }
         set
         {
@@ -65,8 +77,8 @@ public sealed class Transform
     {
         get
         {
-            var parent = Parent;
-            return parent is null ? _localRotation : Quaternion.Concatenate(_localRotation, parent.Rotation);
+            Refresh();
+            return _rotation;
         }
         set
         {
@@ -134,8 +146,14 @@ public sealed class Transform
     /// <summary>Maps a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        Refresh();
+        if (_inverseStale)
+        {
+            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _inverseStale = false;
+        }
+
+        return Vector3.Transform(world, _worldToLocal);
     }
 
     /// <summary>Maps a direction from local space to the world (no scale, no translation).</summary>
@@ -146,12 +164,58 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(_localPosition);
-            var parent = Parent;
-            return parent is null ? local : local * parent.LocalToWorld;
+            Refresh();
+            return _localToWorld;
         }
+    }
+
+    /// <summary>The parent changed: the world values follow the new chain.</summary>
+    internal void ParentChanged() => Moved();
+
+    // Marks this transform and everything below it stale; a subtree already stale is left alone.
+    private void Moved()
+    {
+        _inverseStale = true;
+        if (_worldStale)
+        {
+            return;
+        }
+
+        _worldStale = true;
+        var children = SceneObject.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.Moved();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!_worldStale)
+        {
+            return;
+        }
+
+        var local = Matrix4x4.CreateScale(_localScale)
+            * Matrix4x4.CreateFromQuaternion(_localRotation)
+            * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = Parent;
+        if (parent is null)
+        {
+            _localToWorld = local;
+            _position = _localPosition;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            var parentMatrix = parent.LocalToWorld;
+            _localToWorld = local * parentMatrix;
+            _position = Vector3.Transform(_localPosition, parentMatrix);
+            _rotation = Quaternion.Concatenate(_localRotation, parent._rotation);
+        }
+
+        _inverseStale = true;
+        _worldStale = false;
     }
 
     /// <summary>The rotation whose +Z points along <paramref name="forward"/> with +Y as near <paramref name="up"/> as possible.</summary>

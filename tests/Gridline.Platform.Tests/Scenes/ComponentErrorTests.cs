@@ -59,6 +59,19 @@ public sealed class ComponentErrorTests
         game.Frames(5);
 
         Assert.Equal(5, game.Errors.Count);
+        Assert.Equal(5, game.ErrorCount);
         Assert.Equal(5, _trace.Of("After").Count(l => l.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Only_the_first_faults_are_kept_and_every_one_is_counted()
+    {
+        using var game = TestGame.Start(Scenes("Update"), "Level", rethrow: false);
+        var frames = GameRuntime.KeptErrors + 20;
+        game.Frames(frames);
+
+        Assert.Equal(GameRuntime.KeptErrors, game.Errors.Count);
+        Assert.Equal(frames, game.ErrorCount);
+        Assert.Equal(frames, _trace.Of("After").Count(l => l.EndsWith(".Update", StringComparison.Ordinal)));
     }
 }

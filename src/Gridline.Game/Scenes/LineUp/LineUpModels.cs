@@ -66,26 +66,20 @@ public sealed class LineUpModels : Component
     // Stands the model at the card's centre, seen through the main camera; false when the card is off screen.
     private bool Place(Camera camera, UiRect card, Transform model)
     {
-        var reference = Runtime.Ui.ReferenceSize;
+        var ui = Runtime.Ui;
         var centre = card.Position + (0.5f * card.Size);
-        var x = (2f * centre.X / reference.X) - 1f;
-        var y = 1f - (2f * (centre.Y - (0.04f * card.Size.Y)) / reference.Y);
-        if (x < -1.1f || x > 1.1f || y < -1.1f || y > 1.1f)
+        var point = CameraView.FromPicture(centre with { Y = centre.Y - (0.04f * card.Size.Y) }, ui.ReferenceSize);
+        if (point.X < -1.1f || point.X > 1.1f || point.Y < -1.1f || point.Y > 1.1f)
         {
             return false;
         }
 
-        var t = camera.Transform;
-        var forward = t.Forward;
-        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
-        var up = Vector3.Cross(right, forward);
-        var tanHalf = MathF.Tan(0.5f * camera.FieldOfView * MathF.PI / 180f);
-        var screen = Runtime.Ui.ScreenSize;
-        var aspect = screen.X / MathF.Max(1f, screen.Y);
-        var at = t.Position + (forward * Depth) + (right * (x * Depth * tanHalf * aspect)) + (up * (y * Depth * tanHalf));
+        var view = camera.View;
+        var screen = ui.ScreenSize;
+        var at = view.PointAt(point, Depth, CameraView.AspectOf(screen.X, screen.Y));
 
         // The car stands on its wheels with its middle at the card's centre.
-        model.SetPositionAndRotation(at - (up * 0.7f), Transform.YawRotation(_yaw));
+        model.SetPositionAndRotation(at - (view.ScreenUp * 0.7f), Transform.YawRotation(_yaw));
         return true;
     }
 
