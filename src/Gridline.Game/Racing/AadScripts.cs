@@ -9,7 +9,7 @@ namespace Gridline.Game.Racing;
 /// (<see cref="SCarAI"/> 0) or releases (1) every car inside. The countdown sets the flag to 1.
 /// Only cars inside the volume are reached, so the grid slots lie within it.
 /// </summary>
-public sealed class AadScripts : Component, IClassWideState
+public sealed partial class AadScripts : Component, IClassWideState
 {
     /// <summary>The race-start flag while the cars are held.</summary>
     public const int Hold = 0;
@@ -17,14 +17,9 @@ public sealed class AadScripts : Component, IClassWideState
     /// <summary>The race-start flag once the cars are released.</summary>
     public const int Release = 1;
 
-    private readonly WaypointRoute?[] _routes = new WaypointRoute?[RaceFormat.MaxOpponents];
-
     // Configured in the scene: the opponents' routes (reached through Route(n)) and what shows while held.
-    public WaypointRoute? Waypoint1 { get => _routes[0]; set => _routes[0] = value; }
-    public WaypointRoute? Waypoint2 { get => _routes[1]; set => _routes[1] = value; }
-    public WaypointRoute? Waypoint3 { get => _routes[2]; set => _routes[2] = value; }
-    public WaypointRoute? Waypoint4 { get => _routes[3]; set => _routes[3] = value; }
-    public WaypointRoute? Waypoint5 { get => _routes[4]; set => _routes[4] = value; }
+    [Family("Waypoint", 1, RaceFormat.MaxOpponents)]
+    private readonly WaypointRoute?[] _routes = new WaypointRoute?[RaceFormat.MaxOpponents];
     public SceneObject? Hetsad;
 
     // Class-wide

@@ -10,13 +10,8 @@ namespace Gridline.Game.Racing;
 /// the car drawn for it. Nothing is switched off: unused slots and pictures move to the parking place.
 /// All the images share one parent and anchor, so that one image's position is another's place.
 /// </summary>
-public sealed class ImageCarRasi : Component, IClassWideState
+public sealed partial class ImageCarRasi : Component, IClassWideState
 {
-    private readonly Image?[] _slots = new Image?[RaceFormat.MaxOpponents];
-    private readonly Image?[] _places = new Image?[RaceFormat.MaxOpponents - 1];
-    private readonly Image?[] _pictures = new Image?[ProfileKeys.CarCount];
-    private readonly int[] _shown = new int[RaceFormat.MaxOpponents];
-
     // Configured in the scene
 
     /// <summary>Shows the chosen number of opponents.</summary>
@@ -26,47 +21,16 @@ public sealed class ImageCarRasi : Component, IClassWideState
     public Image? ImageNO;
 
     // The five line-up slots (reached through LineUpSlot(j)); slot 1 stays where the scene puts it.
-    public Image? ImageCar1 { get => _slots[0]; set => _slots[0] = value; }
-    public Image? ImageCar2 { get => _slots[1]; set => _slots[1] = value; }
-    public Image? ImageCar3 { get => _slots[2]; set => _slots[2] = value; }
-    public Image? ImageCar4 { get => _slots[3]; set => _slots[3] = value; }
-    public Image? ImageCar5 { get => _slots[4]; set => _slots[4] = value; }
+    [Family("ImageCar", 1, RaceFormat.MaxOpponents)]
+    private readonly Image?[] _slots = new Image?[RaceFormat.MaxOpponents];
 
     // The on-screen places of slots 2..5, reached through SlotPlace(j).
-    public Image? a2 { get => _places[0]; set => _places[0] = value; }
-    public Image? a3 { get => _places[1]; set => _places[1] = value; }
-    public Image? a4 { get => _places[2]; set => _places[2] = value; }
-    public Image? a5 { get => _places[3]; set => _places[3] = value; }
+    [Family("a", 2, RaceFormat.MaxOpponents, Offset = -1)]
+    private readonly Image?[] _places = new Image?[RaceFormat.MaxOpponents - 1];
 
     // One picture per car number 1..28, reached through Picture(i).
-    public Image? Image1 { get => _pictures[0]; set => _pictures[0] = value; }
-    public Image? Image2 { get => _pictures[1]; set => _pictures[1] = value; }
-    public Image? Image3 { get => _pictures[2]; set => _pictures[2] = value; }
-    public Image? Image4 { get => _pictures[3]; set => _pictures[3] = value; }
-    public Image? Image5 { get => _pictures[4]; set => _pictures[4] = value; }
-    public Image? Image6 { get => _pictures[5]; set => _pictures[5] = value; }
-    public Image? Image7 { get => _pictures[6]; set => _pictures[6] = value; }
-    public Image? Image8 { get => _pictures[7]; set => _pictures[7] = value; }
-    public Image? Image9 { get => _pictures[8]; set => _pictures[8] = value; }
-    public Image? Image10 { get => _pictures[9]; set => _pictures[9] = value; }
-    public Image? Image11 { get => _pictures[10]; set => _pictures[10] = value; }
-    public Image? Image12 { get => _pictures[11]; set => _pictures[11] = value; }
-    public Image? Image13 { get => _pictures[12]; set => _pictures[12] = value; }
-    public Image? Image14 { get => _pictures[13]; set => _pictures[13] = value; }
-    public Image? Image15 { get => _pictures[14]; set => _pictures[14] = value; }
-    public Image? Image16 { get => _pictures[15]; set => _pictures[15] = value; }
-    public Image? Image17 { get => _pictures[16]; set => _pictures[16] = value; }
-    public Image? Image18 { get => _pictures[17]; set => _pictures[17] = value; }
-    public Image? Image19 { get => _pictures[18]; set => _pictures[18] = value; }
-    public Image? Image20 { get => _pictures[19]; set => _pictures[19] = value; }
-    public Image? Image21 { get => _pictures[20]; set => _pictures[20] = value; }
-    public Image? Image22 { get => _pictures[21]; set => _pictures[21] = value; }
-    public Image? Image23 { get => _pictures[22]; set => _pictures[22] = value; }
-    public Image? Image24 { get => _pictures[23]; set => _pictures[23] = value; }
-    public Image? Image25 { get => _pictures[24]; set => _pictures[24] = value; }
-    public Image? Image26 { get => _pictures[25]; set => _pictures[25] = value; }
-    public Image? Image27 { get => _pictures[26]; set => _pictures[26] = value; }
-    public Image? Image28 { get => _pictures[27]; set => _pictures[27] = value; }
+    [Family("Image", 1, ProfileKeys.CarCount)]
+    private readonly Image?[] _pictures = new Image?[ProfileKeys.CarCount];
 
     // Working state
 
@@ -74,11 +38,8 @@ public sealed class ImageCarRasi : Component, IClassWideState
     public int SelacCarRise;
 
     // This frame's copies of the drawn car numbers, reached through Shown(j).
-    public int Imageint1 { get => _shown[0]; set => _shown[0] = value; }
-    public int Imageint2 { get => _shown[1]; set => _shown[1] = value; }
-    public int Imageint3 { get => _shown[2]; set => _shown[2] = value; }
-    public int Imageint4 { get => _shown[3]; set => _shown[3] = value; }
-    public int Imageint5 { get => _shown[4]; set => _shown[4] = value; }
+    [Family("Imageint", 1, RaceFormat.MaxOpponents)]
+    private readonly int[] _shown = new int[RaceFormat.MaxOpponents];
 
     // Class-wide
 

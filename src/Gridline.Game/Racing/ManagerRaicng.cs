@@ -7,20 +7,11 @@ namespace Gridline.Game.Racing;
 /// The player's checkpoint sequence: after checkpoint k (set in <see cref="pointK"/> by the checkpoint
 /// volumes) checkpoint k+1 shows and k hides; after the ninth the scene's win object shows.
 /// </summary>
-public sealed class ManagerRaicng : Component
+public sealed partial class ManagerRaicng : Component
 {
-    private readonly SceneObject?[] _points = new SceneObject?[RaceFormat.Checkpoints];
-
     // Configured in the scene: the checkpoints (reached through Checkpoint(k)), Point1 active at first, and the win object.
-    public SceneObject? Point1 { get => _points[0]; set => _points[0] = value; }
-    public SceneObject? Point2 { get => _points[1]; set => _points[1] = value; }
-    public SceneObject? Point3 { get => _points[2]; set => _points[2] = value; }
-    public SceneObject? Point4 { get => _points[3]; set => _points[3] = value; }
-    public SceneObject? Point5 { get => _points[4]; set => _points[4] = value; }
-    public SceneObject? Point6 { get => _points[5]; set => _points[5] = value; }
-    public SceneObject? Point7 { get => _points[6]; set => _points[6] = value; }
-    public SceneObject? Point8 { get => _points[7]; set => _points[7] = value; }
-    public SceneObject? Point9 { get => _points[8]; set => _points[8] = value; }
+    [Family("Point", 1, RaceFormat.Checkpoints)]
+    private readonly SceneObject?[] _points = new SceneObject?[RaceFormat.Checkpoints];
     public SceneObject? Win;
 
     // Working state

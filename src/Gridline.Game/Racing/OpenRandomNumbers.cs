@@ -9,18 +9,12 @@ namespace Gridline.Game.Racing;
 /// on <see cref="CarScrept"/> and <see cref="Whell"/> and puts the next "Player" car, the player's own,
 /// on <see cref="CarPlayer"/>.
 /// </summary>
-public sealed class OpenRandomNumbers : Component
+public sealed partial class OpenRandomNumbers : Component
 {
-    private readonly SceneObject?[] _slots = new SceneObject?[RaceFormat.MaxOpponents];
-    private readonly int[] _rising = new int[RaceFormat.MaxOpponents];
-
     // Configured in the scene: the opponents' grid slots (reached through GridSlot(k)), the player's, and
     // two objects kept off until every opponent stands on its slot.
-    public SceneObject? CarRis1 { get => _slots[0]; set => _slots[0] = value; }
-    public SceneObject? CarRis2 { get => _slots[1]; set => _slots[1] = value; }
-    public SceneObject? CarRis3 { get => _slots[2]; set => _slots[2] = value; }
-    public SceneObject? CarRis4 { get => _slots[3]; set => _slots[3] = value; }
-    public SceneObject? CarRis5 { get => _slots[4]; set => _slots[4] = value; }
+    [Family("CarRis", 1, RaceFormat.MaxOpponents)]
+    private readonly SceneObject?[] _slots = new SceneObject?[RaceFormat.MaxOpponents];
     public SceneObject? CarPlayer;
     public SceneObject? CarScrept;
     public SceneObject? Whell;
@@ -37,11 +31,8 @@ public sealed class OpenRandomNumbers : Component
     public int CarTrteb;
 
     // The drawn car numbers, reached through Rising(k).
-    public int CarRising1 { get => _rising[0]; set => _rising[0] = value; }
-    public int CarRising2 { get => _rising[1]; set => _rising[1] = value; }
-    public int CarRising3 { get => _rising[2]; set => _rising[2] = value; }
-    public int CarRising4 { get => _rising[3]; set => _rising[3] = value; }
-    public int CarRising5 { get => _rising[4]; set => _rising[4] = value; }
+    [Family("CarRising", 1, RaceFormat.MaxOpponents)]
+    private readonly int[] _rising = new int[RaceFormat.MaxOpponents];
 
     /// <summary>The grid slot of opponent <paramref name="k"/>, 1..5 (<c>CarRis1</c> … <c>CarRis5</c>).</summary>
     public ref SceneObject? GridSlot(int k) => ref _slots[Family.Slot(k, RaceFormat.MaxOpponents)];

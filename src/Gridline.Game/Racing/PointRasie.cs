@@ -11,7 +11,7 @@ namespace Gridline.Game.Racing;
 /// are class-wide and carry over into the next race; only the progress values start at 0.
 /// Racer 0 is the player, racer n (1..5) opponent n, as in <see cref="RacerTags"/>.
 /// </summary>
-public sealed class PointRasie : Component, IClassWideState
+public sealed partial class PointRasie : Component, IClassWideState
 {
     /// <summary>A verdict: the other racer is ahead.</summary>
     public const int Ahead = 2;
@@ -28,65 +28,30 @@ public sealed class PointRasie : Component, IClassWideState
     public int point;
 
     // Class-wide, reached through Progress(r), Flag(r, k), Place(r) and Published(r).
-    private static int[] s_progress = new int[Racers];
-    private static int[] s_flags = new int[Racers * Others];
-    private static int[] s_places = new int[Racers];
-    private static int[] s_published = new int[Racers];
 
     // Progress values: the player's and opponents 1..5.
-    public static int CarDs1 { get => s_progress[0]; set => s_progress[0] = value; }
-    public static int CarDs1st1 { get => s_progress[1]; set => s_progress[1] = value; }
-    public static int CarDs1st2 { get => s_progress[2]; set => s_progress[2] = value; }
-    public static int CarDs1st3 { get => s_progress[3]; set => s_progress[3] = value; }
-    public static int CarDs1st4 { get => s_progress[4]; set => s_progress[4] = value; }
-    public static int CarDs1st5 { get => s_progress[5]; set => s_progress[5] = value; }
+    [Family("CarDs1")]
+    [Family("CarDs1st", 1, Others, Offset = 1)]
+    private static int[] s_progress = new int[Racers];
 
     // Verdicts, 2 when the other racer is ahead: the player's against opponents 1..5, then each opponent's
     // against the player and the other four opponents in ascending order.
-    public static int player1 { get => s_flags[0]; set => s_flags[0] = value; }
-    public static int player2 { get => s_flags[1]; set => s_flags[1] = value; }
-    public static int player3 { get => s_flags[2]; set => s_flags[2] = value; }
-    public static int player4 { get => s_flags[3]; set => s_flags[3] = value; }
-    public static int player5 { get => s_flags[4]; set => s_flags[4] = value; }
-    public static int S1T1 { get => s_flags[5]; set => s_flags[5] = value; }
-    public static int S1T2 { get => s_flags[6]; set => s_flags[6] = value; }
-    public static int S1T3 { get => s_flags[7]; set => s_flags[7] = value; }
-    public static int S1T4 { get => s_flags[8]; set => s_flags[8] = value; }
-    public static int S1T5 { get => s_flags[9]; set => s_flags[9] = value; }
-    public static int S2T1 { get => s_flags[10]; set => s_flags[10] = value; }
-    public static int S2T2 { get => s_flags[11]; set => s_flags[11] = value; }
-    public static int S2T3 { get => s_flags[12]; set => s_flags[12] = value; }
-    public static int S2T4 { get => s_flags[13]; set => s_flags[13] = value; }
-    public static int S2T5 { get => s_flags[14]; set => s_flags[14] = value; }
-    public static int S3T1 { get => s_flags[15]; set => s_flags[15] = value; }
-    public static int S3T2 { get => s_flags[16]; set => s_flags[16] = value; }
-    public static int S3T3 { get => s_flags[17]; set => s_flags[17] = value; }
-    public static int S3T4 { get => s_flags[18]; set => s_flags[18] = value; }
-    public static int S3T5 { get => s_flags[19]; set => s_flags[19] = value; }
-    public static int S4T1 { get => s_flags[20]; set => s_flags[20] = value; }
-    public static int S4T2 { get => s_flags[21]; set => s_flags[21] = value; }
-    public static int S4T3 { get => s_flags[22]; set => s_flags[22] = value; }
-    public static int S4T4 { get => s_flags[23]; set => s_flags[23] = value; }
-    public static int S4T5 { get => s_flags[24]; set => s_flags[24] = value; }
-    public static int S5T1 { get => s_flags[25]; set => s_flags[25] = value; }
-    public static int S5T2 { get => s_flags[26]; set => s_flags[26] = value; }
-    public static int S5T3 { get => s_flags[27]; set => s_flags[27] = value; }
-    public static int S5T4 { get => s_flags[28]; set => s_flags[28] = value; }
-    public static int S5T5 { get => s_flags[29]; set => s_flags[29] = value; }
+    [Family("player", 1, Others)]
+    [Family("S1T", 1, Others, Offset = 1 * Others)]
+    [Family("S2T", 1, Others, Offset = 2 * Others)]
+    [Family("S3T", 1, Others, Offset = 3 * Others)]
+    [Family("S4T", 1, Others, Offset = 4 * Others)]
+    [Family("S5T", 1, Others, Offset = 5 * Others)]
+    private static int[] s_flags = new int[Racers * Others];
 
     // Places and their published copies.
-    public static int player { get => s_places[0]; set => s_places[0] = value; }
-    public static int ST1 { get => s_places[1]; set => s_places[1] = value; }
-    public static int ST2 { get => s_places[2]; set => s_places[2] = value; }
-    public static int ST3 { get => s_places[3]; set => s_places[3] = value; }
-    public static int ST4 { get => s_places[4]; set => s_places[4] = value; }
-    public static int ST5 { get => s_places[5]; set => s_places[5] = value; }
-    public static int Splayer { get => s_published[0]; set => s_published[0] = value; }
-    public static int SST1 { get => s_published[1]; set => s_published[1] = value; }
-    public static int SST2 { get => s_published[2]; set => s_published[2] = value; }
-    public static int SST3 { get => s_published[3]; set => s_published[3] = value; }
-    public static int SST4 { get => s_published[4]; set => s_published[4] = value; }
-    public static int SST5 { get => s_published[5]; set => s_published[5] = value; }
+    [Family("player")]
+    [Family("ST", 1, Others, Offset = 1)]
+    private static int[] s_places = new int[Racers];
+
+    [Family("Splayer")]
+    [Family("SST", 1, Others, Offset = 1)]
+    private static int[] s_published = new int[Racers];
 
     /// <summary>The progress value of racer <paramref name="racer"/>, 0..5 (<c>CarDs1</c>, <c>CarDs1st1</c> … <c>CarDs1st5</c>).</summary>
     public static ref int Progress(int racer) => ref s_progress[RacerSlot(racer)];

@@ -8,7 +8,7 @@ namespace Gridline.Game.Racing;
 /// frame for the line-up and the race start, and stored under "CarResi1" … "CarResi5". A set with a
 /// repeated number is thrown away whole and drawn again in the next frame.
 /// </summary>
-public sealed class RandomNumbers : Component, IClassWideState
+public sealed partial class RandomNumbers : Component, IClassWideState
 {
     /// <summary>The value of <see cref="RestartReang"/> while a draw is due.</summary>
     public const int DrawDue = 0;
@@ -16,28 +16,18 @@ public sealed class RandomNumbers : Component, IClassWideState
     /// <summary>Opponents are drawn from the car numbers below this one (1..27; the last car is never drawn).</summary>
     public const int DrawLimit = ProfileKeys.OpponentCarCount + 1;
 
-    private readonly int[] _drawn = new int[RaceFormat.MaxOpponents];
-
     // Working state
 
     /// <summary>0: a draw is due in the next step; any other value: no draw.</summary>
     public int RestartReang;
 
     // The five drawn car numbers, reached through Drawn(k).
-    public int Car1Reang { get => _drawn[0]; set => _drawn[0] = value; }
-    public int Car2Reang { get => _drawn[1]; set => _drawn[1] = value; }
-    public int Car3Reang { get => _drawn[2]; set => _drawn[2] = value; }
-    public int Car4Reang { get => _drawn[3]; set => _drawn[3] = value; }
-    public int Car5Reang { get => _drawn[4]; set => _drawn[4] = value; }
+    [Family("Car1Reang", "Car2Reang", "Car3Reang", "Car4Reang", "Car5Reang")]
+    private readonly int[] _drawn = new int[RaceFormat.MaxOpponents];
 
     // Class-wide: the published copies, reached through Published(k).
+    [Family("Car1sReang", "Car2sReang", "Car3sReang", "Car4sReang", "Car5sReang")]
     private static int[] s_published = new int[RaceFormat.MaxOpponents];
-
-    public static int Car1sReang { get => s_published[0]; set => s_published[0] = value; }
-    public static int Car2sReang { get => s_published[1]; set => s_published[1] = value; }
-    public static int Car3sReang { get => s_published[2]; set => s_published[2] = value; }
-    public static int Car4sReang { get => s_published[3]; set => s_published[3] = value; }
-    public static int Car5sReang { get => s_published[4]; set => s_published[4] = value; }
 
     /// <summary>Drawn number <paramref name="k"/>, 1..5 (<c>Car1Reang</c> … <c>Car5Reang</c>).</summary>
     public ref int Drawn(int k) => ref _drawn[Family.Slot(k, RaceFormat.MaxOpponents)];

@@ -4,7 +4,7 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Game.Racing;
 
 /// <summary>Shows one scenery variant out of <c>Nmap1</c> … <c>Nmap4</c>, drawn once in the component's first frame; <c>Nmap5</c> is never shown.</summary>
-public sealed class rindemMap : Component, IClassWideState
+public sealed partial class rindemMap : Component, IClassWideState
 {
     /// <summary>The number of configurable variants.</summary>
     public const int VariantCount = 5;
@@ -12,14 +12,9 @@ public sealed class rindemMap : Component, IClassWideState
     /// <summary>The value of <see cref="RestartReangMap"/> once a variant has been drawn.</summary>
     public const int Drawn = 20;
 
-    private readonly SceneObject?[] _variants = new SceneObject?[VariantCount];
-
     // Configured in the scene, reached through Variant(k).
-    public SceneObject? Nmap1 { get => _variants[0]; set => _variants[0] = value; }
-    public SceneObject? Nmap2 { get => _variants[1]; set => _variants[1] = value; }
-    public SceneObject? Nmap3 { get => _variants[2]; set => _variants[2] = value; }
-    public SceneObject? Nmap4 { get => _variants[3]; set => _variants[3] = value; }
-    public SceneObject? Nmap5 { get => _variants[4]; set => _variants[4] = value; }
+    [Family("Nmap", 1, VariantCount)]
+    private readonly SceneObject?[] _variants = new SceneObject?[VariantCount];
 
     // Working state
 
