@@ -38,7 +38,7 @@ public static class RaceScene
         var hud = RaceHud.Build(ctx, track, design);
         var gridReady = AddGridReady(ctx, hud);
         AddStart(ctx, track, grid, routes, hud, gridReady);
-        AddAutopilot(ctx, content);
+        AddAutopilot(ctx, content, hud);
         ctx.Report(0.7f);
 
         var riders = RaceRiders.Build(ctx, slots);
@@ -117,13 +117,15 @@ public static class RaceScene
         return ready;
     }
 
-    // With --autodrive the autopilot drives the player's car on the middle racing line.
-    private static void AddAutopilot(SceneBuildContext ctx, TrackContent content)
+    // With --autodrive the autopilot drives the player's car on the middle racing line; past the finish it always does.
+    private static void AddAutopilot(SceneBuildContext ctx, TrackContent content, RaceScreens hud)
     {
         var line = AddRoute(ctx.Create("RacingLine"), content, RaceFormat.AutopilotLine);
         var pilot = ctx.Create("Autopilot");
-        pilot.AddComponent<Autopilot>().Route = line;
+        var autopilot = pilot.AddComponent<Autopilot>();
+        autopilot.Route = line;
         pilot.AddComponent<RaceAutodrive>();
+        hud.End.Handover.Pilot = autopilot;
     }
 
     private static WaypointRoute AddRoute(SceneObject o, TrackContent content, int line)

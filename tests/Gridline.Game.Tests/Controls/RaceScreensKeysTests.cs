@@ -89,6 +89,48 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");
     }
 
+    [Fact]
+    public void After_a_pause_and_a_resume_the_driving_keys_and_enter_press_no_button_of_the_race()
+    {
+        using var game = Start(new MemoryProfile(), TrackCatalog.All[0].Name);
+        RunUntil(game, () => AadScripts.SCarAI == AadScripts.Release, "the countdown released the cars", 60 * 10);
+        var scene = game.Scenes.ActiveScene;
+
+        // The pause menu walked and left by keys and by gamepad: the resume leaves no focus behind.
+        foreach (var pause in new[] { Key.Escape, Key.GamepadStart })
+        {
+            Tap(game, pause);
+            Assert.Equal(0f, game.Time.TimeScale);
+            Tap(game, Key.Down);
+            Tap(game, Key.Up);
+            Tap(game, Key.GamepadA);
+            Assert.Equal(1f, game.Time.TimeScale);
+            Assert.Null(game.Ui.KeyboardFocus);
+        }
+
+        // Handbrake taps (A, Space), Enter, Tab and the d-pad while driving: the race goes on, unpaused.
+        game.Input.SetKey(Key.Up, true);
+        foreach (var key in new[] { Key.GamepadA, Key.Enter, Key.Space, Key.Tab, Key.GamepadDpadUp, Key.GamepadRightBumper })
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                Tap(game, key);
+                Assert.Equal(1f, game.Time.TimeScale);
+            }
+
+            Assert.False(game.Object(RaceNames.PauseMenu).ActiveSelf, $"{key} opened the pause menu");
+            Assert.Null(game.Ui.KeyboardFocus);
+        }
+
+        Assert.Same(scene, game.Scenes.ActiveScene);
+        Assert.False(game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true });
+
+        // The mouse still reaches the HUD's own buttons.
+        game.PressButton(RaceNames.Pause);
+        game.Frame();
+        Assert.Equal(0f, game.Time.TimeScale);
+    }
+
     [Theory]
     [MemberData(nameof(Pads))]
     public void At_the_finish_the_keys_claim_the_coins_and_go_on_to_the_menu(string padName)
@@ -102,18 +144,15 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
         game.Frames(2);
 
-        Assert.False(game.Ui.ShowsKeyboardFocus);
-        // The car still drives round: the first step shows the focus on the claim, the press pays once.
-        pad.Play(game, "next");
+        // The race is over for the player: the panel opens on the claim, shown, and a press pays once.
         Assert.True(game.Ui.ShowsKeyboardFocus);
         Assert.Equal(RaceNames.Claim, Focus(game));
         pad.Play(game, "press");
         game.Frames(2);
         Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(WinAndFilad.PlayerStatec), profile.GetInt("Coin", 0));
 
-        // The claim is gone: the focus is on a button still shown, and the next steps reach the way out.
-        Assert.NotNull(game.Ui.KeyboardFocus);
-        Assert.NotEqual(RaceNames.Claim, Focus(game));
+        // The claim is gone: the focus goes on to RACE AGAIN, and the next steps reach the way out.
+        Assert.Equal(RaceNames.EndRestart, Focus(game));
         Walk(game, pad, "next", RaceNames.EndMenu);
         pad.Play(game, "press");
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");

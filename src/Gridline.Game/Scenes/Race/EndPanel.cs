@@ -21,15 +21,16 @@ public sealed record EndPanel(
     SceneObject Claimed,
     Button RaceAgain,
     Button BackToMenu,
-    EndSummary Summary)
+    EndSummary Summary,
+    FinishHandover Handover)
 {
-    /// <summary>Builds the panel on its own canvas; BACK TO MENU leaves through <paramref name="pause"/>, RACE AGAIN is bound by the course.</summary>
-    public static EndPanel Build(SceneBuildContext ctx, RacePause pause)
+    /// <summary>
+    /// Builds the panel on its own canvas; BACK TO MENU leaves through <paramref name="pause"/>, RACE AGAIN is
+    /// bound by the course. Coming up, the panel ends <paramref name="hud"/>'s driving and takes the keys.
+    /// </summary>
+    public static EndPanel Build(SceneBuildContext ctx, RacePause pause, Canvas hud)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, "EndCanvas", 10);
-
-        // The car can still be driving when the panel comes up: its keys must not walk the focus to a button and press it.
-        canvas.GetComponent<Canvas>()!.DrivingScreen = true;
         var panel = UiFactory.Panel(canvas, RaceNames.EndPanel, UiTheme.Panel.WithAlpha(0.95f), new Vector2(700f, 560f), Vector2.Zero);
         var win = UiFactory.Label(panel, RaceNames.Win, "YOU WIN!", UiTheme.TitleSize, new Vector2(660f, 64f), new Vector2(0f, 18f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top).SceneObject;
         var fail = UiFactory.Label(panel, RaceNames.Fail, "RACE OVER", UiTheme.TitleSize, new Vector2(660f, 64f), new Vector2(0f, 18f), TextAlign.Center, UiTheme.Text, UiAnchor.Top).SceneObject;
@@ -76,19 +77,27 @@ public sealed record EndPanel(
         display.Blabkfoaz = plain;
         stop.OnClick = display.StopCoin;
 
+        var size = new Vector2(220f, 52f);
+        var again = UiFactory.Button(panel, RaceNames.EndRestart, "RACE AGAIN", size, new Vector2(-124f, -28f), null, UiTheme.SecondaryButton, UiAnchor.Bottom);
+        var menu = UiFactory.Button(panel, RaceNames.EndMenu, "BACK TO MENU", size, new Vector2(124f, -28f), pause.BackToMenu, UiTheme.DangerButton, UiAnchor.Bottom);
+
+        // The panel opens on the claim; once it is paid the focus goes on to RACE AGAIN.
+        var next = again.SceneObject.AddComponent<MainAction>();
+        next.Enabled = false;
+
         // The claim pays once: the button goes as soon as it is pressed, and comes back only with a new race.
         claim.OnClick = () =>
         {
             coins.Coins();
             claim.SceneObject.SetActive(false);
             claimed.SetActive(true);
+            next.Enabled = true;
         };
 
-        var size = new Vector2(220f, 52f);
-        var again = UiFactory.Button(panel, RaceNames.EndRestart, "RACE AGAIN", size, new Vector2(-124f, -28f), null, UiTheme.SecondaryButton, UiAnchor.Bottom);
-        var menu = UiFactory.Button(panel, RaceNames.EndMenu, "BACK TO MENU", size, new Vector2(124f, -28f), pause.BackToMenu, UiTheme.DangerButton, UiAnchor.Bottom);
+        var handover = panel.AddComponent<FinishHandover>();
+        handover.Screens = [hud, canvas.GetComponent<Canvas>()];
         panel.SetActive(false);
-        return new EndPanel(panel, win, fail, rows, claim, claimed, again, menu, summary);
+        return new EndPanel(panel, win, fail, rows, claim, claimed, again, menu, summary, handover);
     }
 
     /// <summary>The finishing table's row for place <paramref name="place"/>: "GPlayer" for first, then "GSTST1" … "GSTST5".</summary>

@@ -51,8 +51,8 @@ public static class RaceHud
         BuildHint(ctx, canvas, design);
 
         var top = new Vector2(-20f, 20f + MinimapPanel.Size.Y + 12f);
-        var pauseButton = MainAction.On(UiFactory.Button(canvas, RaceNames.Pause, "PAUSE", new Vector2(104f, 40f), top, pause.Pause, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight));
-        var restartButton = UiFactory.Button(canvas, RaceNames.Restart, "RESTART", new Vector2(104f, 40f), top + new Vector2(-116f, 0f), null, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight);
+        var pauseButton = HudButton(canvas, RaceNames.Pause, "PAUSE", top, pause.Pause);
+        var restartButton = HudButton(canvas, RaceNames.Restart, "RESTART", top + new Vector2(-116f, 0f), null);
 
         var restarting = UiFactory.Canvas(ctx.Scene, RaceNames.Restarting, 40);
         UiFactory.Panel(restarting, "Restarting_Backdrop", UiTheme.Background.WithAlpha(0.85f), Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
@@ -60,10 +60,21 @@ public static class RaceHud
         restarting.SetActive(false);
 
         var pauseMenu = PauseMenu.Build(ctx, pause);
-        var end = EndPanel.Build(ctx, pause);
+        var end = EndPanel.Build(ctx, pause, canvas.GetComponent<Canvas>()!);
         end.Summary.Hide = [pauseButton.SceneObject, restartButton.SceneObject];
         var names = BuildNames(canvas);
         return new RaceScreens(raceHud, held, riders, standings, minimap, countdown, restarting, end, pauseMenu, pause, names, [restartButton, pauseMenu.Restart, end.RaceAgain]);
+    }
+
+    /// <summary>
+    /// A button of the driving HUD: the mouse presses it, its own key does what it does (Esc or Start pause),
+    /// and the keys and the gamepad never focus it, so no driving key (A is the handbrake) presses it.
+    /// </summary>
+    public static Button HudButton(SceneObject canvas, string name, string text, Vector2 position, Action? onClick)
+    {
+        var button = UiFactory.Button(canvas, name, text, new Vector2(104f, 40f), position, onClick, UiTheme.SecondaryButton with { FontSize = 18f }, UiAnchor.TopRight);
+        button.Focusable = false;
+        return button;
     }
 
     private static void BuildHint(SceneBuildContext ctx, SceneObject canvas, TrackDesign design)

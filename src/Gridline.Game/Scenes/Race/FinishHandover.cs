@@ -1,0 +1,29 @@
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
+
+namespace Gridline.Game.Scenes.Race;
+
+/// <summary>
+/// Across the line the race is over for the player: the autopilot takes the car on round, and the
+/// race's screens stop being driving screens, so the keys and the gamepad walk the end panel (its
+/// claim focused) instead of a car nobody is steering any more.
+/// </summary>
+public sealed class FinishHandover : Component
+{
+    /// <summary>The race's autopilot, switched on to drive the player's car after the finish.</summary>
+    public Autopilot? Pilot;
+
+    /// <summary>The canvases that were driving screens during the race.</summary>
+    public Canvas?[] Screens = [];
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        Pilot?.Enabled = true;
+        foreach (var canvas in Screens)
+        {
+            canvas?.DrivingScreen = false;
+        }
+    }
+}
