@@ -8,46 +8,47 @@ namespace Gridline.Game.Career;
 /// the cars (<see cref="AadScripts.SCarAI"/> 1). Scheduled on game time, so a pause stops it and
 /// nothing can skip it; leaving the scene earlier cancels what is still due.
 /// </summary>
-public sealed class seconds123 : Component
+public sealed partial class seconds123 : Component
 {
     /// <summary>Seconds between the countdown's steps.</summary>
     public const float StepSeconds = 1f;
 
-    // Configured in the scene: the countdown's steps in the order shown, and what shows at the start.
-    public SceneObject? Nambr1;
-    public SceneObject? Nambr2;
-    public SceneObject? Nambr3;
+    /// <summary>The countdown's steps: 3, 2, 1.</summary>
+    public const int Steps = 3;
+
+    // Configured in the scene: the countdown's steps Nambr1 … Nambr3 in the order shown, and what shows at the start.
+    [Family("Nambr", 1, Steps)]
+    private readonly SceneObject?[] _steps = new SceneObject?[Steps];
     public SceneObject? MyMune;
 
     /// <inheritdoc />
     public override void Awake()
     {
-        Nambr1?.SetActive(true);
-        Nambr2?.SetActive(false);
-        Nambr3?.SetActive(false);
-        Invoke(nameof(HNambr1), StepSeconds);
-        Invoke(nameof(HNambr2), 2 * StepSeconds);
-        Invoke(nameof(HNambr3), 3 * StepSeconds);
+        for (var k = 1; k <= Steps; k++)
+        {
+            _steps[k - 1]?.SetActive(k == 1);
+        }
+
+        for (var k = 1; k <= Steps; k++)
+        {
+            Invoke(EndStepOperation(k), k * StepSeconds);
+        }
     }
 
-    /// <summary>Scheduled: the second step.</summary>
-    public void HNambr1()
+    /// <summary>
+    /// Scheduled k steps after creation (<c>HNambr1</c> … <c>HNambr3</c>): step k goes and the next one
+    /// shows; after the last, the HUD shows and the start volume releases the cars from its next physics step.
+    /// </summary>
+    [OperationFamily("HNambr", 1, Steps)]
+    private void EndStep(int k)
     {
-        Nambr1?.SetActive(false);
-        Nambr2?.SetActive(true);
-    }
+        _steps[k - 1]?.SetActive(false);
+        if (k < Steps)
+        {
+            _steps[k]?.SetActive(true);
+            return;
+        }
 
-    /// <summary>Scheduled: the third step.</summary>
-    public void HNambr2()
-    {
-        Nambr2?.SetActive(false);
-        Nambr3?.SetActive(true);
-    }
-
-    /// <summary>Scheduled: go. The start volume releases the cars from its next physics step.</summary>
-    public void HNambr3()
-    {
-        Nambr3?.SetActive(false);
         MyMune?.SetActive(true);
         AadScripts.SCarAI = AadScripts.Release;
     }

@@ -4,12 +4,14 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Game.Flow;
 
 /// <summary>The "continue" panels: one of three objects is shown for the roster group played last.</summary>
-public sealed class Play : Component
+public sealed partial class Play : Component
 {
-    // Configured in the scene
-    public SceneObject? PPlay1;
-    public SceneObject? PPlay2;
-    public SceneObject? PPlay3;
+    /// <summary>The roster groups with a panel, 1..3; group 4 has none.</summary>
+    public const int Panels = 3;
+
+    // Configured in the scene: the panels PPlay1 … PPlay3, reached through Panel(group).
+    [Family("PPlay", 1, Panels)]
+    private readonly SceneObject?[] _panels = new SceneObject?[Panels];
 
     // Working state
     public int PPlay;
@@ -20,12 +22,12 @@ public sealed class Play : Component
     public override void Update()
     {
         // Only groups 1..3 have a panel; any other group (4 included) leaves all three as they are.
-        if (PPlay is < 1 or > 3)
+        if (!Family.Has(PPlay, Panels))
         {
             return;
         }
 
-        for (var group = 1; group <= 3; group++)
+        for (var group = 1; group <= Panels; group++)
         {
             Panel(group)?.SetActive(group == PPlay);
         }
@@ -35,11 +37,5 @@ public sealed class Play : Component
     public void goToScene(string sceneName) => Scenes.LoadScene(sceneName);
 
     /// <summary>The panel of roster group <paramref name="group"/> (1..3).</summary>
-    public SceneObject? Panel(int group) => group switch
-    {
-        1 => PPlay1,
-        2 => PPlay2,
-        3 => PPlay3,
-        _ => null,
-    };
+    public SceneObject? Panel(int group) => Family.Has(group, Panels) ? _panels[group - 1] : null;
 }
