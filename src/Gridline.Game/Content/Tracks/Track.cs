@@ -10,15 +10,18 @@ namespace Gridline.Game.Content.Tracks;
 /// the lap from the start line, in driving order; "right" is the driver's right.
 /// <para>
 /// The lap: the grid stands just behind the start line and the finish line just behind the grid, so
-/// a race is one lap from the grid back round to the finish. Progress values grow from the start
-/// line up to just before the finish; nothing counts on the grid, so a car there is at 0 until it
-/// has crossed the start line.
+/// a race is one lap from the grid back round to the finish. Progress values grow from the back of
+/// the grid (a volume on each slot, so the cars rank in grid order from the start) over the start
+/// line up to just before the finish.
 /// </para>
 /// </summary>
 public sealed class Track
 {
     /// <summary>Spacing of the centre-line samples, metres.</summary>
     public const float SampleSpacing = 1f;
+
+    /// <summary>The progress value of the first volume past the start line: the grid's volumes carry those below it.</summary>
+    public const int FirstRoadProgress = RaceFormat.GridSlots + 1;
 
     /// <summary>The gap between progress volumes, metres.</summary>
     public const float ProgressSpacing = 10f;
@@ -140,9 +143,30 @@ public sealed class Track
     }
 
     /// <summary>
+    /// The grid's progress volumes, one on each slot, in slot order: the pole's (opponent 1) carries the
+    /// highest value and the player's at the back 1, so from the moment the cars stand on the grid the
+    /// ranking has them in grid order, until the road's volumes (values above these) say otherwise.
+    /// </summary>
+    public TrackGate[] GridGates()
+    {
+        var slots = GridSlots();
+        var gates = new TrackGate[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var distance = -(PoleBehindStart + (i * GridPitch));
+            var p = At(distance);
+            // Short and half a road wide: a car on its slot is inside its own volume and clear of its neighbours'.
+            gates[i] = new TrackGate(Wrap(distance), slots[i].Position, p.Forward, new Vector3(0.5f * Design.RoadWidth, VolumeHeight, 2f), RaceFormat.GridSlots - i);
+        }
+
+        return gates;
+    }
+
+    /// <summary>
     /// The progress volumes: one every <see cref="ProgressSpacing"/> metres from the start line to
-    /// just before the finish, values 1, 2, 3 … in driving order; the last stands
-    /// <see cref="LastProgressBeforeFinish"/> before the finish line and carries the highest value.
+    /// just before the finish, valued from just above the grid's (<see cref="GridGates"/>) upwards in
+    /// driving order; the last stands <see cref="LastProgressBeforeFinish"/> before the finish line and
+    /// carries the highest value.
     /// </summary>
     public TrackGate[] ProgressGates()
     {
@@ -151,18 +175,18 @@ public sealed class Track
         var gates = new TrackGate[count + 1];
         for (var k = 1; k <= count; k++)
         {
-            gates[k - 1] = Gate(k * ProgressSpacing, k, depth: 3f);
+            gates[k - 1] = Gate(k * ProgressSpacing, FirstRoadProgress + k - 1, depth: 3f);
         }
 
         // The closing volume sits a fixed way before the line, however the spacing falls.
         if (last - (count * ProgressSpacing) < 0.5f * ProgressSpacing)
         {
             Array.Resize(ref gates, count);
-            gates[count - 1] = Gate(last, count, depth: 3f);
+            gates[count - 1] = Gate(last, FirstRoadProgress + count - 1, depth: 3f);
         }
         else
         {
-            gates[count] = Gate(last, count + 1, depth: 3f);
+            gates[count] = Gate(last, FirstRoadProgress + count, depth: 3f);
         }
 
         return gates;

@@ -39,10 +39,13 @@ public static class RaceCourse
         return o;
     }
 
+    // The grid's volumes first, then the road's: the latch switches them off in this order.
     private static void AddProgress(SceneBuildContext ctx, Track track, SceneObject logic)
     {
         var root = ctx.Create(RaceNames.Progress);
-        var gates = track.ProgressGates();
+        var grid = track.GridGates();
+        Array.Reverse(grid); // the player's slot, valued lowest, first
+        TrackGate[] gates = [.. grid, .. track.ProgressGates()];
         var latch = logic.AddComponent<GateLatch>();
         latch.Gates = new PointRasie?[gates.Length];
         for (var i = 0; i < gates.Length; i++)

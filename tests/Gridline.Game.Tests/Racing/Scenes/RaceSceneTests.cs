@@ -6,6 +6,7 @@ using Gridline.Game.Scenes.Race;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
 using Gridline.Platform.Vehicles;
 using Gridline.Tests.Support;
 
@@ -61,6 +62,22 @@ public sealed class RaceSceneTests : ClassWideTest
             Assert.Equal(racing, game.Object("Dot" + n).ActiveSelf);
             Assert.Equal(racing, game.Object(EndPanel.TableRowName(n + 1)).ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(2)]
+    public void From_the_first_frame_of_the_race_pos_and_the_standings_list_every_racer_in_grid_order(int opponents)
+    {
+        using var game = Race(opponents);
+        game.RunUntil(() => game.Object(RaceNames.RaceHudGroup).ActiveInHierarchy, 60 * 6, "the countdown showed the race HUD");
+
+        // The player starts from the back: last of the racers; the opponents in the order of their slots.
+        Assert.Equal((opponents + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Label>(RaceNames.PlayerPlace).Text);
+        string Name(string tag) => Car(game, tag).GetComponent<Gridline.Game.Content.CarMaterials>()!.Design!.Name;
+        var expected = Enumerable.Range(1, opponents).Select(n => Name(RacerTags.Opponent(n))).Append(Name(RacerTags.Player) + " (you)");
+        var rows = Enumerable.Range(1, opponents + 1).Select(p => game.Component<Label>("WG" + p).Text);
+        Assert.Equal(expected, rows);
     }
 
     [Fact]

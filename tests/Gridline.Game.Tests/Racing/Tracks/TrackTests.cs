@@ -54,7 +54,7 @@ public class TrackTests
         Assert.True(gates.Length > 50, $"only {gates.Length} progress volumes");
         for (var k = 0; k < gates.Length; k++)
         {
-            Assert.Equal(k + 1, gates[k].Value);
+            Assert.Equal(Track.FirstRoadProgress + k, gates[k].Value);
             if (k > 0)
             {
                 var gap = gates[k].Distance - gates[k - 1].Distance;
@@ -208,6 +208,37 @@ public class TrackTests
     }
 
     /// <summary>Whether a circle of <paramref name="radius"/> at <paramref name="p"/> lies inside the box volume.</summary>
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void Each_grid_slot_has_its_own_progress_volume_valued_in_grid_order_below_the_roads(string name)
+    {
+        var track = Of(name);
+        var slots = track.GridSlots();
+        var gates = track.GridGates();
+        var car = CarCatalog.Cars.MaxBy(c => c.Length)!;
+
+        Assert.Equal(slots.Length, gates.Length);
+        for (var i = 0; i < gates.Length; i++)
+        {
+            // The pole first and highest, the player's slot at the back 1; all below the road's first volume.
+            Assert.Equal(RaceFormat.GridSlots - i, gates[i].Value);
+            Assert.True(gates[i].Value < Track.FirstRoadProgress);
+            for (var j = 0; j < slots.Length; j++)
+            {
+                var touches = Overlaps(gates[i], slots[j].Position, 0.5f * car.Length, 0.5f * car.Width);
+                Assert.True(touches == (i == j), $"the car on slot {j} {(touches ? "touches" : "misses")} the volume of slot {i}");
+            }
+        }
+    }
+
+    private static bool Overlaps(TrackGate box, Vector3 p, float halfLength, float halfWidth)
+    {
+        var offset = (p - box.Center) with { Y = 0f };
+        var along = Vector3.Dot(offset, box.Forward);
+        var across = Vector3.Dot(offset, Track.RightOf(box.Forward));
+        return MathF.Abs(along) < halfLength + (0.5f * box.Size.Z) && MathF.Abs(across) < halfWidth + (0.5f * box.Size.X);
+    }
+
     private static bool Inside(TrackGate box, Vector3 p, float radius)
     {
         var offset = (p - box.Center) with { Y = 0f };
