@@ -18,6 +18,8 @@ namespace Gridline.Game.Scenes;
 /// row (<see cref="Level"/>) takes a <c>Func&lt;int, SceneBuilder&gt;</c> from the level number.</para>
 /// <para>Adding a race track is one row of <see cref="TrackCatalog.All"/>: the first tracks take the
 /// plan's race indices, every further one the next free index after the career levels.</para>
+/// <para>Every row with a builder must be reachable from the main menu by buttons (a test walks the
+/// menus), so a scene that gets its builder also gets the button that leads to it.</para>
 /// </remarks>
 public static class SceneTable
 {
