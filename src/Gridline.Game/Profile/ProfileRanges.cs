@@ -34,6 +34,9 @@ public static class ProfileRanges
     /// <summary>The current career game, 1..15 ("GemeT"): unset is game 1.</summary>
     public static readonly StoredRange CareerGame = new(1, ProfileKeys.CareerGameCount, 1);
 
+    /// <summary>The reward on offer, 0..15 ("Reset50", besides the reset state 100): unset is 0, nothing pending.</summary>
+    public static readonly StoredRange RewardOffer = new(0, ProfileKeys.CareerGameCount, 0);
+
     /// <summary>The chosen wheel set, 0..38 ("w1"): unset is 0, none chosen.</summary>
     public static readonly StoredRange WheelSet = new(0, ProfileKeys.WheelSetCount, 0);
 

@@ -383,7 +383,8 @@ public sealed class Track
         return p.Position + (p.Right * RacingLineOffset(line, distance));
     }
 
-    private TrackGate Gate(float distance, int value, float depth)
+    /// <summary>A volume across the road, barrier to barrier, <paramref name="depth"/> metres long at <paramref name="distance"/>, carrying <paramref name="value"/>.</summary>
+    public TrackGate Gate(float distance, int value, float depth)
     {
         var p = At(distance);
         return new TrackGate(Wrap(distance), p.Position, p.Forward, new Vector3(2f * BarrierOffset, VolumeHeight, depth), value);
