@@ -56,7 +56,7 @@ public sealed class Leve1 : Component, IClassWideState
         }
 
         // One tag per collider, so at most one of these acts for an entry.
-        for (var n = 1; n <= RacerTags.OpponentCount; n++)
+        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
             if (string.Equals(other.Tag, RacerTags.Opponent(n), StringComparison.Ordinal))
             {
@@ -64,6 +64,9 @@ public sealed class Leve1 : Component, IClassWideState
             }
         }
     }
+
+    /// <summary>Ends the level as lost, as an opponent at the finish would: the clock ran out, or the car was wrecked.</summary>
+    public void Fail() => Finish(MissionFailed, Levek);
 
     private void Finish(SceneObject? shown, int level)
     {

@@ -109,6 +109,7 @@ public static class ProfileKeys
 
     private static readonly string[] RosterKeys = Numbered("a", RosterSlotCount);
     private static readonly string[] CarResiKeys = Numbered("CarResi", DrawnOpponentCount);
+    private static readonly string[] LevelBestKeys = Numbered("LevelBest", LevelCount);
     private static readonly string[] WheelColorKeys = Numbered("wcolor", PaintComponentCount);
     private static readonly string?[] OwnershipKeys = BuildOwnershipKeys();
     private static readonly string[] BodyPaintKeys = BuildPaintKeys("ccolor");
@@ -133,6 +134,9 @@ public static class ProfileKeys
 
     /// <summary>The key of drawn opponent <paramref name="n"/>, 1..5: "CarResi1" … "CarResi5".</summary>
     public static string CarResi(int n) => CarResiKeys[CheckRange(n, DrawnOpponentCount)];
+
+    /// <summary>The best winning time of career level <paramref name="level"/>, 1..45, in seconds, 0 for none (float): "LevelBest1" … "LevelBest45".</summary>
+    public static string LevelBest(int level) => LevelBestKeys[CheckRange(level, LevelCount)];
 
     /// <summary>The wheel paint key of component <paramref name="k"/>, 1..6: "wcolor1" … "wcolor6".</summary>
     public static string WheelColor(int k) => WheelColorKeys[CheckRange(k, PaintComponentCount)];

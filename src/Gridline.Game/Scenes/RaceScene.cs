@@ -46,7 +46,7 @@ public static class RaceScene
         ctx.Report(1f);
     }
 
-    private static float Yaw(Quaternion rotation)
+    internal static float Yaw(Quaternion rotation)
     {
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
@@ -128,13 +128,16 @@ public static class RaceScene
         hud.End.Handover.Pilot = autopilot;
     }
 
-    private static WaypointRoute AddRoute(SceneObject o, TrackContent content, int line)
+    private static WaypointRoute AddRoute(SceneObject o, TrackContent content, int line) =>
+        AddRoute(o, content.Lines[line], content.LineWidths[line]);
+
+    /// <summary>A looping route on <paramref name="o"/> through <paramref name="points"/>, <paramref name="width"/> metres of road to pass in.</summary>
+    internal static WaypointRoute AddRoute(SceneObject o, IReadOnlyList<Vector3> points, float width)
     {
         var route = o.AddComponent<WaypointRoute>();
         route.Loop = true; // a car that has finished drives on round rather than stopping on the line
-        route.Width = content.LineWidths[line];
-        var points = content.Lines[line];
-        for (var i = 0; i < points.Length; i++)
+        route.Width = width;
+        for (var i = 0; i < points.Count; i++)
         {
             o.AddChild("Point" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).Transform.LocalPosition = points[i];
         }

@@ -222,24 +222,25 @@ public sealed class Track
     /// <summary>The finish line's volume.</summary>
     public TrackGate FinishLine() => Gate(FinishDistance, 0, depth: 3f);
 
-    /// <summary>The start volume: the road from just behind the start line back over the whole grid.</summary>
-    public TrackGate StartVolume()
+    /// <summary>The start volume: the road from just behind the start line (or the line <paramref name="at"/> metres on) back over the whole grid.</summary>
+    public TrackGate StartVolume(float at = 0f)
     {
         var front = -2f;
         var back = -(PoleBehindStart + ((RaceFormat.GridSlots - 1) * GridPitch) + 5f);
-        return Gate(0.5f * (front + back), 0, depth: front - back);
+        return Gate(at + (0.5f * (front + back)), 0, depth: front - back);
     }
 
     /// <summary>
     /// The six grid slots, staggered left and right just behind the start line and inside the start
-    /// volume: slots 0..4 for opponents 1..5 (pole first), slot 5 at the back for the player.
+    /// volume: slots 0..4 for opponents 1..5 (pole first), slot 5 at the back for the player. A career
+    /// level lines its grid up behind a line <paramref name="at"/> metres on from the start line.
     /// </summary>
-    public (Vector3 Position, Quaternion Rotation)[] GridSlots()
+    public (Vector3 Position, Quaternion Rotation)[] GridSlots(float at = 0f)
     {
         var slots = new (Vector3, Quaternion)[RaceFormat.GridSlots];
         for (var i = 0; i < RaceFormat.GridSlots; i++)
         {
-            var p = At(-(PoleBehindStart + (i * GridPitch)));
+            var p = At(at - (PoleBehindStart + (i * GridPitch)));
             var side = i % 2 == 0 ? -1f : 1f;
             slots[i] = (p.Position + (p.Right * (side * 0.25f * Design.RoadWidth)), Transform.LookRotation(p.Forward, Vector3.UnitY));
         }

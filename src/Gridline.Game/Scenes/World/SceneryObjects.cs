@@ -7,10 +7,10 @@ namespace Gridline.Game.Scenes.World;
 /// <summary>Turns a <see cref="WorldModel"/> into scene objects: one drawn object per merged mesh, one static collider per solid box.</summary>
 public static class SceneryObjects
 {
-    /// <summary>Adds the scenery under a new root named <paramref name="rootName"/>.</summary>
-    public static SceneObject Add(SceneBuildContext ctx, WorldModel model, string rootName)
+    /// <summary>Adds the scenery under a new object named <paramref name="rootName"/> (under <paramref name="parent"/>, or a root).</summary>
+    public static SceneObject Add(SceneBuildContext ctx, WorldModel model, string rootName, SceneObject? parent = null)
     {
-        var root = ctx.Create(rootName);
+        var root = ctx.Create(rootName, parent);
         foreach (var piece in model.Pieces)
         {
             var o = root.AddChild(piece.Name);

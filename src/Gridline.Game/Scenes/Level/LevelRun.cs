@@ -1,0 +1,156 @@
+using System.Globalization;
+using Gridline.Game.Career;
+using Gridline.Game.Content.Levels;
+using Gridline.Game.Profile;
+using Gridline.Game.Racing;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Microsoft.Extensions.Logging;
+
+namespace Gridline.Game.Scenes.Level;
+
+/// <summary>
+/// A level's referee beside its finish: keeps the time from the release, shows it (or what is left
+/// of a checkpoint clock) and the objective, loses the level when the clock runs out or the police
+/// wreck the car, and records the result the moment the finish shows a win or a loss.
+/// </summary>
+public sealed class LevelRun : Component
+{
+    private float _elapsed;
+    private int _shownSeconds = -1;
+    private int _shownObjective = -1;
+    private bool _over;
+
+    // Configured in the scene
+
+    /// <summary>The level, 1..45.</summary>
+    public int Level;
+
+    /// <summary>What the level asks for.</summary>
+    public LevelKind Kind;
+
+    /// <summary>The level's finish, whose win and loss objects tell how it ended.</summary>
+    public Leve1? Finish;
+
+    /// <summary>Seconds on a checkpoint clock; 0 for none.</summary>
+    public float Clock;
+
+    /// <summary>The running time or the clock.</summary>
+    public Label? TimeLabel;
+
+    /// <summary>What to do next.</summary>
+    public Label? ObjectiveLabel;
+
+    /// <summary>The checkpoint sequence of a checkpoint run.</summary>
+    public ManagerRaicng? Checkpoints;
+
+    /// <summary>The chase of a police level.</summary>
+    public PoliceWayPoint? Chase;
+
+    /// <summary>The depot of a delivery.</summary>
+    public CarMapTankol? Depot;
+
+    /// <summary>The ferry ramp, switched off once it has carried the car.</summary>
+    public SceneObject? Ramp;
+
+    /// <summary>The objective texts, by the state <see cref="Objective"/> returns.</summary>
+    public string[] Objectives = [];
+
+    /// <summary>Seconds since the cars were released.</summary>
+    public float Elapsed => _elapsed;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (_over)
+        {
+            return;
+        }
+
+        if (AadScripts.SCarAI == AadScripts.Release)
+        {
+            _elapsed += Time.DeltaTime;
+        }
+
+        ShowTime();
+        ShowObjective();
+        if (Clock > 0f && _elapsed >= Clock)
+        {
+            Finish?.Fail();
+        }
+
+        if (Chase is not null && PlayerManager.tdmerfenash2 == 1)
+        {
+            Finish?.Fail();
+        }
+
+        if (Finish?.VICTORY is { ActiveSelf: true })
+        {
+            Record(won: true);
+        }
+        else if (Finish?.MissionFailed is { ActiveSelf: true })
+        {
+            Record(won: false);
+        }
+    }
+
+    /// <summary>The objective's state: 0 at the start, then per kind the checkpoints passed, the chase on, the load taken, the ferry crossed.</summary>
+    public int Objective() => Kind switch
+    {
+        LevelKind.Checkpoints => Checkpoints?.pointK ?? 0,
+        LevelKind.Chase => Chase?.Mpoint ?? 0,
+        LevelKind.Delivery => Depot?.Ba ?? 0,
+        LevelKind.Ferry => Ramp is { ActiveSelf: false } ? 1 : 0,
+        _ => 0,
+    };
+
+    private void ShowTime()
+    {
+        var shown = Clock > 0f ? (int)MathF.Ceiling(Clock - _elapsed) : (int)_elapsed;
+        if (shown != _shownSeconds && TimeLabel is not null)
+        {
+            _shownSeconds = shown;
+            TimeLabel.Text = TimeText.Clock(shown);
+        }
+    }
+
+    private void ShowObjective()
+    {
+        var state = Objective();
+        if (state != _shownObjective && ObjectiveLabel is not null && state >= 0 && state < Objectives.Length)
+        {
+            _shownObjective = state;
+            ObjectiveLabel.Text = Objectives[state];
+        }
+    }
+
+    private void Record(bool won)
+    {
+        _over = true;
+        var key = ProfileKeys.LevelBest(Level);
+        var best = Profile.GetFloat(key, 0f);
+        if (!float.IsFinite(best) || best < 0f)
+        {
+            best = 0f; // a damaged record counts as none
+        }
+
+        if (won && (best <= 0f || _elapsed < best))
+        {
+            best = _elapsed;
+            Profile.SetFloat(key, best);
+        }
+
+        LevelRecord.Level = Level;
+        LevelRecord.Won = won ? 1 : 0;
+        LevelRecord.Seconds = _elapsed;
+        LevelRecord.Best = best;
+        if (won)
+        {
+            Log.LogInformation("{Line}", string.Create(CultureInfo.InvariantCulture, $"Level {Level} won in {_elapsed:0.0} s"));
+        }
+        else
+        {
+            Log.LogInformation("{Line}", string.Create(CultureInfo.InvariantCulture, $"Level {Level} lost"));
+        }
+    }
+}
