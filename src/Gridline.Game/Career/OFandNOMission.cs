@@ -9,7 +9,7 @@ namespace Gridline.Game.Career;
 /// offers the reward car of each completed game, and resets the career to level 1 on request. The
 /// level comes from the profile, or from the last level finish of this run (<see cref="Leve1"/>).
 /// </summary>
-public sealed class OFandNOMission : Component
+public sealed partial class OFandNOMission : Component
 {
     /// <summary>The value of <see cref="Reset50"/> while a career reset is requested.</summary>
     public const int ResetRequested = 100;
@@ -17,12 +17,16 @@ public sealed class OFandNOMission : Component
     /// <summary>The value of <see cref="Reset50"/> with nothing pending.</summary>
     public const int NothingPending = 0;
 
-    private readonly SceneObject?[] _games = new SceneObject?[CareerGames.GameCount];
-    private readonly SceneObject?[] _levels = new SceneObject?[CareerGames.LevelCount];
-    private readonly SceneObject?[] _images = new SceneObject?[CareerGames.GameCount];
-
     // Configured in the scene: Geme1 … Geme15, Level1 … Level45 and Imeg1 … Imeg15, reached through
     // Game(g), LevelObject(n) and Image(g).
+    [Family("Geme", 1, CareerGames.GameCount)]
+    private readonly SceneObject?[] _games = new SceneObject?[CareerGames.GameCount];
+
+    [Family("Level", 1, CareerGames.LevelCount)]
+    private readonly SceneObject?[] _levels = new SceneObject?[CareerGames.LevelCount];
+
+    [Family("Imeg", 1, CareerGames.GameCount)]
+    private readonly SceneObject?[] _images = new SceneObject?[CareerGames.GameCount];
 
     // Working state
 
@@ -95,18 +99,15 @@ public sealed class OFandNOMission : Component
     /// <summary>Button: cancel the reset or close the offer.</summary>
     public void StopReseT() => Reset50 = NothingPending;
 
-    /// <summary>Accept button of reward <paramref name="game"/> (<c>ImegA1</c> … <c>ImegA15</c>).</summary>
+    /// <summary>
+    /// Accept button of reward <paramref name="game"/> (<c>ImegA1</c> … <c>ImegA15</c>, bound through
+    /// <c>AcceptOperation(g)</c>): the reward car becomes the last accepted, and the offer closes.
+    /// </summary>
+    [OperationFamily("ImegA", 1, CareerGames.GameCount)]
     public void Accept(int game)
     {
         CarONMI = CareerGames.RewardCar(game);
         Reset50 = NothingPending;
-    }
-
-    /// <summary>The accept operation of reward <paramref name="game"/>, for the scene to bind.</summary>
-    public Action AcceptOperation(int game)
-    {
-        _ = Family.Slot(game, CareerGames.GameCount);
-        return () => Accept(game);
     }
 
     private void CheckReward()

@@ -10,7 +10,7 @@ namespace Gridline.Game.Career;
 /// then on their sound, siren, controller and computer driver are switched on every frame and the
 /// chase target <see cref="Waypoint"/> follows the marker of the number the player's car published.
 /// </summary>
-public sealed class PoliceWayPoint : Component
+public sealed partial class PoliceWayPoint : Component
 {
     /// <summary>Police cars in a chase.</summary>
     public const int PoliceCount = 4;
@@ -21,15 +21,14 @@ public sealed class PoliceWayPoint : Component
     /// <summary>The value of <see cref="Mpoint"/> while chasing.</summary>
     public const int Chasing = 1;
 
-    private readonly SceneObject?[] _police = new SceneObject?[PoliceCount];
-    private readonly SceneObject?[] _markers = new SceneObject?[MarkerCount];
-
     // Configured in the scene: Police1 … Police4 (through Police(k)), the chase target and the
     // markers tracenCar1 … tracenCar32 (through Marker(k)).
-    public SceneObject? Police1 { get => _police[0]; set => _police[0] = value; }
-    public SceneObject? Police2 { get => _police[1]; set => _police[1] = value; }
-    public SceneObject? Police3 { get => _police[2]; set => _police[2] = value; }
-    public SceneObject? Police4 { get => _police[3]; set => _police[3] = value; }
+    [Family("Police", 1, PoliceCount)]
+    private readonly SceneObject?[] _police = new SceneObject?[PoliceCount];
+
+    [Family("tracenCar", 1, MarkerCount)]
+    private readonly SceneObject?[] _markers = new SceneObject?[MarkerCount];
+
     public SceneObject? Waypoint;
 
     // Working state

@@ -184,7 +184,7 @@ public static class LevelScene
             objects[i].Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
         }
 
-        var spawn = leg.AddChild(RaceNames.SpawnPoint);
+        var spawn = leg.AddChild(SceneManager.SpawnPointName);
         spawn.Transform.SetPositionAndRotation(slots[^1].Position, slots[^1].Rotation);
         return objects;
     }
@@ -229,7 +229,8 @@ public static class LevelScene
             start.GridSlot(n) = grid[n - 1];
         }
 
-        start.CarPlayer = grid[^1];
+        // The player lines up right behind the last opponent, not at the back of a full grid.
+        start.CarPlayer = grid[level.Opponents.Length];
         start.CarScrept = ready;
         ready.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Gridline.Game.Content;
+using Gridline.Game.Content.Levels;
 using Gridline.Game.Content.Tracks;
 using Gridline.Game.Profile;
 using Gridline.Platform.Scenes;
@@ -41,8 +42,8 @@ public static class SceneTable
     // The plan's race indices; tracks beyond them go after the career levels.
     private static readonly int[] PlannedRaceIndices = [31, 32];
 
-    /// <summary>The career's mission select; reserved until it has a builder.</summary>
-    public static readonly SceneEntry Missions = new(33, "Missions", SceneKind.Menu, Builder: null);
+    /// <summary>The career's mission select.</summary>
+    public static readonly SceneEntry Missions = new(33, "Missions", SceneKind.Menu, MissionsScene.Build);
 
     /// <summary>The online launcher (name entry, connect); reserved until it has a builder.</summary>
     public static readonly SceneEntry Launcher = new(34, "ZubBasics-Launcher", SceneKind.Online, Builder: null);
@@ -61,8 +62,9 @@ public static class SceneTable
     /// <summary>The free-drive city.</summary>
     public static readonly SceneEntry FreeDrive = new(42, "FreeDrive", SceneKind.Map, FreeDriveScene.Build);
 
-    // The career levels; reserved until the level builder is put here.
-    private static readonly SceneEntry[] Levels = Numbered(43, "Level", ProfileKeys.LevelCount, SceneKind.CareerLevel, builder: null);
+    // The career levels, each built from its row of the level table.
+    private static readonly SceneEntry[] Levels = Numbered(43, "Level", ProfileKeys.LevelCount, SceneKind.CareerLevel,
+        static n => ctx => LevelScene.Build(ctx, LevelCatalog.Get(n), Level(n).Index, Missions.Index));
 
     private static readonly SceneEntry[] Races = RaceRows();
 

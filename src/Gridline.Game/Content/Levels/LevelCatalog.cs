@@ -107,8 +107,8 @@ public static class LevelCatalog
     /// <summary>Level <paramref name="number"/>, 1..45.</summary>
     public static LevelDesign Get(int number) => All[Profile.Family.Slot(number, CareerGames.LevelCount)];
 
-    /// <summary>The opponents' share of top speed in game <paramref name="game"/>: 0.82 in the first, 1 in the last.</summary>
-    public static float OpponentStrength(int game) => 0.82f + (0.18f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.8 in the first, 0.94 in the last.</summary>
+    public static float OpponentStrength(int game) => 0.8f + (0.14f * (game - 1) / (CareerGames.GameCount - 1));
 
     /// <summary>The police drivers' share of top speed in game <paramref name="game"/>.</summary>
     public static float PoliceStrength(int game) => 0.8f + (0.22f * (game - 1) / (CareerGames.GameCount - 1));

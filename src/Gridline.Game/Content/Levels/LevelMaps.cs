@@ -68,7 +68,7 @@ public static class LevelMaps
         for (var k = 0; k < nodes.Count; k++)
         {
             var at = layout.Node(nodes[k].I, nodes[k].J);
-            corners[k] = new TrackCorner(at.X, at.Z, 0.5f * layout.RoadWidth);
+            corners[k] = new TrackCorner(at.X, at.Z, layout.RoadWidth);
         }
 
         return new TrackDesign("Town", "Old town", corners, layout.RoadWidth, StartAlong: 0.5f, TrackTheme.City, layout.Seed);

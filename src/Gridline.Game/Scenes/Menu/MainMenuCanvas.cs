@@ -71,10 +71,11 @@ internal static class MainMenuCanvas
         play.PPlay2 = panel.FindDescendant(MenuNames.ContinuePanel(2));
         play.PPlay3 = panel.FindDescendant(MenuNames.ContinuePanel(3));
 
-        Caption(panel, "Menu_SoonCaption", "RACE · MISSIONS AND ONLINE COMING SOON", At(492f));
+        Caption(panel, "Menu_SoonCaption", "RACE · CAREER · ONLINE COMING SOON", At(492f));
         Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
             () => Drive(loading, SceneTable.LineUp.Name));
-        ComingSoon(panel, MenuNames.Missions, "Missions", 1);
+        Button(panel, MenuNames.Missions, "Missions", SoonButtonWidth, 48f, new Vector2(Margin + SoonButtonWidth + SoonGap, 520f), UiTheme.PrimaryButton,
+            () => Drive(loading, SceneTable.Missions.Name));
         ComingSoon(panel, MenuNames.Online, "Online", 2);
 
         const float half = (ColumnWidth - 16f) / 2;

@@ -1,0 +1,45 @@
+using Gridline.Game.Career;
+using Gridline.Game.Content.Levels;
+using Gridline.Game.Profile;
+using Gridline.Game.Racing;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Level;
+using Gridline.Game.Scenes.Missions;
+using Gridline.Game.Scenes.Race;
+using Gridline.Game.Tests.Racing;
+using Gridline.Game.Tests.Support;
+using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
+
+namespace Gridline.Game.Tests.Career;
+
+/// <summary>Career levels played headless with the autopilot, as --autodrive plays them.</summary>
+public sealed class CareerJourneyTests : ClassWideTest
+{
+    private const int MaxLevelFrames = 60 * 240;
+
+    [Fact]
+    public void Level1_with_the_autopilot_is_won_and_the_mission_select_then_offers_level_2()
+    {
+        var profile = new MemoryProfile();
+        var log = new CapturingLogFactory();
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Level(1).Name, profile, log);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, MaxLevelFrames, "level 1 ended in the mission select");
+        game.Frames(2);
+
+        Assert.Contains(log.Logger.Lines, l => l.Message.StartsWith("Level 1 won in ", StringComparison.Ordinal));
+        Assert.Equal((1, 2), (Leve1.SaveL1, Leve1.LevelL1));
+        Assert.Equal(2, profile.GetInt(ProfileKeys.Level, 0));
+        Assert.True(game.Object(MissionNames.Level(2)).ActiveInHierarchy, "level 2 is marked next");
+        Assert.True(game.Object(MissionNames.Result).ActiveSelf, "the result panel is up");
+        Assert.Equal("LEVEL 1 WON", game.Component<Gridline.Platform.Ui.Label>(MissionNames.ResultTitle).Text);
+        Assert.True(profile.GetFloat(ProfileKeys.LevelBest(1), 0f) > 10f);
+
+        game.PressButton(MissionNames.ResultContinue);
+        game.Frame();
+        game.PressButton(MissionNames.Card(2));
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(2).Name, 60, "the card started level 2");
+    }
+}
