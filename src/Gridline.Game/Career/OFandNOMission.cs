@@ -55,7 +55,7 @@ public sealed partial class OFandNOMission : Component
     public override void Awake()
     {
         // Stored values are checked against their ranges; anything else reads as the key's unset value.
-        CarONMI = ProfileRanges.CarNumber.Valid(Profile.GetInt(ProfileKeys.ONCar, 0), 0);
+        CarONMI = ProfileRanges.AcceptedReward.Read(Profile, ProfileKeys.ONCar);
         Levels = Leve1.LevelL1;
         if (Leve1.SaveL1 == 0)
         {

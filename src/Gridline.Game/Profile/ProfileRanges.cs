@@ -34,6 +34,9 @@ public static class ProfileRanges
     /// <summary>The current career game, 1..15 ("GemeT"): unset is game 1.</summary>
     public static readonly StoredRange CareerGame = new(1, ProfileKeys.CareerGameCount, 1);
 
+    /// <summary>The last reward car accepted, 0..28 ("ONCar"): unset is 0, none accepted.</summary>
+    public static readonly StoredRange AcceptedReward = new(0, ProfileKeys.CarCount, 0);
+
     /// <summary>The reward on offer, 0..15 ("Reset50", besides the reset state 100): unset is 0, nothing pending.</summary>
     public static readonly StoredRange RewardOffer = new(0, ProfileKeys.CareerGameCount, 0);
 

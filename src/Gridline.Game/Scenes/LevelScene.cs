@@ -180,12 +180,13 @@ public static class LevelScene
         var objects = new SceneObject[slots.Length];
         for (var i = 0; i < slots.Length; i++)
         {
-            objects[i] = root.AddChild(i < RaceFormat.MaxOpponents ? RaceNames.Slot(i + 1) : RaceNames.PlayerSlot);
+            objects[i] = root.AddChild(i == 0 ? RaceNames.PlayerSlot : RaceNames.Slot(i));
             objects[i].Transform.SetPositionAndRotation(slots[i].Position, slots[i].Rotation);
         }
 
+        // Added car scenes arrive on the pole, the player's slot: the rivals are moved back to theirs before the player's car is asked for.
         var spawn = leg.AddChild(SceneManager.SpawnPointName);
-        spawn.Transform.SetPositionAndRotation(slots[^1].Position, slots[^1].Rotation);
+        spawn.Transform.SetPositionAndRotation(slots[0].Position, slots[0].Rotation);
         return objects;
     }
 
@@ -223,14 +224,15 @@ public static class LevelScene
         }
 
         o.AddComponent<OpponentPace>().Strength = level.Strength;
+        // A career race puts the player on the pole with the rivals lined up behind: they have to be
+        // held off to the finish. (Starting from the back, the first rival sets the pace of the race.)
         var start = o.AddComponent<OpenRandomNumbers>();
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
-            start.GridSlot(n) = grid[n - 1];
+            start.GridSlot(n) = grid[n];
         }
 
-        // The player lines up right behind the last opponent, not at the back of a full grid.
-        start.CarPlayer = grid[level.Opponents.Length];
+        start.CarPlayer = grid[0];
         start.CarScrept = ready;
         ready.SetActive(false);
     }
@@ -314,7 +316,7 @@ public static class LevelScene
 
         // The player's car takes the police's hits in a volume riding on it, as in a race.
         var rider = leg.AddChild("PlayerRider");
-        var slot = track.GridSlots(startAt)[^1];
+        var slot = track.GridSlots(startAt)[0];
         rider.Transform.SetPositionAndRotation(slot.Position, slot.Rotation);
         var volume = rider.AddComponent<BoxCollider>();
         volume.Size = new Vector3(3.2f, 2f, 7.4f);

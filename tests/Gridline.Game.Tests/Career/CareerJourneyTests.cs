@@ -23,8 +23,12 @@ public sealed class CareerJourneyTests : ClassWideTest
     {
         var profile = new MemoryProfile();
         var log = new CapturingLogFactory();
-        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Level(1).Name, profile, log);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile, log);
         game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(2);
+        Assert.True(game.Object(MissionNames.Level(1)).ActiveInHierarchy, "a fresh career stands at level 1");
+        game.PressButton(MissionNames.Card(1));
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(1).Name, 60, "the card started level 1");
 
         game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, MaxLevelFrames, "level 1 ended in the mission select");
         game.Frames(2);

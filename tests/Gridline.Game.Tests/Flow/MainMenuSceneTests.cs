@@ -144,7 +144,6 @@ public sealed class MainMenuSceneTests : ClassWideTest
     }
 
     [Theory]
-    [InlineData(MenuNames.Missions)]
     [InlineData(MenuNames.Online)]
     public void Features_still_to_come_are_shown_but_cannot_be_pressed(string button)
     {

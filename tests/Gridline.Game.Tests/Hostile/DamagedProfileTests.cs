@@ -190,7 +190,7 @@ public sealed class DamagedProfileTests : ClassWideTest
             (ProfileKeys.GemeT, ProfileRanges.CareerGame),
             (ProfileKeys.Level, ProfileRanges.CareerLevel),
             (ProfileKeys.Reset50, new StoredRange(0, 100, 0)),
-            (ProfileKeys.ONCar, ProfileRanges.CarNumber),
+            (ProfileKeys.ONCar, ProfileRanges.AcceptedReward),
             (ProfileKeys.MasterVolume, ProfileRanges.VolumePercent),
             (ProfileKeys.EffectsVolume, ProfileRanges.VolumePercent),
             (ProfileKeys.Fullscreen, ProfileRanges.FullscreenFlag),

@@ -107,14 +107,14 @@ public static class LevelCatalog
     /// <summary>Level <paramref name="number"/>, 1..45.</summary>
     public static LevelDesign Get(int number) => All[Profile.Family.Slot(number, CareerGames.LevelCount)];
 
-    /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.8 in the first, 0.94 in the last.</summary>
-    public static float OpponentStrength(int game) => 0.8f + (0.14f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.72 in the first, 0.92 in the last.</summary>
+    public static float OpponentStrength(int game) => 0.72f + (0.2f * (game - 1) / (CareerGames.GameCount - 1));
 
     /// <summary>The police drivers' share of top speed in game <paramref name="game"/>.</summary>
     public static float PoliceStrength(int game) => 0.8f + (0.22f * (game - 1) / (CareerGames.GameCount - 1));
 
-    /// <summary>The average speed a checkpoint clock asks for in game <paramref name="game"/>, m/s.</summary>
-    public static float ClockPace(int game) => 10f + (6f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The share of a map's pace a checkpoint clock asks for in game <paramref name="game"/>: 0.72 in the first, 0.92 in the last.</summary>
+    public static float ClockPace(int game) => 0.72f + (0.2f * (game - 1) / (CareerGames.GameCount - 1));
 
     private static int GameOf(int n) => CareerGames.GameOf(n);
 
@@ -159,7 +159,7 @@ public static class LevelCatalog
     }
 
     private static float Clock(LevelMap map, float finish, int game) =>
-        MathF.Round(new Track(map.Course).Length * finish / ClockPace(game));
+        MathF.Round(new Track(map.Course).Length * finish / (map.Pace * ClockPace(game)));
 
     private static string Rivals(int count) => count == 1 ? "one rival" : count.ToString(CultureInfo.InvariantCulture) + " rivals";
 

@@ -9,5 +9,6 @@ namespace Gridline.Game.Content.Levels;
 /// </summary>
 /// <param name="Title">What a level card says.</param>
 /// <param name="Course">The road the level's volumes and routes are laid on.</param>
+/// <param name="Pace">How fast a good driver goes round it on average, m/s: the checkpoint clocks are set from it.</param>
 /// <param name="Town">The town drawn instead of the course's own road; null draws the course.</param>
-public sealed record LevelMap(string Title, TrackDesign Course, CityLayout? Town = null);
+public sealed record LevelMap(string Title, TrackDesign Course, float Pace, CityLayout? Town = null);

@@ -6,13 +6,13 @@ namespace Gridline.Game.Content.Levels;
 public static class LevelMaps
 {
     /// <summary>The city circuit.</summary>
-    public static readonly LevelMap CityCircuit = new(TrackCatalog.RaceCity.Title, TrackCatalog.RaceCity);
+    public static readonly LevelMap CityCircuit = new(TrackCatalog.RaceCity.Title, TrackCatalog.RaceCity, Pace: 18f);
 
     /// <summary>The harbour loop.</summary>
-    public static readonly LevelMap HarbourLoop = new(TrackCatalog.RaceHarbour.Title, TrackCatalog.RaceHarbour);
+    public static readonly LevelMap HarbourLoop = new(TrackCatalog.RaceHarbour.Title, TrackCatalog.RaceHarbour, Pace: 25f);
 
     /// <summary>The free-drive town: the course is the traffic loop, drawn as the town's own streets.</summary>
-    public static readonly LevelMap Town = new("Old town", TownCourse(CityLayout.Default), CityLayout.Default);
+    public static readonly LevelMap Town = new("Old town", TownCourse(CityLayout.Default), Pace: 15f, CityLayout.Default);
 
     /// <summary>Warehouse blocks: long straights between yards, hairpins round the loading docks.</summary>
     public static readonly LevelMap Industrial = new(
@@ -34,7 +34,8 @@ public static class LevelMaps
             RoadWidth: 13f,
             StartAlong: 0.4f,
             TrackTheme.City,
-            Seed: 53));
+            Seed: 53),
+        Pace: 20f);
 
     /// <summary>A fast road along the shore: wide sweepers, one long bay and a tight cape.</summary>
     public static readonly LevelMap Coast = new(
@@ -54,7 +55,8 @@ public static class LevelMaps
             RoadWidth: 14f,
             StartAlong: 0.2f,
             TrackTheme.Harbour,
-            Seed: 54));
+            Seed: 54),
+        Pace: 27f);
 
     /// <summary>Every map, in the order the career meets them.</summary>
     public static readonly LevelMap[] All = [CityCircuit, HarbourLoop, Town, Industrial, Coast];
