@@ -1,8 +1,9 @@
 namespace Gridline.Game.Profile;
 
 /// <summary>
-/// Numbered families ("a1" … "a40", <c>Image1</c> … <c>Image28</c>): the members keep their names, an
-/// array stands behind them, and one indexed accessor per family reaches member n through here.
+/// Numbered families ("a1" … "a40", <c>Image1</c> … <c>Image28</c>): the array behind them carries a
+/// <see cref="Platform.Scenes.FamilyAttribute"/> from which the named members are generated, and one
+/// indexed accessor per family reaches member n through here.
 /// </summary>
 public static class Family
 {
