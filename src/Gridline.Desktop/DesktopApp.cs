@@ -38,10 +38,16 @@ public sealed class DesktopApp
     /// <summary>Runs the game; returns the process exit code.</summary>
     public int Run()
     {
+        if (_options.Headless)
+        {
+            return RunHeadless();
+        }
+
         using var shutdown = new ShutdownSignal();
         RaylibAudioOutput? audio = null;
         SqliteProfile? profile = null;
         GameRuntime? runtime = null;
+        OnlineHost? online = null;
         SceneRenderer? renderer = null;
         UiRenderer? ui = null;
         var windowOpen = false;
@@ -57,30 +63,11 @@ public sealed class DesktopApp
 
             var profilePath = Path.Combine(_options.DataDir, "profile.db");
             profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
-            runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
-            runtime.Services.Set(_options.Settings);
-            runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
-            runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));
-            runtime.Services.Set<IAdvertising>(new HouseAdService(runtime, GarageAdOffers.Create()));
-            if (profile.NotSavingReason is { } notSaving)
-            {
-                ProfileNotice.Show(runtime.Scenes.Persistent, notSaving);
-            }
-
+            runtime = CreateRuntime(profile, out online);
             if (audio is not null)
             {
                 runtime.Services.Set<IAudioOutput>(audio);
             }
-
-            // One line a replacing load (the scene the player is on); the car scenes added into it stay quiet.
-            var scenes = runtime.Scenes;
-            scenes.SceneAttached += scene =>
-            {
-                if (scene == scenes.ActiveScene)
-                {
-                    _log.LogInformation("Scene '{Scene}' (#{Index}) started", scene.Name, scene.BuildIndex);
-                }
-            };
 
             renderer = new SceneRenderer(_log, NaiveRender);
             Gridline.Game.Content.DrawMerging.Enabled = !NaiveRender;
@@ -111,6 +98,7 @@ public sealed class DesktopApp
         finally
         {
             runtime?.Dispose();
+            online?.Dispose();
             profile?.Dispose();
             ui?.Dispose();
             renderer?.Dispose();
@@ -120,6 +108,91 @@ public sealed class DesktopApp
                 Raylib.CloseWindow();
             }
 
+            shutdown.MarkFinished();
+        }
+    }
+
+    // The runtime both ways of running share: services, the online host, the scene log line.
+    private GameRuntime CreateRuntime(SqliteProfile profile, out OnlineHost online)
+    {
+        var runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
+        runtime.Services.Set(_options.Settings);
+        runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
+        runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));
+        runtime.Services.Set<IAdvertising>(new HouseAdService(runtime, GarageAdOffers.Create()));
+        online = OnlineHost.Start(runtime, _options.Settings.Server, _loggerFactory);
+        if (profile.NotSavingReason is { } notSaving)
+        {
+            ProfileNotice.Show(runtime.Scenes.Persistent, notSaving);
+        }
+
+        // One line a replacing load (the scene the player is on); the car scenes added into it stay quiet.
+        var scenes = runtime.Scenes;
+        scenes.SceneAttached += scene =>
+        {
+            if (scene == scenes.ActiveScene)
+            {
+                _log.LogInformation("Scene '{Scene}' (#{Index}) started", scene.Name, scene.BuildIndex);
+            }
+        };
+        return runtime;
+    }
+
+    /// <summary>
+    /// The game without a window, renderer or audio: the same runtime and frame loop in fixed 1/60 s
+    /// steps, paced to real time as a window's vsync would (other clients and the server see a
+    /// player moving at a real player's speed), with the same --frames, --input and --autodrive.
+    /// </summary>
+    private int RunHeadless()
+    {
+        using var shutdown = new ShutdownSignal();
+        SqliteProfile? profile = null;
+        GameRuntime? runtime = null;
+        OnlineHost? online = null;
+        try
+        {
+            var profilePath = Path.Combine(_options.DataDir, "profile.db");
+            profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
+            runtime = CreateRuntime(profile, out online);
+            runtime.Input.ScreenSize = new System.Numerics.Vector2(_options.Width, _options.Height);
+            _log.LogInformation("Gridline started headless: scene '{Scene}', profile {Profile}", _options.Scene, profilePath);
+            runtime.Start(_options.Scene);
+
+            var player = _script is null ? null : new InputScriptPlayer(_script, _log);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            long frame = 0;
+            while (!shutdown.Requested && !runtime.QuitRequested && !(frame >= _options.Frames))
+            {
+                player?.BeforeFrame(runtime);
+                runtime.Frame(GameTime.FixedDeltaTime);
+                frame++;
+                var ahead = TimeSpan.FromSeconds(frame * (double)GameTime.FixedDeltaTime) - clock.Elapsed;
+                if (ahead > TimeSpan.Zero)
+                {
+                    Thread.Sleep(ahead);
+                }
+            }
+
+            if (shutdown.Requested)
+            {
+                _log.LogInformation("Gridline closing on {Signal}", shutdown.Reason ?? "exit");
+            }
+
+            _log.LogInformation("Gridline stopped after {Frames} frames", frame);
+            return ExitCodes.Ok;
+        }
+#pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            _log.LogCritical(e, "Gridline stopped on an error");
+            return ExitCodes.Failure;
+        }
+        finally
+        {
+            runtime?.Dispose();
+            online?.Dispose();
+            profile?.Dispose();
             shutdown.MarkFinished();
         }
     }

@@ -55,7 +55,12 @@ public static class DesktopCommandLine
 
     private static readonly Option<bool> AutodriveOption = new("--autodrive")
     {
-        Description = "Race with the autopilot driving the player's car on the track's racing line.",
+        Description = "Race with the autopilot driving the player's car on the track's racing line (online: round the map).",
+    };
+
+    private static readonly Option<bool> HeadlessOption = new("--headless")
+    {
+        Description = "Run the game without a window, renderer or audio, in fixed 1/60 s steps at the real-time pace (a bot, a test client).",
     };
 
     private static readonly Option<int> WidthOption = new("--width")
@@ -83,7 +88,7 @@ public static class DesktopCommandLine
 
     private static readonly Option<string> ServerOption = new("--server")
     {
-        Description = "A dedicated room server (online play is not wired to it yet).",
+        Description = "A dedicated room server for online play (default: one this program hosts on this machine, or the one another copy here already hosts).",
         HelpName = "HOST:PORT",
     };
 
@@ -143,6 +148,12 @@ public static class DesktopCommandLine
             return new CommandLineOutcome(null, ExitCodes.Usage);
         }
 
+        if (screenshot is not null && result.GetValue(HeadlessOption))
+        {
+            error.WriteLine("gridline: --headless draws nothing, so it takes no --screenshot.");
+            return new CommandLineOutcome(null, ExitCodes.Usage);
+        }
+
         // Checked now, not after the last frame: a run that cannot deliver its picture should not start.
         if (screenshot is not null && WhyNotWritable(Path.GetFullPath(screenshot)) is { } unwritable)
         {
@@ -165,6 +176,7 @@ public static class DesktopCommandLine
             InputScript = result.GetValue(InputOption),
             Fullscreen = result.GetValue(FullscreenOption),
             Autodrive = result.GetValue(AutodriveOption),
+            Headless = result.GetValue(HeadlessOption),
             Width = result.GetValue(WidthOption),
             Height = result.GetValue(HeightOption),
             Settings = new DesktopSettings
@@ -202,6 +214,7 @@ public static class DesktopCommandLine
         root.Options.Add(InputOption);
         root.Options.Add(FullscreenOption);
         root.Options.Add(AutodriveOption);
+        root.Options.Add(HeadlessOption);
         root.Options.Add(WidthOption);
         root.Options.Add(HeightOption);
         root.Options.Add(AdsGameIdOption);

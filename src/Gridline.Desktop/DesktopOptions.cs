@@ -30,6 +30,9 @@ public sealed class DesktopOptions
     /// <summary>Races are driven by the autopilot (demos, tests, benchmarks).</summary>
     public bool Autodrive { get; init; }
 
+    /// <summary>No window, renderer or audio: the same runtime and frame loop, paced to real time.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

@@ -5,7 +5,7 @@ namespace Gridline.Game.Career;
 
 /// <summary>
 /// The player's car health: opponents "St1" and "St4" driving into its volume cost 10 each; seen at
-/// exactly 0 in a frame, the car is marked destroyed (which loses an online match) and an object hides.
+/// 0 or below in a frame, the car is marked destroyed (which loses an online match) and an object hides.
 /// Health and mark last the whole run.
 /// </summary>
 public sealed class PlayerManager : Component, IClassWideState
@@ -46,7 +46,7 @@ public sealed class PlayerManager : Component, IClassWideState
     /// <inheritdoc />
     public override void Update()
     {
-        if (health2 == 0)
+        if (health2 <= 0)
         {
             helfansh?.SetActive(false);
             tdmerfenash2 = 1;

@@ -45,17 +45,17 @@ public static class SceneTable
     /// <summary>The career's mission select.</summary>
     public static readonly SceneEntry Missions = new(33, "Missions", SceneKind.Menu, MissionsScene.Build);
 
-    /// <summary>The online launcher (name entry, connect); reserved until it has a builder.</summary>
-    public static readonly SceneEntry Launcher = new(34, "ZubBasics-Launcher", SceneKind.Online, Builder: null);
+    /// <summary>The online launcher: name entry, coin gate, connect.</summary>
+    public static readonly SceneEntry Launcher = new(34, "ZubBasics-Launcher", SceneKind.Online, Online.LauncherScene.Build);
 
-    /// <summary>The scene after an online room: map choice, back to the menu; reserved until it has a builder.</summary>
-    public static readonly SceneEntry OnlineMenu = new(35, "OnlineMenu", SceneKind.Online, Builder: null);
+    /// <summary>The scene after an online room: map choice, back to the menu.</summary>
+    public static readonly SceneEntry OnlineMenu = new(35, "OnlineMenu", SceneKind.Online, Online.OnlineMenuScene.Build);
 
-    /// <summary>The online city map; reserved until it has a builder.</summary>
-    public static readonly SceneEntry CairoNet = new(36, "Cairo NET", SceneKind.Online, Builder: null);
+    /// <summary>The online city map.</summary>
+    public static readonly SceneEntry CairoNet = new(36, "Cairo NET", SceneKind.Online, Online.OnlineMapScene.BuildCity);
 
-    /// <summary>The online city map with poles; reserved until it has a builder.</summary>
-    public static readonly SceneEntry CairoNetPoles = new(37, "Cairo NET Poles", SceneKind.Online, Builder: null);
+    /// <summary>The online city map with poles.</summary>
+    public static readonly SceneEntry CairoNetPoles = new(37, "Cairo NET Poles", SceneKind.Online, Online.OnlineMapScene.BuildPoles);
 
     private static readonly SceneEntry[] Rosters = Numbered(38, "Roster", RosterGroups, SceneKind.Roster, static g => ctx => RosterScene.Build(ctx, g));
 

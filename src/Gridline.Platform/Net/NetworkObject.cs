@@ -10,9 +10,9 @@ namespace Gridline.Platform.Net;
 /// </summary>
 public sealed class NetworkObject : Component, IClassWideState
 {
-    private const float SendInterval = 1f / ProtocolLimits.TransformRate;
+    private const double SendInterval = 1.0 / ProtocolLimits.TransformRate;
 
-    private float _sinceSend = SendInterval;
+    private double _nextSend;
 
     /// <summary>The local player's object, set when this client's first object is created; empty again when it goes.</summary>
     public static SceneObject? LocalPlayerInstance;
@@ -42,10 +42,11 @@ public sealed class NetworkObject : Component, IClassWideState
             return;
         }
 
-        _sinceSend += Time.DeltaTime;
-        if (_sinceSend >= SendInterval)
+        // By the wall clock: a run stepped faster than real time still sends at the rate the server allows.
+        var now = Client.Clock;
+        if (now >= _nextSend)
         {
-            _sinceSend = Math.Min(_sinceSend - SendInterval, SendInterval);
+            _nextSend = now >= _nextSend + SendInterval ? now + SendInterval : _nextSend + SendInterval;
             Client.SendPose(Id, new Pose(Transform.Position, Transform.Rotation));
         }
     }

@@ -65,8 +65,8 @@ public sealed class RoomClient : IDisposable
             EnableStatistics = true,
             UpdateTime = 5,
             DisconnectTimeout = (int)settings.DisconnectTimeout.TotalMilliseconds,
-            ReconnectDelay = 250,
-            MaxConnectAttempts = Math.Max(2, (int)(settings.DisconnectTimeout.TotalMilliseconds / 250)),
+            ReconnectDelay = 500,
+            MaxConnectAttempts = Math.Max(2, (int)(settings.DisconnectTimeout.TotalMilliseconds / 500)),
         };
         _listener.PeerDisconnectedEvent += OnPeerDisconnected;
         _listener.NetworkReceiveEvent += OnReceive;
@@ -120,6 +120,9 @@ public sealed class RoomClient : IDisposable
             return new TrafficStats(s.PacketsSent, s.PacketsReceived, s.BytesSent, s.BytesReceived, s.PacketLoss);
         }
     }
+
+    /// <summary>Raised when another player's object is shown in the scene, with its owner (null when unknown).</summary>
+    public event Action<NetworkObject, NetPlayer?>? ReplicaShown;
 
     /// <summary>Seconds on the network clock (poses are timed by it).</summary>
     public double Clock => _clock.Elapsed.TotalSeconds;
@@ -312,6 +315,7 @@ public sealed class RoomClient : IDisposable
 
     private bool Connect(string gameVersion, long token)
     {
+        _settings.BeforeConnect?.Invoke();
         if (!_net.IsRunning && !_net.Start())
         {
             _runtime.Log.LogError("Could not open a UDP socket for online play");
@@ -572,6 +576,9 @@ public sealed class RoomClient : IDisposable
             scene.AddRoot(copy);
             replica.Receive(o.Last);
             o.Instance = replica;
+            var owner = room.Find(o.Owner);
+            _runtime.Log.LogInformation("Showing {Owner}'s {Template}", owner?.NickName ?? "player " + o.Owner, o.Template);
+            ReplicaShown?.Invoke(view, owner);
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class RoomClientSettings
     /// <summary>Shown on the launcher: "this machine" for the embedded server, else HOST:PORT.</summary>
     public string Label { get; init; } = "this machine";
 
+    /// <summary>Runs before each connect: the program starts its embedded server here, on first use.</summary>
+    public Action? BeforeConnect { get; init; }
+
     /// <summary>A connection silent this long is reported as disconnected.</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);
 }

@@ -71,12 +71,13 @@ internal static class MainMenuCanvas
         play.PPlay2 = panel.FindDescendant(MenuNames.ContinuePanel(2));
         play.PPlay3 = panel.FindDescendant(MenuNames.ContinuePanel(3));
 
-        Caption(panel, "Menu_SoonCaption", "RACE · CAREER · ONLINE COMING SOON", At(492f));
+        Caption(panel, "Menu_SoonCaption", "RACE · CAREER · ONLINE", At(492f));
         Button(panel, MenuNames.LineUp, "Line-up", SoonButtonWidth, 48f, new Vector2(Margin, 520f), UiTheme.PrimaryButton,
             () => Drive(loading, SceneTable.LineUp.Name));
         Button(panel, MenuNames.Missions, "Missions", SoonButtonWidth, 48f, new Vector2(Margin + SoonButtonWidth + SoonGap, 520f), UiTheme.PrimaryButton,
             () => Drive(loading, SceneTable.Missions.Name));
-        ComingSoon(panel, MenuNames.Online, "Online", 2);
+        Button(panel, MenuNames.Online, "Online", SoonButtonWidth, 48f, new Vector2(Margin + (2 * (SoonButtonWidth + SoonGap)), 520f), UiTheme.PrimaryButton,
+            () => loading.GOTOSecen(SceneTable.OnlineMenu.Name));
 
         const float half = (ColumnWidth - 16f) / 2;
         Button(panel, MenuNames.Settings, "Settings", half, 56f, At(600f), UiTheme.SecondaryButton, levelLoader.loadSettings);
@@ -107,12 +108,4 @@ internal static class MainMenuCanvas
     private static void Caption(SceneObject parent, string name, string text, Vector2 position) =>
         UiFactory.Label(parent, name, text, UiTheme.SmallSize, new Vector2(ColumnWidth, 22f), position,
             TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
-
-    private static void ComingSoon(SceneObject parent, string name, string text, int column)
-    {
-        var x = Margin + (column * (SoonButtonWidth + SoonGap));
-        var button = UiFactory.Button(parent, name, text, new Vector2(SoonButtonWidth, 48f), new Vector2(x, 520f), null,
-            UiTheme.SecondaryButton with { TextColor = UiTheme.TextDim }, UiAnchor.TopLeft);
-        button.Interactable = false;
-    }
 }

@@ -3,11 +3,12 @@ using Gridline.Net.Protocol;
 using Gridline.Net.Protocol.Messages;
 using LiteNetLib;
 using LiteNetLib.Utils;
+using Xunit;
 using Xunit.Sdk;
 
-namespace Gridline.Server.Tests;
+namespace Gridline.Tests.Support;
 
-/// <summary>A client that speaks the wire by hand, so a test can send anything, well-formed or not, and read every reply.</summary>
+/// <summary>A room-service client that speaks the wire by hand, so a test can send anything, well-formed or not, and read every reply.</summary>
 public sealed class WireTestClient : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);

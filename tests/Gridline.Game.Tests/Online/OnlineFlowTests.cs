@@ -1,0 +1,165 @@
+using System.Numerics;
+using Gridline.Game.Garage;
+using Gridline.Game.Online;
+using Gridline.Game.Scenes;
+using Gridline.Game.Scenes.Online;
+using Gridline.Game.Tests.Support;
+using Gridline.Net.Protocol;
+using Gridline.Net.Protocol.Messages;
+using Gridline.Platform.Net;
+using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
+
+namespace Gridline.Game.Tests.Online;
+
+/// <summary>The launcher, the match manager and the room client against a real server on loopback.</summary>
+public sealed class OnlineFlowTests : ClassWideTest
+{
+    public OnlineFlowTests() => NetworkObject.ResetClassWide();
+
+    [Theory]
+    [InlineData(1, "Cairo NET")]
+    [InlineData(20, "Cairo NET Poles")]
+    [InlineData(0, "ZubBasics-Launcher")]
+    public void The_first_player_of_a_room_made_after_a_failed_random_join_loads_the_chosen_map(int map, string scene)
+    {
+        Launcher.maptag = map;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        game.ConnectAndJoin();
+        game.Runtime.Frames(3);
+
+        Assert.Equal(scene, game.ActiveScene);
+        Assert.Equal((1, ProtocolLimits.DefaultMaxPlayers), (game.Client.CurrentRoom!.PlayerCount, game.Client.CurrentRoom.MaxPlayers));
+        Assert.True(game.Client.IsMasterClient);
+        Assert.Contains(game.Log.Lines, l => l.StartsWith("Joined room ", StringComparison.Ordinal) && l.EndsWith(": 1 player(s)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_the_map_the_car_of_the_published_number_is_created_for_the_room_and_its_pose_reaches_another_player()
+    {
+        Launcher.maptag = 1;
+        MapONCar.SCar = 17;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        game.ConnectAndJoin();
+        game.Until(() => NetworkObject.LocalPlayerInstance is not null, "the car to be created");
+        var car = NetworkObject.LocalPlayerInstance!;
+        Assert.Equal(OnlineTemplates.Name(17), car.GetComponent<NetworkObject>()!.Template);
+        Assert.Equal(Vector2.Zero, new Vector2(car.Transform.Position.X, car.Transform.Position.Z));
+
+        using var other = WireTestClient.Connect(game.Server.Port, "Bo");
+        var joined = other.JoinOrCreate();
+        Assert.Equal("Cairo NET", joined.Scene);
+        var spawn = other.Expect(MessageType.ObjectCreated);
+        var r = new WireReader(spawn.AsSpan(1));
+        Assert.True(ObjectSpawn.TryRead(ref r, out var created));
+        // A later joiner gets the car's latest pose: created at (0, 5, 0), it has landed on the road there.
+        Assert.Equal((OnlineTemplates.Name(17), 0f, 0f), (created.Template, created.Pose.Position.X, created.Pose.Position.Z));
+
+        game.Until(() => game.Runtime.Component<Label>(OnlineNames.PlayerCount).Text == "Player,2", "the player count to show 2");
+        car.Transform.Position = new Vector3(30f, 0f, 12f);
+        game.Runtime.Frames(10);
+        game.Until(() => other.Receives(MessageType.ObjectPose, TimeSpan.FromMilliseconds(20)), "a pose to reach the other player");
+    }
+
+    [Fact]
+    public void A_player_joining_a_room_with_a_map_follows_the_master_there_and_sees_the_masters_car_with_the_name_over_it()
+    {
+        Launcher.maptag = 20; // this client's own choice does not matter: the room's map does
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        using var master = WireTestClient.Connect(game.Server.Port, "Bo<b>\n");
+        var room = master.JoinOrCreate();
+        master.LoadScene("Cairo NET");
+        master.CreateObject((room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1, OnlineTemplates.Name(3), new Gridline.Net.Protocol.Pose(new Vector3(20f, 0f, 0f), Quaternion.Identity));
+        master.WaitUntil(() => game.Server.RoomCount == 1, "the room");
+
+        game.ConnectAndJoin();
+        game.Until(() => game.ActiveScene == "Cairo NET", "following the master to its map");
+        Assert.Equal(2, game.Client.CurrentRoom!.PlayerCount);
+        Assert.False(game.Client.IsMasterClient);
+        game.Until(() => game.Runtime.Scenes.FindAny("NameTag" + ((room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1)) is not null, "the master's car and its name tag");
+        var tag = game.Runtime.Scenes.FindAny("NameTag" + ((room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1))!.GetComponent<Label>()!;
+        Assert.Equal("Bob", tag.Text);
+
+        // The master moves its car: the replica follows, behind and smoothly.
+        var id = (room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1;
+        for (var i = 1; i <= 10; i++)
+        {
+            master.Move(id, new Gridline.Net.Protocol.Pose(new Vector3(20f + i, 0f, 0f), Quaternion.Identity));
+            game.Runtime.Frames(3);
+            Thread.Sleep(50);
+        }
+
+        game.Until(() => ReplicaX(game) > 25f, "the replica to follow the poses");
+    }
+
+    [Fact]
+    public void Leaving_returns_to_the_launcher_and_the_lobby_button_goes_to_the_online_menu()
+    {
+        Launcher.maptag = 1;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        game.ConnectAndJoin();
+        game.Until(() => game.ActiveScene == "Cairo NET", "the map");
+        game.Runtime.PressButton(OnlineNames.Startmy);
+        game.Runtime.Frames(2);
+        game.Runtime.PressButton(OnlineNames.LeaveRoom);
+        game.Until(() => game.ActiveScene == SceneTable.Launcher.Name, "back to the launcher");
+        Assert.False(game.Client.InRoom);
+        Assert.True(game.Client.IsConnected);
+
+        game.Runtime.Frames(2);
+        game.Runtime.PressButton(OnlineNames.LeaveRoom); // the launcher's own: the lobby's leave
+        game.Runtime.Frames(2);
+        Assert.Equal(SceneTable.OnlineMenu.Name, game.ActiveScene);
+    }
+
+    [Fact]
+    public void No_server_is_reported_as_disconnected_and_the_start_controls_come_back()
+    {
+        using var game = new OnlineGame(SceneTable.Launcher.Name, startServer: false);
+        game.Runtime.Frames(2);
+        game.Runtime.PressButton(OnlineNames.Connect);
+        game.Runtime.Frames(1);
+        Assert.False(game.Runtime.Object(OnlineNames.ControlPanel).ActiveSelf);
+        Assert.True(game.Runtime.Component<LoaderAnime>(OnlineNames.Loader).IsRunning);
+
+        game.Until(() => game.Runtime.Scenes.FindAny(OnlineNames.ControlPanel)!.ActiveSelf, "the disconnection report");
+        Assert.False(game.Runtime.Component<Launcher>("Launcher").isConnecting);
+        Assert.False(game.Runtime.Component<LoaderAnime>(OnlineNames.Loader).IsRunning);
+        Assert.Contains(game.Runtime.Scenes.FindAny("Status2")!.GetComponent<Label>()!.Text, "OnDisconnected", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_map_without_a_connection_goes_back_to_the_launcher()
+    {
+        using var game = new OnlineGame(SceneTable.CairoNet.Name);
+        game.Runtime.Frames(2);
+        Assert.Equal(SceneTable.Launcher.Name, game.ActiveScene);
+        Assert.Null(NetworkObject.LocalPlayerInstance);
+    }
+
+    [Fact]
+    public void A_server_that_goes_away_mid_room_is_reported_as_a_disconnection_not_a_hang()
+    {
+        Launcher.maptag = 0;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        game.ConnectAndJoin();
+        game.Server.Stop();
+        game.Until(() => !game.Client.IsConnected, "the disconnection");
+        Assert.False(game.Client.InRoom);
+        Assert.True(game.Runtime.Object(OnlineNames.ControlPanel).ActiveSelf);
+    }
+
+    private static float ReplicaX(OnlineGame game)
+    {
+        foreach (var c in game.Runtime.Lifecycle.Live)
+        {
+            if (c is NetworkReplica replica)
+            {
+                return replica.Transform.Position.X;
+            }
+        }
+
+        return 0f;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Net;
+using Gridline.Game.Online;
+using Gridline.Game.Profile;
+using Gridline.Game.Scenes;
+using Gridline.Platform.Net;
+using Gridline.Platform.Profile;
+using Gridline.Platform.Scenes;
+using Gridline.Server;
+using Gridline.Tests.Support;
+
+namespace Gridline.Game.Tests.Online;
+
+/// <summary>A real room server on a free loopback port and one game client of it (class-wide state is per process: one client a process).</summary>
+internal sealed class OnlineGame : IDisposable
+{
+    public OnlineGame(string firstScene, int coins = 5000, bool startServer = true)
+    {
+        ServerLog = new RecordingLog();
+        Log = new RecordingLog();
+        Server = new RoomServer(new ServerOptions { Port = 0, Address = IPAddress.Loopback, DisconnectTimeout = TimeSpan.FromSeconds(2) }, ServerLog.CreateLogger("server"));
+        if (startServer)
+        {
+            Assert.True(Server.Start());
+        }
+
+        Profile = new MemoryProfile();
+        Profile.SetInt(ProfileKeys.Coin, coins);
+        Profile.SetString(ProfileKeys.TheName, "Ann");
+        var list = new BuildList().Add(SceneTable.Launcher).Add(SceneTable.OnlineMenu).Add(SceneTable.CairoNet).Add(SceneTable.CairoNetPoles);
+        Runtime = new GameRuntime(list, Profile, new RuntimeOptions { Seed = 1, RethrowComponentErrors = true }, Log);
+        Client = new RoomClient(Runtime, new RoomClientSettings
+        {
+            Port = startServer ? Server.Port : FreePort(),
+            DisconnectTimeout = TimeSpan.FromSeconds(2),
+        });
+        Runtime.Services.Set(Client);
+        Runtime.Start(firstScene);
+    }
+
+    public RecordingLog ServerLog { get; }
+
+    public RecordingLog Log { get; }
+
+    public RoomServer Server { get; }
+
+    public MemoryProfile Profile { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public RoomClient Client { get; }
+
+    public string ActiveScene => Runtime.Scenes.ActiveScene?.Name ?? "";
+
+    /// <summary>Runs frames (with a short pause, for the network) until <paramref name="condition"/> holds.</summary>
+    public void Until(Func<bool> condition, string what) => Runtime.RunUntilInTime(condition, what);
+
+    /// <summary>Presses Connect and waits for the room.</summary>
+    public void ConnectAndJoin()
+    {
+        Runtime.Frames(2);
+        Runtime.PressButton(Scenes.Online.OnlineNames.Connect);
+        Until(() => Client.InRoom, "joining a room");
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Client.Dispose();
+        Server.Dispose();
+        NetworkObject.ResetClassWide();
+    }
+
+    private static int FreePort()
+    {
+        using var socket = new System.Net.Sockets.UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
+    }
+}
