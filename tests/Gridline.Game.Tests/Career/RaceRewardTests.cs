@@ -167,7 +167,7 @@ public sealed class RaceRewardTests : ClassWideTest
     }
 
     [Fact]
-    public void Two_hits_from_10_before_a_frame_pass_0_unseen_and_the_car_is_not_marked_destroyed()
+    public void Two_hits_from_10_before_a_frame_leave_minus_10_and_the_car_is_marked_destroyed_all_the_same()
     {
         using var arena = new RaceArena();
         var (_, shown) = Health(arena, out var volume);
@@ -180,7 +180,7 @@ public sealed class RaceRewardTests : ClassWideTest
         st4.Transform.Position = volume.Transform.Position;
         arena.Frames(2);
 
-        Assert.Equal((-10, 0, true), (PlayerManager.health2, PlayerManager.tdmerfenash2, shown.ActiveSelf));
+        Assert.Equal((-10, 1, false), (PlayerManager.health2, PlayerManager.tdmerfenash2, shown.ActiveSelf));
     }
 
     [Fact]

@@ -143,16 +143,15 @@ public sealed class MainMenuSceneTests : ClassWideTest
         }
     }
 
-    [Theory]
-    [InlineData(MenuNames.Online)]
-    public void Features_still_to_come_are_shown_but_cannot_be_pressed(string button)
+    [Fact]
+    public void Online_opens_the_online_menu_through_the_loading_screen()
     {
         using var game = PastTheSplash();
 
-        Assert.True(game.Object(button).ActiveInHierarchy);
-        Assert.False(game.Press(button));
+        Assert.True(game.Press(MenuNames.Online));
+        Assert.True(game.Object(MenuNames.LoadingScreen).ActiveSelf);
         game.Frame();
-        Assert.Equal(SceneTable.MainMenu.Name, game.Scenes.ActiveScene!.Name);
+        Assert.Equal(SceneTable.OnlineMenu.Name, game.Scenes.ActiveScene!.Name);
     }
 
     [Fact]

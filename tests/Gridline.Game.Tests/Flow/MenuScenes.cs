@@ -35,6 +35,7 @@ internal static class MenuScenes
 
         Destination(list, SceneTable.LineUp);
         Destination(list, SceneTable.FreeDrive);
+        Destination(list, SceneTable.OnlineMenu);
         return list;
     }
 
