@@ -94,7 +94,9 @@ public sealed class SceneTableTests : ClassWideTest
     {
         using var game = TestRuntime.Start(GameBuildList.Create(), scene);
         game.Frames(3); // a component fault fails the test
-        Assert.Equal(scene, game.Scenes.ActiveScene!.Name);
+        // An online map started with no room service connection goes back to the launcher at once.
+        var expected = IsOnlineMap(scene) ? SceneTable.Launcher.Name : scene;
+        Assert.Equal(expected, game.Scenes.ActiveScene!.Name);
     }
 
     /// <summary>
@@ -108,9 +110,12 @@ public sealed class SceneTableTests : ClassWideTest
         var walk = new MenuWalk();
         walk.Run();
 
-        var unreached = SceneTable.All.Where(r => !r.IsReserved && !walk.Reached.Contains(r.Name)).Select(r => r.Name).ToArray();
+        // The online maps are reached through a room (the online tests meet there), not by a button.
+        var unreached = SceneTable.All.Where(r => !r.IsReserved && !IsOnlineMap(r.Name) && !walk.Reached.Contains(r.Name)).Select(r => r.Name).ToArray();
         Assert.True(unreached.Length == 0, $"not reached by any button: {string.Join(", ", unreached)}");
     }
+
+    private static bool IsOnlineMap(string scene) => scene == SceneTable.CairoNet.Name || scene == SceneTable.CairoNetPoles.Name;
 
     /// <summary>
     /// A breadth-first walk over screens, each press from a fresh program run so that no press undoes
