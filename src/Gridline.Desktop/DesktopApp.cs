@@ -115,7 +115,9 @@ public sealed class DesktopApp
     // The runtime both ways of running share: services, the online host, the scene log line.
     private GameRuntime CreateRuntime(SqliteProfile profile, out OnlineHost online)
     {
-        var runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = SceneLoading.Background }, _loggerFactory);
+        // A seeded run is a replay: a scene built on a worker could arrive a frame early or late.
+        var loading = _options.Seed is null ? SceneLoading.Background : SceneLoading.Inline;
+        var runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = loading, Seed = _options.Seed }, _loggerFactory);
         runtime.Services.Set(_options.Settings);
         runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
         runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));

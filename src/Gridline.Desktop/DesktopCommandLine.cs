@@ -63,6 +63,13 @@ public static class DesktopCommandLine
         Description = "Run the game without a window, renderer or audio, in fixed 1/60 s steps at the real-time pace (a bot, a test client).",
     };
 
+    private static readonly Option<int?> SeedOption = new("--seed")
+    {
+        Description = "Seed the game's random draws, and build scenes inside the frame, so a run with the same script and frames repeats exactly.",
+        HelpName = "N",
+        CustomParser = r => WholeNumber(r, "--seed", "a whole number"),
+    };
+
     private static readonly Option<int> WidthOption = new("--width")
     {
         Description = "Window width in pixels.",
@@ -177,6 +184,7 @@ public static class DesktopCommandLine
             Fullscreen = result.GetValue(FullscreenOption),
             Autodrive = result.GetValue(AutodriveOption),
             Headless = result.GetValue(HeadlessOption),
+            Seed = result.GetValue(SeedOption),
             Width = result.GetValue(WidthOption),
             Height = result.GetValue(HeightOption),
             Settings = new DesktopSettings
@@ -215,6 +223,7 @@ public static class DesktopCommandLine
         root.Options.Add(FullscreenOption);
         root.Options.Add(AutodriveOption);
         root.Options.Add(HeadlessOption);
+        root.Options.Add(SeedOption);
         root.Options.Add(WidthOption);
         root.Options.Add(HeightOption);
         root.Options.Add(AdsGameIdOption);

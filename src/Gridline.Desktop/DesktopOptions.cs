@@ -33,6 +33,9 @@ public sealed class DesktopOptions
     /// <summary>No window, renderer or audio: the same runtime and frame loop, paced to real time.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>The game's random seed, or null to seed from the clock; a seeded run also builds its scenes inside the frame.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Window width in pixels.</summary>
     public int Width { get; init; } = DefaultWidth;
 

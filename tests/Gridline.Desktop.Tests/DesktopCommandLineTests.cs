@@ -25,6 +25,7 @@ public sealed class DesktopCommandLineTests
         Assert.Null(o.Screenshot);
         Assert.Null(o.InputScript);
         Assert.False(o.Fullscreen);
+        Assert.Null(o.Seed);
         Assert.Equal("4417820", o.Settings.AdsGameId);
         Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Gridline"), o.DataDir);
     }
@@ -35,7 +36,7 @@ public sealed class DesktopCommandLineTests
         var (outcome, _, error) = Parse(
             "--data-dir", "some/dir", "--scene", "Shop", "--frames", "120", "--screenshot", "shot.png",
             "--input", "run.txt", "--fullscreen", "--width", "800", "--height", "600", "--ads-game-id", "1234567",
-            "--server", "example.test:7777");
+            "--server", "example.test:7777", "--seed", "-42");
 
         var o = Assert.IsType<DesktopOptions>(outcome.Options);
         Assert.Equal("", error);
@@ -48,6 +49,7 @@ public sealed class DesktopCommandLineTests
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.Equal("1234567", o.Settings.AdsGameId);
         Assert.Equal("example.test:7777", o.Settings.Server);
+        Assert.Equal(-42, o.Seed);
     }
 
     [Theory]
@@ -78,6 +80,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--server must be HOST:PORT", "--server", "localhost")]
     [InlineData("--server must be HOST:PORT", "--server", "localhost:70000")]
     [InlineData("--screenshot saves the last frame, so it needs --frames", "--screenshot", "a.png")]
+    [InlineData("--seed must be a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
     public void A_wrong_command_line_is_refused_with_exit_code_2_and_a_message(string expected, params string[] args)
@@ -98,7 +101,7 @@ public sealed class DesktopCommandLineTests
 
         Assert.Null(outcome.Options);
         Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--input", "--fullscreen", "--width", "--height", "--ads-game-id" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--frames", "--screenshot", "--input", "--fullscreen", "--width", "--height", "--ads-game-id", "--seed" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

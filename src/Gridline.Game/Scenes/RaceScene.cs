@@ -6,6 +6,7 @@ using Gridline.Game.Scenes.Race;
 using Gridline.Game.Scenes.World;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
 using Gridline.Platform.Vehicles;
 
 namespace Gridline.Game.Scenes;
@@ -39,6 +40,7 @@ public static class RaceScene
         var gridReady = AddGridReady(ctx, hud);
         AddStart(ctx, track, grid, routes, hud, gridReady);
         AddAutopilot(ctx, content, hud);
+        AddRecovery(ctx, track);
         ctx.Report(0.7f);
 
         var riders = RaceRiders.Build(ctx, slots);
@@ -128,6 +130,17 @@ public static class RaceScene
         hud.End.Handover.Pilot = autopilot;
     }
 
+    // Puts stuck cars (and the player's, on the reset key) back on the road behind a short fade of the view.
+    private static void AddRecovery(SceneBuildContext ctx, Track track)
+    {
+        var canvas = UiFactory.Canvas(ctx.Scene, RaceNames.RecoveryFade, 5);
+        var fade = UiFactory.Image(canvas, "RecoveryFade_Cover", Color4.Black, Vector2.Zero, Vector2.Zero, raycastTarget: false, anchor: UiAnchor.Stretch);
+        fade.Roundness = 0f;
+        var recovery = ctx.Create(RaceNames.Recovery).AddComponent<CarRecovery>();
+        recovery.Track = track;
+        recovery.Fade = fade;
+    }
+
     private static WaypointRoute AddRoute(SceneObject o, TrackContent content, int line) =>
         AddRoute(o, content.Lines[line], content.LineWidths[line]);
 
@@ -163,6 +176,7 @@ public static class RaceScene
         start.CarPlayer = grid[^1];
         start.CarScrept = gridReady;
         start.Whell = hud.Riders.Group;
+        o.AddComponent<FieldPace>().Grid = start;
 
         var hold = o.AddComponent<AadScripts>();
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)

@@ -20,4 +20,7 @@ public enum InputAction
 
     /// <summary>Pause, close or go back a screen.</summary>
     PauseBack,
+
+    /// <summary>Put the car back on the road (in a race).</summary>
+    ResetCar,
 }

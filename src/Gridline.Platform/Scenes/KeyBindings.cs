@@ -21,9 +21,10 @@ public sealed class KeyBindings
         Key.Right, Key.D,
         Key.Space, Key.None,
         Key.Escape, Key.None,
+        Key.R, Key.None,
     ];
 
-    private static readonly string[] ActionNames = ["Accelerate", "Brake / reverse", "Steer left", "Steer right", "Handbrake", "Pause / back"];
+    private static readonly string[] ActionNames = ["Accelerate", "Brake / reverse", "Steer left", "Steer right", "Handbrake", "Pause / back", "Reset car"];
 
     private readonly Key[] _keys = (Key[])Defaults.Clone();
 

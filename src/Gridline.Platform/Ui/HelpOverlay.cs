@@ -28,6 +28,7 @@ internal static class HelpOverlay
             rows.Add(("Steer", keys.Describe(InputAction.SteerLeft) + "  and  " + keys.Describe(InputAction.SteerRight) + "  \u00B7  left stick"));
             rows.Add(("Handbrake", keys.Describe(InputAction.Handbrake) + "  \u00B7  A"));
             rows.Add(("Pause / back", keys.Describe(InputAction.PauseBack) + "  \u00B7  B, Start"));
+            rows.Add(("Back on the road (race)", keys.Describe(InputAction.ResetCar) + "  \u00B7  Y"));
             rows.Add(("Buttons on screen", "Tab or d-pad, then Enter or A"));
         }
         else

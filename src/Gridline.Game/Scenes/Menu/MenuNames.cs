@@ -39,6 +39,7 @@ public static class MenuNames
     public const string MasterVolume = "Slider_MasterVolume";
     public const string EffectsVolume = "Slider_EffectsVolume";
     public const string DeadZone = "Slider_DeadZone";
+    public const string Difficulty = "Dropdown_Difficulty";
     public const string BindingConflict = "Settings_BindingConflict";
     public const string ResetBindings = "Btn_ResetBindings";
 

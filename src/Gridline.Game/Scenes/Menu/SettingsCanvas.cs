@@ -23,7 +23,8 @@ internal static class SettingsCanvas
     private const float PresetWidth = 166f;
     private const float PresetGap = (CardWidth - (2 * Inset) - (3 * PresetWidth)) / 2;
     private const float RowTop = 136f;
-    private const float RowHeight = 52f;
+    private const float RowHeight = 48f;
+    private const float KeyRowHeight = 46f;
     private const float ControlHeight = 42f;
     private const float LabelWidth = 200f;
     private const float ControlX = Inset + LabelWidth + 12f;
@@ -69,6 +70,7 @@ internal static class SettingsCanvas
         (panel.MasterVolume, panel.MasterVolumeValue) = Percent(card, 4, "Master volume", MenuNames.MasterVolume, 100f);
         (panel.EffectsVolume, panel.EffectsVolumeValue) = Percent(card, 5, "Effects volume", MenuNames.EffectsVolume, 100f);
         (panel.DeadZone, panel.DeadZoneValue) = Percent(card, 6, "Stick dead zone", MenuNames.DeadZone, InputState.MaxStickDeadZone * 100f);
+        Dropdown(card, 7, "Race difficulty", MenuNames.Difficulty, Racing.DifficultySetting.Entries).SceneObject.AddComponent<Racing.DifficultySetting>();
     }
 
     private static void BuildControls(SceneObject canvas, SettingsPanel panel)
@@ -81,7 +83,7 @@ internal static class SettingsCanvas
         var style = UiTheme.SecondaryButton with { FontSize = 20f };
         foreach (var action in Enum.GetValues<InputAction>())
         {
-            var y = KeyTop + ((int)action * RowHeight);
+            var y = KeyTop + ((int)action * KeyRowHeight);
             RowLabel(card, "Settings_Key" + action, KeyBindings.ActionName(action), y);
             for (var slot = 0; slot < KeyBindings.SlotsPerAction; slot++)
             {
@@ -91,7 +93,7 @@ internal static class SettingsCanvas
             }
         }
 
-        var below = KeyTop + (KeyBindings.ActionCount * RowHeight);
+        var below = KeyTop + (KeyBindings.ActionCount * KeyRowHeight);
         panel.Conflict = UiFactory.Label(card, MenuNames.BindingConflict, "", UiTheme.SmallSize, new Vector2(CardWidth - (2 * Inset), 28f),
             new Vector2(Inset, below), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
 

@@ -15,6 +15,8 @@ public static class RaceNames
     public const string Fail = "Fild";
     public const string FinishLine = "FinishLine";
     public const string FinishWatch = "FinishWatch";
+    public const string Recovery = "Recovery";
+    public const string RecoveryFade = "RecoveryFade";
     public const string Checkpoints = "Checkpoints";
     public const string Progress = "Progress";
     public const string Markers = "MarkerVolumes";
