@@ -19,7 +19,10 @@ public sealed record CountdownSteps(SceneObject[] Steps)
         for (var i = 0; i < Count; i++)
         {
             var name = "Nambr" + (i + 1).ToString(CultureInfo.InvariantCulture);
-            steps[i] = UiFactory.Label(canvas, name, (Count - i).ToString(CultureInfo.InvariantCulture), 180f, new Vector2(300f, 220f), new Vector2(0f, -40f), TextAlign.Center, UiTheme.Accent).SceneObject;
+            // High in the sky over the road, clear of the car and of the banner above.
+            var step = UiFactory.Label(canvas, name, (Count - i).ToString(CultureInfo.InvariantCulture), 150f, new Vector2(300f, 180f), new Vector2(0f, -140f), TextAlign.Center, UiTheme.Accent);
+            step.Shadow = true;
+            steps[i] = step.SceneObject;
             steps[i].SetActive(false);
         }
 

@@ -137,7 +137,6 @@ public static class RaceCourse
 
     private static void BindScreens(SceneObject logic, RaceScreens hud, FinishWatch watch, RestartCen restart, RaceRiders riders)
     {
-        hud.Riders.ShowPlaces();
         var table = logic.AddComponent<TartybNahyatSbak>();
         for (var racer = 0; racer < RaceFormat.Racers; racer++)
         {
@@ -146,7 +145,7 @@ public static class RaceCourse
             table.RowBefore(racer + 1) = hud.Standings.Rows[racer].Name;
         }
 
-        hud.Riders.Health.Bind(riders.Player);
+        hud.Health.Bind(riders.Player);
         logic.AddComponent<LeaderPointer>().Arrow = riders.Arrow;
         var absent = logic.AddComponent<AbsentRacers>();
         absent.Shown = new SceneObject?[RaceFormat.MaxOpponents][];
@@ -157,7 +156,7 @@ public static class RaceCourse
             var row = hud.End.Rows[n];
             absent.Shown[n - 1] =
             [
-                hud.Riders.Places[n - 1].SceneObject, riders.Boards[n - 1], hud.Minimap.Dots[n].SceneObject,
+                hud.Riders.Badges[n - 1], hud.Minimap.Dots[n].SceneObject,
                 live.Number.SceneObject, live.Name.SceneObject,
                 row.Band, row.Number.SceneObject, row.Name.SceneObject,
             ];

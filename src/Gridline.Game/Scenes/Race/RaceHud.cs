@@ -38,6 +38,7 @@ public static class RaceHud
         pause.MenuBuildIndex = SceneTable.MainMenu.Index;
 
         var riders = RiderLabels.Build(canvas);
+        var health = HealthBars.Build(canvas);
         var raceHud = UiFactory.Group(canvas, RaceNames.RaceHudGroup, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var standings = StandingsPanel.Build(raceHud);
         raceHud.SetActive(false);
@@ -63,7 +64,7 @@ public static class RaceHud
         var end = EndPanel.Build(ctx, pause, canvas.GetComponent<Canvas>()!);
         end.Summary.Hide = [pauseButton.SceneObject, restartButton.SceneObject];
         var names = BuildNames(canvas);
-        return new RaceScreens(raceHud, held, riders, standings, minimap, countdown, restarting, end, pauseMenu, pause, names, [restartButton, pauseMenu.Restart, end.RaceAgain]);
+        return new RaceScreens(raceHud, held, riders, health, standings, minimap, countdown, restarting, end, pauseMenu, pause, names, [restartButton, pauseMenu.Restart, end.RaceAgain]);
     }
 
     /// <summary>
@@ -79,7 +80,8 @@ public static class RaceHud
 
     private static void BuildHint(SceneBuildContext ctx, SceneObject canvas, TrackDesign design)
     {
-        var hint = UiFactory.Panel(canvas, RaceNames.Hint, UiTheme.Panel.WithAlpha(0.85f), new Vector2(640f, 48f), new Vector2(0f, -130f), UiAnchor.Bottom);
+        // Under the hold banner at the top: low on the screen it stood over the player's car.
+        var hint = UiFactory.Panel(canvas, RaceNames.Hint, UiTheme.Panel.WithAlpha(0.85f), new Vector2(640f, 40f), new Vector2(0f, 88f), UiAnchor.Top);
         UiFactory.Label(hint, "RaceHint_Text", design.Title.ToUpperInvariant() + " \u00B7 one lap \u00B7 first place pays 1000 coins", UiTheme.SmallSize, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Stretch);
         hint.SetActive(false);
         ctx.Create("HintTimer").AddComponent<seconds10>().Text1 = hint;

@@ -6,12 +6,12 @@ namespace Gridline.Game.Scenes.Race;
 /// <summary>Small meshes that ride over the cars: an opponent's place board and the arrow to the leader.</summary>
 public static class RaceProps
 {
-    // A small board just over the roof: big ones hid the road when a car ran beside the camera.
-    private const float BoardHeight = 1.85f;
-    private static readonly Vector3 BoardSize = new(0.8f, 0.5f, 0.05f);
+    // A small sign just over the roof: big ones hid the road when a car ran beside the camera.
+    private const float BoardHeight = 1.8f;
+    private static readonly Vector3 BoardSize = new(0.6f, 0.3f, 0.05f);
     private static readonly Lazy<MeshData> BoardMesh = new(() => new MeshBuilder().Box(Vector3.Zero, BoardSize).Build("PlaceBoard"));
 
-    /// <summary>The top of a place board over its rider, metres: where the place number stands.</summary>
+    /// <summary>The top of a place board over its rider, metres: where the place badge stands.</summary>
     public static float BoardTop => BoardHeight + (0.5f * BoardSize.Y);
     private static readonly Lazy<MeshData> ArrowMesh = new(BuildArrow);
 
@@ -26,13 +26,17 @@ public static class RaceProps
         return o;
     }
 
-    /// <summary>A flat arrow floating over the player's car, pointing along its forward axis.</summary>
+    /// <summary>
+    /// A thick arrow just over the player's roof, pointing along its forward axis. It sits below the
+    /// chase camera's eye and its face is tipped up towards it, so from behind it reads as an arrow
+    /// rather than a sliver seen edge-on.
+    /// </summary>
     public static SceneObject Arrow(SceneObject o)
     {
-        o.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        o.Transform.LocalPosition = new Vector3(0f, 2.05f, 0.4f);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = ArrowMesh.Value;
-        renderer.Material = new Material("LeaderArrow", Color4.FromHex(0xF2C230), 0.2f, 0.6f, 0.6f);
+        renderer.Material = new Material("LeaderArrow", Color4.FromHex(0xFFD23F), 0f, 0.25f, 0.3f);
         renderer.CastsShadow = false;
         return o;
     }
@@ -58,9 +62,11 @@ public static class RaceProps
 
     private static MeshData BuildArrow()
     {
+        // Tail up, tip down by a third of a right angle: the camera behind and above sees the arrow's face.
+        var tilt = Matrix4x4.CreateRotationX(0.5f);
         var b = new MeshBuilder();
-        b.Box(new Vector3(0f, 0f, -0.3f), new Vector3(0.35f, 0.12f, 0.9f));
-        b.Frustum(Matrix4x4.CreateScale(1f, 0.12f, 0.7f) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f), 0.02f, 1f, 0f, 0f);
+        b.Box(Matrix4x4.CreateScale(0.42f, 0.2f, 0.8f) * Matrix4x4.CreateTranslation(0f, 0f, -0.45f) * tilt);
+        b.Frustum(Matrix4x4.CreateScale(1.1f, 0.2f, 0.75f) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f) * tilt, 0.02f, 1f, 0f, 0f);
         return b.Build("LeaderArrow");
     }
 }

@@ -7,11 +7,12 @@ using Gridline.Platform.Scenes;
 namespace Gridline.Game.Scenes.Race;
 
 /// <summary>
-/// The objects riding on each car, opponents 1..5 then the player: a place board turned to the camera
-/// over each opponent, and over the player's car the arrow to the leader and the volume its health
-/// counts hits in. They start on the slots, so the placed car is inside.
+/// The objects riding on each car, opponents 1..5 then the player: a roof sign in its colour on each
+/// opponent, and over the player's car the arrow
+/// to the leader and the volume its health counts hits in. They start on the slots, so the placed car
+/// is inside, and a leash puts a rider back on its car when the car was moved away from under it.
 /// </summary>
-public sealed record RaceRiders(SceneObject[] Objects, SceneObject[] Boards, RotationCarTarger Arrow)
+public sealed record RaceRiders(SceneObject[] Objects, RotationCarTarger Arrow)
 {
     // The follower of opponent n, one class per opponent as the riding labels go by their class.
     private static readonly Action<SceneObject>[] Followers =
@@ -34,7 +35,6 @@ public sealed record RaceRiders(SceneObject[] Objects, SceneObject[] Boards, Rot
     {
         var root = ctx.Create("Riders");
         var riders = new SceneObject[RaceFormat.Racers];
-        var boards = new SceneObject[RaceFormat.MaxOpponents];
         for (var i = 0; i < RaceFormat.Racers; i++)
         {
             var isPlayer = i == RaceFormat.MaxOpponents;
@@ -50,8 +50,9 @@ public sealed record RaceRiders(SceneObject[] Objects, SceneObject[] Boards, Rot
             else
             {
                 Followers[i](o);
-                boards[i] = RaceProps.PlaceBoard(o.AddChild("Board"), i + 1);
-                boards[i].AddComponent<faceCamera>();
+
+                // A small roof sign in the racer's colour, turned to the camera; the place badge stands on it.
+                RaceProps.PlaceBoard(o.AddChild("Board"), i + 1).AddComponent<faceCamera>();
             }
 
             riders[i] = o;
@@ -66,6 +67,7 @@ public sealed record RaceRiders(SceneObject[] Objects, SceneObject[] Boards, Rot
         }
 
         pointer.intTarget = 2;
-        return new RaceRiders(riders, boards, pointer);
+        root.AddComponent<RiderLeash>().Riders = riders;
+        return new RaceRiders(riders, pointer);
     }
 }

@@ -7,6 +7,7 @@ namespace Gridline.Game.Scenes.Race;
 /// <param name="RaceHud">The HUD shown from the start signal on (standings and lap).</param>
 /// <param name="Held">The hold banner, shown while the cars are held on the grid.</param>
 /// <param name="Riders">What rides over the cars, with the minimap, shown once the grid is set.</param>
+/// <param name="Health">The player's health bars.</param>
 /// <param name="Standings">The player's place, the lap, the time and the live standings.</param>
 /// <param name="Minimap">The minimap and its dots.</param>
 /// <param name="Countdown">The 3-2-1.</param>
@@ -20,6 +21,7 @@ public sealed record RaceScreens(
     SceneObject RaceHud,
     SceneObject Held,
     RiderLabels Riders,
+    HealthBars Health,
     StandingsPanel Standings,
     MinimapPanel Minimap,
     CountdownSteps Countdown,

@@ -7,10 +7,11 @@ using Gridline.Platform.Ui;
 namespace Gridline.Game.Scenes.Race;
 
 /// <summary>
-/// What the HUD draws over the cars, in one group the start switches on once the grid is set: each
-/// opponent's place over its board, and the player's health bars just over the roof.
+/// What the HUD draws over the cars, in one group the start switches on once the grid is set: over
+/// each opponent's car a badge in its colour with its place, which stays on the car and fades with
+/// the distance.
 /// </summary>
-public sealed record RiderLabels(SceneObject Group, Label[] Places, HealthBars Health)
+public sealed record RiderLabels(SceneObject Group, SceneObject[] Badges, Label[] Places)
 {
     // The place label of opponent n, one class per opponent.
     private static readonly Action<SceneObject, Label>[] PlaceLabels =
@@ -26,44 +27,36 @@ public sealed record RiderLabels(SceneObject Group, Label[] Places, HealthBars H
     public static RiderLabels Build(SceneObject canvas)
     {
         var group = UiFactory.Group(canvas, "Whell", Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
+        var badges = new SceneObject[RaceFormat.MaxOpponents];
         var places = new Label[RaceFormat.MaxOpponents];
         var pin = new UiAnchor(Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 1f));
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
-            places[n - 1] = UiFactory.Label(group, "STST" + n.ToString(CultureInfo.InvariantCulture), "", 30f, new Vector2(36f, 36f), WorldLabel.Parked, TextAlign.Center, RaceHud.RacerColour(n), pin);
+            var text = n.ToString(CultureInfo.InvariantCulture);
+            var back = UiFactory.Image(group, "Badge" + text, RaceHud.RacerColour(n).WithAlpha(0.9f), new Vector2(38f, 34f), WorldLabel.Parked, raycastTarget: false, anchor: pin);
+            back.Roundness = 0.45f;
+            var place = UiFactory.Label(back.SceneObject, "STST" + text, "", 24f, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Background, UiAnchor.Stretch);
+            var label = back.SceneObject.AddComponent<WorldLabel>();
+            label.Racer = n;
+            label.Height = RaceProps.BoardTop;
+            label.Back = back;
+            label.Text = place;
+            badges[n - 1] = back.SceneObject;
+            places[n - 1] = place;
         }
 
-        return new RiderLabels(group, places, HealthBars.Build(group));
+        return new RiderLabels(group, badges, places);
     }
 
     /// <summary>
-    /// Ties each label to its rider: the health bars sit just over the player's roof, the places stand
-    /// on their boards. Where cars run close, a place moves up clear of the bars and of the places before it.
+    /// Sets each badge over its rider until the opponent's car is known, then over the car itself, and
+    /// puts each opponent's place component on its label.
     /// </summary>
     public void Ride(RaceRiders riders)
     {
-        var group = new WorldLabelGroup();
-        var bars = Health.Panel.AddComponent<WorldLabel>();
-        bars.Anchor = riders.Player.Transform;
-        bars.Height = 1.8f;
-        bars.Group = group;
-        group.Add(Health.Panel.GetComponent<UiRect>()!);
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
         {
-            var label = Places[n - 1].SceneObject.AddComponent<WorldLabel>();
-            label.Anchor = riders.Opponent(n).Transform;
-            label.Height = RaceProps.BoardTop;
-            label.Racer = n;
-            label.Group = group;
-            group.Add(Places[n - 1].SceneObject.GetComponent<UiRect>()!);
-        }
-    }
-
-    /// <summary>Puts each opponent's place component on its label.</summary>
-    public void ShowPlaces()
-    {
-        for (var n = 1; n <= RaceFormat.MaxOpponents; n++)
-        {
+            Badges[n - 1].GetComponent<WorldLabel>()!.Anchor = riders.Opponent(n).Transform;
             PlaceLabels[n - 1](Places[n - 1].SceneObject, Places[n - 1]);
         }
     }

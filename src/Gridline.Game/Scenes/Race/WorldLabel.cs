@@ -2,42 +2,61 @@ using System.Numerics;
 using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
 
 namespace Gridline.Game.Scenes.Race;
 
 /// <summary>
-/// Keeps a UI element over a point of the 3D world: every frame it projects <see cref="Anchor"/>'s
-/// position (raised by <see cref="Height"/>) through the main camera and moves its rectangle there;
-/// behind the camera or too far away it parks the element off the screen.
+/// Keeps a UI element over a point of the 3D world: every frame it projects the followed car (or
+/// <see cref="Anchor"/>), raised by <see cref="Height"/>, through the main camera and moves its
+/// rectangle there. It fades out with the distance from the camera, and behind the camera or past
+/// <see cref="MaxDistance"/> it parks the element off the screen.
 /// </summary>
 public sealed class WorldLabel : Component
 {
     /// <summary>Off-screen parking spot, reference units.</summary>
     public static readonly Vector2 Parked = new(-4000f, -4000f);
 
-    /// <summary>The world object to sit over.</summary>
+    /// <summary>The world object to sit over while the racer's car is not known.</summary>
     public Transform? Anchor;
 
     /// <summary>How far above the anchor, metres.</summary>
     public float Height = 2.6f;
 
-    /// <summary>Beyond this distance from the camera the element hides, metres.</summary>
-    public float MaxDistance = 180f;
+    /// <summary>Up to this distance from the camera the element shows in full, metres.</summary>
+    public float FullUpTo = 30f;
 
-    /// <summary>The labels this one must not cover, or null.</summary>
-    public WorldLabelGroup? Group;
+    /// <summary>At this distance from the camera the element has faded out, metres.</summary>
+    public float MaxDistance = 140f;
 
-    /// <summary>
-    /// The racer (0 the player, 1..5) whose place this shows, or −1. Until that racer has made progress the
-    /// ranking ties everyone on the grid (first race: all 1st), so the label waits for its car to get going.
-    /// </summary>
+    /// <summary>The racer (0 the player, 1..5) whose car the element sits over, or −1 to sit over <see cref="Anchor"/>.</summary>
     public int Racer = -1;
+
+    /// <summary>The image and the label that fade with the distance.</summary>
+    public Image? Back;
+
+    /// <summary>The label that fades with the distance.</summary>
+    public Label? Text;
 
     private UiRect? _rect;
     private Camera? _camera;
+    private VehicleController? _car;
+    private VehicleRegistry? _vehicles;
+    private Color4 _back;
+    private Color4 _text;
+    private float _shownAlpha = -1f;
+
+    /// <summary>How opaque the element is, 0..1, as last shown.</summary>
+    public float Alpha => Math.Max(0f, _shownAlpha);
 
     /// <inheritdoc />
-    public override void Awake() => _rect = GetComponent<UiRect>();
+    public override void Awake()
+    {
+        _rect = GetComponent<UiRect>();
+        _vehicles = VehicleRegistry.Of(Runtime);
+        _back = Back?.Color ?? Color4.White;
+        _text = Text?.Color ?? Color4.White;
+    }
 
     /// <inheritdoc />
     public override void Update()
@@ -52,26 +71,92 @@ public sealed class WorldLabel : Component
             _camera = Runtime.Rendering.MainCamera;
         }
 
-        var waiting = Racer >= 0 && PointRasie.Progress(Racer) == 0;
-        var at = !waiting && Anchor is { } anchor && _camera is { } camera && Project(camera, anchor.Position + new Vector3(0f, Height, 0f), out var projected)
-            ? projected
-            : Parked;
-        _rect.Position = Group is { } group ? group.Clear(_rect, at) : at;
+        var at = Parked;
+        var alpha = 0f;
+        if (Followed() is { } anchor && _camera is { } camera)
+        {
+            var world = anchor.Position + new Vector3(0f, Height, 0f);
+            var distance = Vector3.Distance(world, camera.Transform.Position);
+            alpha = Math.Clamp((MaxDistance - distance) / MathF.Max(1f, MaxDistance - FullUpTo), 0f, 1f);
+            if (alpha <= 0f || !Project(camera, world, out at))
+            {
+                at = Parked;
+                alpha = 0f;
+            }
+        }
+
+        _rect.Position = at;
+        Fade(alpha);
+    }
+
+    // The racer's own car once it carries the racer's tag: the badge stays on it wherever it goes (a recovery included).
+    private Transform? Followed()
+    {
+        if (Racer < 0)
+        {
+            return Anchor;
+        }
+
+        var tag = RacerTags.Racer(Racer);
+        if (_car is null || _car.Ended || !string.Equals(_car.SceneObject.Tag, tag, StringComparison.Ordinal))
+        {
+            _car = null;
+            var vehicles = _vehicles?.Vehicles;
+            for (var i = 0; vehicles is not null && i < vehicles.Count; i++)
+            {
+                if (string.Equals(vehicles[i].SceneObject.Tag, tag, StringComparison.Ordinal))
+                {
+                    _car = vehicles[i];
+                    break;
+                }
+            }
+        }
+
+        return _car?.Transform ?? Anchor;
+    }
+
+    private void Fade(float alpha)
+    {
+        // In steps of a twentieth, so a car at an even distance does not rewrite the colours every frame.
+        alpha = MathF.Round(alpha * 20f) / 20f;
+        if (alpha.Equals(_shownAlpha))
+        {
+            return;
+        }
+
+        _shownAlpha = alpha;
+        Back?.Color = _back.WithAlpha(_back.A * alpha);
+        Text?.Color = _text.WithAlpha(_text.A * alpha);
     }
 
     private bool Project(Camera camera, Vector3 world, out Vector2 at)
     {
         at = Parked;
-        var ui = Runtime.Ui;
-        var screen = ui.ScreenSize;
-        if (!camera.View.Project(world, CameraView.AspectOf(screen.X, screen.Y), out var projected, out var depth)
-            || depth < 0.5f || depth > MaxDistance
-            || MathF.Abs(projected.X) > 1.2f || MathF.Abs(projected.Y) > 1.2f)
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var v = world - t.Position;
+        var depth = Vector3.Dot(v, forward);
+        if (depth < 0.5f)
         {
             return false;
         }
 
-        at = CameraView.ToPicture(projected, ui.ReferenceSize);
+        // The renderer's screen right is forward × up; its field of view is the vertical one.
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var up = Vector3.Cross(right, forward);
+        var ui = Runtime.Ui;
+        var screen = ui.ScreenSize;
+        var tanHalf = MathF.Tan(0.5f * camera.FieldOfView * MathF.PI / 180f);
+        var aspect = screen.X / MathF.Max(1f, screen.Y);
+        var x = Vector3.Dot(v, right) / (depth * tanHalf * aspect);
+        var y = Vector3.Dot(v, up) / (depth * tanHalf);
+        if (MathF.Abs(x) > 1.2f || MathF.Abs(y) > 1.2f)
+        {
+            return false;
+        }
+
+        var reference = ui.ReferenceSize;
+        at = new Vector2((x + 1f) * 0.5f * reference.X, (1f - y) * 0.5f * reference.Y);
         return true;
     }
 }

@@ -20,6 +20,7 @@ public static class DrivingHud
         var readout = dial.AddComponent<SpeedReadout>();
         readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
         readout.Unit = UiFactory.Label(dial, "SpeedUnit", SpeedUnits.Labels[0], UiTheme.SmallSize, new Vector2(54f, 30f), new Vector2(-10f, 12f), TextAlign.Left, UiTheme.TextDim, UiAnchor.Right);
+        readout.Gear = UiFactory.Label(dial, "SpeedGear", "", UiTheme.HeadingSize, new Vector2(54f, 36f), new Vector2(-10f, -14f), TextAlign.Left, UiTheme.Accent, UiAnchor.Right);
         // Over the road the dim menu grey sinks into the tarmac and the lane lines: full text colour with a shadow.
         var hintLabel = UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(760f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.Text, UiAnchor.BottomLeft);
         hintLabel.Shadow = true;

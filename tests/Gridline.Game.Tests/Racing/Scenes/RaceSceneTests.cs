@@ -58,7 +58,7 @@ public sealed class RaceSceneTests : ClassWideTest
         for (var n = 1; n <= 5; n++)
         {
             var racing = n <= opponents;
-            Assert.Equal(racing, game.Object("STST" + n).ActiveSelf);
+            Assert.Equal(racing, game.Object("Badge" + n).ActiveSelf);
             Assert.Equal(racing, game.Object("Dot" + n).ActiveSelf);
             Assert.Equal(racing, game.Object(EndPanel.TableRowName(n + 1)).ActiveSelf);
         }

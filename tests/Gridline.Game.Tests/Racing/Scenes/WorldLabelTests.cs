@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gridline.Game.Racing;
 using Gridline.Game.Scenes.Race;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Scenes;
@@ -7,32 +6,47 @@ using Gridline.Platform.Ui;
 
 namespace Gridline.Game.Tests.Racing.Scenes;
 
-/// <summary>The place boards that ride over the opponents' cars.</summary>
+/// <summary>The place badges over the opponents' cars.</summary>
 public sealed class WorldLabelTests : ClassWideTest
 {
     [Fact]
-    public void A_place_board_stays_parked_until_its_racer_has_made_progress_since_before_that_everyone_ties()
+    public void A_badge_stays_over_its_car_beside_another_and_fades_out_with_the_distance()
     {
         using var arena = new RaceArena();
         var camera = arena.Marker(RenderRegistry.MainCameraTag, new Vector3(0, 2, -20));
         camera.Tag = RenderRegistry.MainCameraTag;
         camera.AddComponent<Camera>();
-        arena.Marker("Progress").AddComponent<PointRasie>();
-        var car = arena.Marker("Opponent2", new Vector3(0, 0, 10));
-        var board = arena.Marker("STST2");
-        var rect = board.AddComponent<UiRect>();
-        board.AddComponent(new WorldLabel { Anchor = car.Transform, Racer = 2 });
-        var plain = arena.Marker("Tag");
-        var plainRect = plain.AddComponent<UiRect>();
-        plain.AddComponent(new WorldLabel { Anchor = car.Transform });
+        var (near, nearLabel) = Badge(arena, "Near", new Vector3(0, 0, 0));
+        var (beside, besideLabel) = Badge(arena, "Beside", new Vector3(0, 0, 0));
 
         arena.Frames(2);
-        Assert.Equal(WorldLabel.Parked, rect.Position);           // on the grid every place reads 1st
-        Assert.NotEqual(WorldLabel.Parked, plainRect.Position);   // a label for no racer never waits
+        // Two cars side by side: both badges on the spot over the cars, neither pushed up into the sky.
+        Assert.NotEqual(WorldLabel.Parked, near.Position);
+        Assert.Equal(near.Position, beside.Position);
+        Assert.Equal(1f, nearLabel.Alpha);
 
-        PointRasie.Progress(2) = 1;                               // through the first progress volume
+        // Further off it fades, and past the end of the fade it is parked.
+        besideLabel.Anchor!.Position = new Vector3(0, 0, 65);
         arena.Frames(1);
-        Assert.Equal(plainRect.Position, rect.Position);
-        Assert.Equal(1, PointRasie.SST2);
+        Assert.InRange(besideLabel.Alpha, 0.3f, 0.7f);
+        Assert.True(beside.Position.Y > near.Position.Y, "a further car's badge sits nearer the horizon");
+        besideLabel.Anchor.Position = new Vector3(0, 0, 200);
+        arena.Frames(1);
+        Assert.Equal(WorldLabel.Parked, beside.Position);
+        Assert.Equal(0f, besideLabel.Alpha);
+
+        // Behind the camera: parked.
+        nearLabel.Anchor!.Position = new Vector3(0, 0, -40);
+        arena.Frames(1);
+        Assert.Equal(WorldLabel.Parked, near.Position);
+    }
+
+    private static (UiRect Rect, WorldLabel Label) Badge(RaceArena arena, string name, Vector3 at)
+    {
+        var car = arena.Marker(name + "Car", at);
+        var badge = arena.Marker(name);
+        var rect = badge.AddComponent<UiRect>();
+        var label = badge.AddComponent(new WorldLabel { Anchor = car.Transform, Height = 3f });
+        return (rect, label);
     }
 }
