@@ -70,7 +70,6 @@ public sealed class DesktopApp
             }
 
             renderer = new SceneRenderer(_log, NaiveRender);
-            Gridline.Game.Content.DrawMerging.Enabled = !NaiveRender;
             if (int.TryParse(Environment.GetEnvironmentVariable("GRIDLINE_QUALITY"), out var quality))
             {
                 // Benchmarks measure each preset from a clean start.
@@ -117,7 +116,7 @@ public sealed class DesktopApp
     {
         // A seeded run is a replay: a scene built on a worker could arrive a frame early or late.
         var loading = _options.Seed is null ? SceneLoading.Background : SceneLoading.Inline;
-        var runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = loading, Seed = _options.Seed }, _loggerFactory);
+        var runtime = new GameRuntime(_buildList, profile, new RuntimeOptions { Loading = loading, Seed = _options.Seed, MergeDraws = !NaiveRender }, _loggerFactory);
         runtime.Services.Set(_options.Settings);
         runtime.Services.Set(new Game.Scenes.Race.RaceSettings(_options.Autodrive));
         runtime.Services.Set(new AdSettings(_options.Settings.AdsGameId));

@@ -17,7 +17,7 @@ public static class TestRuntime
     /// <summary>
     /// A runtime over <paramref name="buildList"/> with <paramref name="firstScene"/> attached (no frame run yet):
     /// seeded, an in-memory profile unless one is given, and component faults failing the test unless
-    /// <paramref name="rethrow"/> is false.
+    /// <paramref name="rethrow"/> is false; <paramref name="mergeDraws"/> off builds content as for the naive renderer.
     /// </summary>
     public static GameRuntime Start(
         BuildList buildList,
@@ -26,12 +26,13 @@ public static class TestRuntime
         ILoggerFactory? log = null,
         bool rethrow = true,
         SceneLoading loading = SceneLoading.Inline,
-        int seed = 1)
+        int seed = 1,
+        bool mergeDraws = true)
     {
         var runtime = new GameRuntime(
             buildList,
             profile ?? new MemoryProfile(),
-            new RuntimeOptions { Seed = seed, RethrowComponentErrors = rethrow, Loading = loading },
+            new RuntimeOptions { Seed = seed, RethrowComponentErrors = rethrow, Loading = loading, MergeDraws = mergeDraws },
             log);
         runtime.Start(firstScene);
         return runtime;

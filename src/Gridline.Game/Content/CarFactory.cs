@@ -29,8 +29,11 @@ public static class CarFactory
     private static readonly Color4 LampColor = Color4.FromHex(0xFFF6DC);
     private static readonly Color4 TailLampColor = Color4.FromHex(0xD0201C);
 
-    /// <summary>A detached car, standing on y = 0 at the origin and facing +Z.</summary>
-    public static SceneObject Create(CarDesign design)
+    /// <summary>
+    /// A detached car, standing on y = 0 at the origin and facing +Z; without <paramref name="mergeDraws"/>
+    /// (the benchmarks' naive renderer) every part of the shell is a mesh of its own.
+    /// </summary>
+    public static SceneObject Create(CarDesign design, bool mergeDraws = true)
     {
         var root = new SceneObject(design.SceneName) { Tag = PlayerTag };
         var meshes = CarMeshes.Build(design);
@@ -49,7 +52,7 @@ public static class CarFactory
         root.AddComponent<ComputerDriver>().Enabled = false;
         root.AddComponent<CarSound>();
         root.AddComponent(new CheckPointCarWaypoint { Carpolice = design.Number }); // the police chase follows the car by its number
-        AddShell(root, design, meshes, body, glass);
+        AddShell(root, design, meshes, body, glass, mergeDraws);
         if (meshes.Beacon is { } beacon)
         {
             AddPart(root, "Beacon", beacon, new Material("Beacon", Color4.FromHex(0x1E4FFF), 0f, 0.9f, 0.9f), castsShadow: false);
@@ -99,10 +102,10 @@ public static class CarFactory
 
     // The car itself in three draws: the painted shell with its trim, the glass, and every lamp.
     // The trim keeps its own colour inside the shell (vertex alpha 0: the body paint does not reach it).
-    private static void AddShell(SceneObject root, CarDesign design, CarMeshSet meshes, Material body, Material glass)
+    private static void AddShell(SceneObject root, CarDesign design, CarMeshSet meshes, Material body, Material glass, bool merge)
     {
         AddPart(root, "Glass", meshes.Glass, glass, castsShadow: false);
-        if (!DrawMerging.Enabled)
+        if (!merge)
         {
             AddPart(root, "Body", meshes.Body, body, castsShadow: true);
             AddPart(root, "Trim", meshes.Trim, new Material("Trim", TrimColor, 0.2f, 0.4f, 0.4f), castsShadow: false);

@@ -29,12 +29,12 @@ public static class CityModel
         Matte(0x6E7F6A),
     ];
 
-    /// <summary>The city's meshes and colliders.</summary>
-    public static WorldModel Build(CityLayout layout)
+    /// <summary>The city's meshes and colliders; <paramref name="mergeDraws"/> as for <see cref="MeshBatches"/>.</summary>
+    public static WorldModel Build(CityLayout layout, bool mergeDraws = true)
     {
         // Every matte surface differs only in colour: one mesh per region with the colours per vertex.
         const string matte = "Matte";
-        var batches = new MeshBatches()
+        var batches = new MeshBatches(mergeDraws)
             .Declare("Grass", Matte(0x5E8C3A), matte)
             .Declare("Asphalt", new Paint(Color4.FromHex(0x3A3C40), 0f, 0.25f, 0.2f))
             .Declare("Markings", Matte(0xEDEDE6), matte)

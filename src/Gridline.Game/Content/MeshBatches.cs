@@ -12,6 +12,13 @@ public sealed class MeshBatches
 {
     private readonly List<(string Name, Paint Surface, string? Group)> _surfaces = [];
     private readonly List<(string Name, int Region, MeshBuilder Builder)> _batches = [];
+    private readonly bool _merge;
+
+    /// <summary>
+    /// Starts empty. Without <paramref name="mergeDraws"/> (the benchmarks' naive renderer) the scenery comes
+    /// out as it was first drawn: one mesh per surface for the whole map, no colour groups.
+    /// </summary>
+    public MeshBatches(bool mergeDraws) => _merge = mergeDraws;
 
     /// <summary>The region geometry goes into from now on; 0 for map-wide pieces.</summary>
     public int Region { get; set; }
@@ -19,8 +26,7 @@ public sealed class MeshBatches
     /// <summary>The builder for surface <paramref name="name"/> in the current region, created on first use.</summary>
     public MeshBuilder this[string name] => Find(name, EffectiveRegion) ?? Add(name);
 
-    // The naive benchmark renderer gets the town as it was first drawn: one mesh per surface for the whole map.
-    private int EffectiveRegion => DrawMerging.Enabled ? Region : 0;
+    private int EffectiveRegion => _merge ? Region : 0;
 
     /// <summary>
     /// Declares a surface; declare each once, before drawing with it. Surfaces declared with the same
@@ -34,7 +40,7 @@ public sealed class MeshBatches
             throw new ArgumentException($"Surface '{name}' is declared twice.", nameof(name));
         }
 
-        _surfaces.Add((name, surface, DrawMerging.Enabled ? mergeAs : null));
+        _surfaces.Add((name, surface, _merge ? mergeAs : null));
         return this;
     }
 

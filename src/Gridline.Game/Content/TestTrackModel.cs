@@ -53,10 +53,10 @@ public static class TestTrackModel
         return [.. spots];
     }
 
-    /// <summary>The map's meshes and colliders.</summary>
-    public static WorldModel Build()
+    /// <summary>The map's meshes and colliders; <paramref name="mergeDraws"/> as for <see cref="MeshBatches"/>.</summary>
+    public static WorldModel Build(bool mergeDraws = true)
     {
-        var b = new MeshBatches()
+        var b = new MeshBatches(mergeDraws)
             .Declare("Grass", Matte(0x6A9A45))
             .Declare("Asphalt", new Paint(Color4.FromHex(0x45474B), 0f, 0.25f, 0.2f))
             .Declare("TrackSurface", new Paint(Color4.FromHex(0x2F3134), 0f, 0.3f, 0.25f))

@@ -13,7 +13,7 @@ public static class CarScene
     /// <summary>Fills <paramref name="ctx"/> with car <paramref name="carNumber"/>.</summary>
     public static void Build(SceneBuildContext ctx, int carNumber)
     {
-        var car = CarFactory.Create(CarCatalog.Get(carNumber));
+        var car = CarFactory.Create(CarCatalog.Get(carNumber), ctx.Options.MergeDraws);
         CarPaintRigBuilder.Attach(car, carNumber); // the stored paint and wheels follow the car onto every map
         ctx.Scene.AddRoot(car);
         ctx.Report(1f);

@@ -29,7 +29,7 @@ public static class FreeDriveScene
     /// <summary>Fills <paramref name="ctx"/> with a city of <paramref name="layout"/>.</summary>
     public static void Build(SceneBuildContext ctx, CityLayout layout)
     {
-        SceneryObjects.Add(ctx, CityModel.Build(layout), "City");
+        SceneryObjects.Add(ctx, CityModel.Build(layout, ctx.Options.MergeDraws), "City");
         SceneryObjects.Sun(ctx);
         ctx.Report(0.5f);
 
@@ -69,7 +69,7 @@ public static class FreeDriveScene
         for (var k = 0; k < TrafficCars.Length; k++)
         {
             var design = CarCatalog.Get(TrafficCars[k]);
-            var car = CarFactory.Create(design);
+            var car = CarFactory.Create(design, ctx.Options.MergeDraws);
             car.Name = "Traffic" + (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             car.Tag = TrafficTag;
 

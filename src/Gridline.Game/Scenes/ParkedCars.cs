@@ -43,7 +43,8 @@ public sealed class ParkedCars : Component
         for (var n = 1; n <= Data2.Count; n++)
         {
             var design = CarCatalog.Get(Designs[n - 1]);
-            Runtime.Templates.Register(TemplateName(n), () => Parked(design));
+            var merge = Runtime.Options.MergeDraws;
+            Runtime.Templates.Register(TemplateName(n), () => Parked(design, merge));
         }
     }
 
@@ -60,9 +61,9 @@ public sealed class ParkedCars : Component
         Handler.Carint = _parked;
     }
 
-    private static SceneObject Parked(CarDesign design)
+    private static SceneObject Parked(CarDesign design, bool mergeDraws)
     {
-        var car = CarFactory.Create(design);
+        var car = CarFactory.Create(design, mergeDraws);
         car.Tag = ParkedTag;
         if (car.GetComponent<VehicleController>() is { } controller)
         {

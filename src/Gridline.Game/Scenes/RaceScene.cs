@@ -24,7 +24,7 @@ public static class RaceScene
     /// <summary>Fills <paramref name="ctx"/> with the race on <paramref name="design"/>.</summary>
     public static void Build(SceneBuildContext ctx, TrackDesign design)
     {
-        var content = TrackContent.Of(design);
+        var content = TrackContent.Of(design, ctx.Options.MergeDraws);
         var track = content.Track;
         ctx.Create("RaceSetup").AddComponent<RaceDefaults>();
         SceneryObjects.Add(ctx, content.World, "Track");

@@ -29,7 +29,7 @@ public static class RosterScene
     public static void Build(SceneBuildContext ctx, int group)
     {
         CheckGroup(group);
-        SceneryObjects.Add(ctx, TestTrackModel.Build(), "TestTrack");
+        SceneryObjects.Add(ctx, TestTrackModel.Build(ctx.Options.MergeDraws), "TestTrack");
         LooseCones.Add(ctx, TestTrackModel.ConeSpots());
         SceneryObjects.Sun(ctx);
         ctx.Report(0.4f);
@@ -88,7 +88,7 @@ public static class RosterScene
     private static SceneObject AddRosterCar(SceneBuildContext ctx, int slot)
     {
         var design = DesignFor(slot);
-        var car = CarFactory.Create(design);
+        var car = CarFactory.Create(design, ctx.Options.MergeDraws);
         CarPaintRigBuilder.Attach(car, design.Number, withFitter: false);
         car.Name = CarName(slot);
         car.Transform.Position = TestTrackModel.StartSpot;

@@ -17,4 +17,11 @@ public sealed class RuntimeOptions
 
     /// <summary>A monotonic clock in seconds for the profile store's write pacing; the process clock by default.</summary>
     public Func<double>? Clock { get; init; }
+
+    /// <summary>
+    /// Whether scene builders merge content for drawing (a car's shell with its trim, scenery into one mesh
+    /// per surface and region). True in the game; off only for the benchmarks' naive renderer, which draws
+    /// every part on its own to compare against.
+    /// </summary>
+    public bool MergeDraws { get; init; } = true;
 }

@@ -189,7 +189,7 @@ public sealed class SceneManager
         var scene = new Scene(entry.Name, entry.Index);
         try
         {
-            entry.Builder(new SceneBuildContext(scene, load, _runtime.Templates));
+            entry.Builder(new SceneBuildContext(scene, load, _runtime.Templates, _runtime.Options));
             load.CompleteBuild(scene);
         }
 #pragma warning disable CA1031 // A broken builder is reported like a missing scene; the game goes on.

@@ -67,6 +67,19 @@ public class CarFactoryTests : ClassWideTest
     }
 
     [Fact]
+    public void Draw_merging_is_each_runtimes_own_choice()
+    {
+        var list = CarScene.AddAll(new BuildList());
+        var scene = CarCatalog.Get(3).SceneName;
+        using var merged = TestRuntime.Start(list, scene);
+        using var naive = TestRuntime.Start(list, scene, mergeDraws: false);
+
+        // The naive renderer's runtime gets every part of the shell on its own; the other one in the same process keeps them merged.
+        Assert.Equal(["Body", "Glass", "Lights"], OwnParts(merged.Object(scene)));
+        Assert.Equal(["Body", "Glass", "Lamps", "TailLamps", "Trim"], OwnParts(naive.Object(scene)));
+    }
+
+    [Fact]
     public void Two_cars_of_one_design_are_painted_independently()
     {
         var a = CarFactory.Create(CarCatalog.Get(4));
@@ -119,6 +132,9 @@ public class CarFactoryTests : ClassWideTest
         game.Frames(240);
         return game.Object(SceneTable.Car(number).Name).Transform.Position.Z;
     }
+
+    private static string[] OwnParts(SceneObject car) =>
+        [.. car.Children.Where(c => c.GetComponent<MeshRenderer>() is not null && !VehicleWheels.Names.Contains(c.Name)).Select(c => c.Name).Order(StringComparer.Ordinal)];
 
     private static MeshRenderer Renderer(SceneObject car, string part) =>
         car.FindDescendant(part)!.GetComponent<MeshRenderer>()!;

@@ -12,16 +12,17 @@ namespace Gridline.Game.Content.Tracks;
 /// </summary>
 public sealed class TrackContent
 {
-    private static readonly ConcurrentDictionary<TrackDesign, Lazy<TrackContent>> Cache = new();
+    // By design and by whether the meshes are merged for drawing (a naive-renderer run builds its own).
+    private static readonly ConcurrentDictionary<(TrackDesign Design, bool MergeDraws), Lazy<TrackContent>> Cache = new();
 
-    private TrackContent(TrackDesign design)
+    private TrackContent(TrackDesign design, bool mergeDraws)
     {
         Track = new Track(design);
-        World = TrackModel.Build(Track);
+        World = TrackModel.Build(Track, mergeDraws);
         Variants = new WorldModel[TrackScenery.VariantCount];
         for (var k = 1; k <= TrackScenery.VariantCount; k++)
         {
-            Variants[k - 1] = TrackScenery.Variant(Track, k);
+            Variants[k - 1] = TrackScenery.Variant(Track, k, mergeDraws);
         }
 
         Lines = new Vector3[RaceFormat.RacingLines][];
@@ -48,7 +49,7 @@ public sealed class TrackContent
     /// <summary>The road each racing line may use to pass, by line.</summary>
     public float[] LineWidths { get; }
 
-    /// <summary>The content of <paramref name="design"/>, made on first use.</summary>
-    public static TrackContent Of(TrackDesign design) =>
-        Cache.GetOrAdd(design, static d => new Lazy<TrackContent>(() => new TrackContent(d), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    /// <summary>The content of <paramref name="design"/>, made on first use; <paramref name="mergeDraws"/> as for <see cref="MeshBatches"/>.</summary>
+    public static TrackContent Of(TrackDesign design, bool mergeDraws = true) =>
+        Cache.GetOrAdd((design, mergeDraws), static key => new Lazy<TrackContent>(() => new TrackContent(key.Design, key.MergeDraws), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 }

@@ -30,10 +30,10 @@ public static class TrackModel
     private const float BarrierTopFraction = 0.55f;
     private const float RoadY = 0.01f;
 
-    /// <summary>The track's meshes and colliders, without the variant props (see <see cref="TrackScenery.Variant"/>).</summary>
-    public static WorldModel Build(Track track)
+    /// <summary>The track's meshes and colliders, without the variant props (see <see cref="TrackScenery.Variant"/>); <paramref name="mergeDraws"/> as for <see cref="MeshBatches"/>.</summary>
+    public static WorldModel Build(Track track, bool mergeDraws = true)
     {
-        var b = new MeshBatches()
+        var b = new MeshBatches(mergeDraws)
             .Declare("Ground", Matte(track.Design.Theme == TrackTheme.City ? 0x8E8A83 : 0x9A968C))
             .Declare("RunOff", Surface(0x55575C, 0.25f))
             .Declare("Road", Surface(0x33353A, 0.3f))

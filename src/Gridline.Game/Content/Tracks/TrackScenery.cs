@@ -38,12 +38,12 @@ public static class TrackScenery
         }
     }
 
-    /// <summary>Race-day variant <paramref name="variant"/> (1..4): meshes only, all of it off the road or high over it.</summary>
-    public static WorldModel Variant(Track track, int variant)
+    /// <summary>Race-day variant <paramref name="variant"/> (1..4): meshes only, all of it off the road or high over it; <paramref name="mergeDraws"/> as for <see cref="MeshBatches"/>.</summary>
+    public static WorldModel Variant(Track track, int variant, bool mergeDraws = true)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(variant, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(variant, VariantCount);
-        var b = new MeshBatches()
+        var b = new MeshBatches(mergeDraws)
             .Declare("Poles", new Paint(Color4.FromHex(0x3A3F46), 0.6f, 0.5f, 0.5f))
             .Declare("Flags", TrackModel.Matte(FlagColours[variant - 1]))
             .Declare("Props", TrackModel.Matte(variant switch { 1 => 0xBFC3C9, 2 => 0xF4F1EA, 3 => 0x2B2E33, _ => 0xF4F1EA }))
