@@ -81,6 +81,8 @@ public class RaceBenchmark
             var framesPerSecond = FramesPerMinute / watch.Elapsed.TotalSeconds;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  one simulated minute of racing, six cars, from 15 s after the load: {watch.Elapsed.TotalMilliseconds:0} ms = {framesPerSecond:0} frames per second ({1e6 / framesPerSecond:0.0} µs per frame)"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {allocated} bytes allocated = {(double)allocated / FramesPerMinute:0.00} bytes per frame; {collections} gen-0 collections"));
+            var (live, running, stepped) = ComponentCounts(runtime);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  components: {live} live, {running} enabled on active objects, {stepped} of those have an Update, which the frame loop calls ({runtime.Lifecycle.Updating.Count} in its list)"));
             output.WriteLine("  race times: " + RaceTimes(runtime));
         }
 
@@ -92,6 +94,25 @@ public class RaceBenchmark
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{design.Name}, six × {CarCatalog.Get(car).Name}: ") + RaceTimes(runtime));
             }
         }
+    }
+
+    // Live components, those enabled on active objects, and those of them whose type has a per-frame step.
+    private static (int Live, int Running, int Stepped) ComponentCounts(GameRuntime runtime)
+    {
+        var lifecycle = runtime.Lifecycle;
+        var running = 0;
+        foreach (var c in lifecycle.Live)
+        {
+            running += c.IsActiveAndEnabled && c.Started ? 1 : 0;
+        }
+
+        var stepped = 0;
+        foreach (var c in lifecycle.Updating)
+        {
+            stepped += c.IsActiveAndEnabled && c.Started ? 1 : 0;
+        }
+
+        return (lifecycle.Live.Count, running, stepped);
     }
 
     // Runs to the end of the race and lists every car's time from the start signal, with the spread of the opponents' times.
