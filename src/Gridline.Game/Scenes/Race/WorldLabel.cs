@@ -129,34 +129,20 @@ public sealed class WorldLabel : Component
         Text?.Color = _text.WithAlpha(_text.A * alpha);
     }
 
+    // Through the view the renderer draws with; a point closer than half a metre ahead or well off the picture parks the element.
     private bool Project(Camera camera, Vector3 world, out Vector2 at)
     {
         at = Parked;
-        var t = camera.Transform;
-        var forward = t.Forward;
-        var v = world - t.Position;
-        var depth = Vector3.Dot(v, forward);
-        if (depth < 0.5f)
-        {
-            return false;
-        }
-
-        // The renderer's screen right is forward × up; its field of view is the vertical one.
-        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
-        var up = Vector3.Cross(right, forward);
         var ui = Runtime.Ui;
         var screen = ui.ScreenSize;
-        var tanHalf = MathF.Tan(0.5f * camera.FieldOfView * MathF.PI / 180f);
-        var aspect = screen.X / MathF.Max(1f, screen.Y);
-        var x = Vector3.Dot(v, right) / (depth * tanHalf * aspect);
-        var y = Vector3.Dot(v, up) / (depth * tanHalf);
-        if (MathF.Abs(x) > 1.2f || MathF.Abs(y) > 1.2f)
+        if (!camera.View.Project(world, CameraView.AspectOf(screen.X, screen.Y), out var projected, out var depth)
+            || depth < 0.5f
+            || MathF.Abs(projected.X) > 1.2f || MathF.Abs(projected.Y) > 1.2f)
         {
             return false;
         }
 
-        var reference = ui.ReferenceSize;
-        at = new Vector2((x + 1f) * 0.5f * reference.X, (1f - y) * 0.5f * reference.Y);
+        at = CameraView.ToPicture(projected, ui.ReferenceSize);
         return true;
     }
 }
