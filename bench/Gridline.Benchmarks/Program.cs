@@ -58,5 +58,25 @@ if (args.Length >= 2 && args[0] == "--draw-list")
     return;
 }
 
+// The room server relaying rooms of four at 20 Hz, latency, CPU and memory: dotnet run -c Release -- --rooms [N] [--seconds S]
+if (args.Contains("--rooms"))
+{
+    var at = Array.IndexOf(args, "--rooms");
+    var rooms = at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 250;
+    var secondsAt = Array.IndexOf(args, "--seconds");
+    var seconds = secondsAt >= 0 && secondsAt + 1 < args.Length ? int.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    Gridline.Benchmarks.RoomServerBenchmark.RunLoad(Console.Out, rooms, seconds);
+    return;
+}
+
+// Random and mutated packets at the room server, then honest clients: dotnet run -c Release -- --fuzz [N]
+if (args.Contains("--fuzz"))
+{
+    var at = Array.IndexOf(args, "--fuzz");
+    var packets = at + 1 < args.Length && int.TryParse(args[at + 1], out var n) ? n : 1_000_000;
+    Gridline.Benchmarks.RoomServerBenchmark.RunFuzz(Console.Out, packets);
+    return;
+}
+
 // Pick benchmarks on the command line, e.g. --filter '*Profile*' --job short.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

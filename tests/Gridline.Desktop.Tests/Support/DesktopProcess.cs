@@ -50,7 +50,12 @@ internal sealed class DesktopProcess : IDisposable
     public string Output => $"--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
 
     /// <summary>Starts the program with <paramref name="args"/>; <paramref name="display"/> becomes DISPLAY when given.</summary>
-    public static DesktopProcess Start(IEnumerable<string> args, string? display = null)
+    public static DesktopProcess Start(IEnumerable<string> args, string? display = null) => Start(DllPath, args, display);
+
+    /// <summary>Starts the room server built next to this test assembly (Gridline.Server.dll) with <paramref name="args"/>.</summary>
+    public static DesktopProcess StartServer(IEnumerable<string> args) => Start(Path.Combine(AppContext.BaseDirectory, "Gridline.Server.dll"), args, null);
+
+    private static DesktopProcess Start(string dll, IEnumerable<string> args, string? display)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -60,7 +65,7 @@ internal sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        start.ArgumentList.Add(DllPath);
+        start.ArgumentList.Add(dll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
