@@ -6,7 +6,8 @@ namespace Gridline.Game.Racing;
 /// <summary>
 /// The opponent draw of the pre-race screen: five distinct car numbers from 1..27, published every
 /// frame for the line-up and the race start, and stored under "CarResi1" … "CarResi5". A set with a
-/// repeated number is thrown away whole and drawn again in the next frame.
+/// repeated number, or with the player's own car in it, is thrown away whole and drawn again in the
+/// next frame: no opponent drives the player's model under the player's name.
 /// </summary>
 public sealed partial class RandomNumbers : Component, IClassWideState
 {
@@ -20,6 +21,9 @@ public sealed partial class RandomNumbers : Component, IClassWideState
 
     /// <summary>0: a draw is due in the next step; any other value: no draw.</summary>
     public int RestartReang;
+
+    /// <summary>The player's car ("CarM"), which no opponent drives; read when the screen is created.</summary>
+    public int PlayerCar;
 
     // The five drawn car numbers, reached through Drawn(k).
     [Family("Car1Reang", "Car2Reang", "Car3Reang", "Car4Reang", "Car5Reang")]
@@ -37,6 +41,12 @@ public sealed partial class RandomNumbers : Component, IClassWideState
 
     /// <inheritdoc />
     public static void ResetClassWide() => Array.Clear(s_published);
+
+    /// <inheritdoc />
+    public override void Awake() => PlayerCar = PlayersCar(Profile);
+
+    /// <summary>The car the player races in, as the race's map car loader will read it.</summary>
+    public static int PlayersCar(Gridline.Platform.Profile.IProfileStore profile) => ProfileRanges.CarNumber.Read(profile, ProfileKeys.CarM, 1);
 
     /// <summary>Button operation: draw five new numbers in the next step.</summary>
     public void Reng() => RestartReang = DrawDue;
@@ -56,7 +66,7 @@ public sealed partial class RandomNumbers : Component, IClassWideState
             RestartReang = 1;
         }
 
-        if (HasRepeat())
+        if (HasRepeat() || Array.IndexOf(_drawn, PlayerCar) >= 0)
         {
             RestartReang = DrawDue;
         }

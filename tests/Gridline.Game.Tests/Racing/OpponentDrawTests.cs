@@ -95,6 +95,34 @@ public sealed class OpponentDrawTests : ClassWideTest
         Assert.Equal(Enumerable.Range(1, 27), seen.Order());
     }
 
+    [Theory]
+    [InlineData(12)]
+    [InlineData(1)]
+    public void No_accepted_set_holds_the_players_own_car(int playerCar)
+    {
+        var profile = new Gridline.Platform.Profile.MemoryProfile();
+        profile.SetInt(ProfileKeys.CarM, playerCar);
+        using var arena = new RaceArena(profile, seed: 7);
+        var draw = arena.Marker("Draw").AddComponent<RandomNumbers>();
+        var accepted = 0;
+        for (var frame = 0; frame < 2000; frame++)
+        {
+            if (frame % 2 == 0)
+            {
+                draw.Reng();
+            }
+
+            arena.Frames(1);
+            if (draw.RestartReang != RandomNumbers.DrawDue)
+            {
+                accepted++;
+                Assert.DoesNotContain(playerCar, Enumerable.Range(1, 5).Select(k => draw.Drawn(k)));
+            }
+        }
+
+        Assert.True(accepted > 500, $"only {accepted} sets accepted");
+    }
+
     [Fact]
     public void Reng_pressed_twice_before_the_next_frame_draws_once()
     {

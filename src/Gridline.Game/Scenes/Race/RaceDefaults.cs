@@ -8,7 +8,7 @@ namespace Gridline.Game.Scenes.Race;
 /// <summary>
 /// Makes a race scene raceable however it was reached. Coming from the line-up, the drawn cars and
 /// the chosen count are already published and this changes nothing. Opened straight from the command
-/// line (no draw in this run) it draws five distinct opponents itself; after the reward display's
+/// line (no draw in this run), or with a set that holds the player's own car, it draws five distinct opponents itself; after the reward display's
 /// close button set the count to 0, a restart races the same number as before.
 /// </summary>
 public sealed class RaceDefaults : Component, IClassWideState
@@ -51,18 +51,20 @@ public sealed class RaceDefaults : Component, IClassWideState
         }
 
         LastOpponents = count;
-        if (!DrawnSetUsable(count))
+        var player = RandomNumbers.PlayersCar(Profile);
+        if (!DrawnSetUsable(count, player))
         {
-            Draw();
+            Draw(player);
         }
     }
 
-    private static bool DrawnSetUsable(int count)
+    // A set from an older draw may hold the car the player has since chosen: no opponent drives it.
+    private static bool DrawnSetUsable(int count, int player)
     {
         for (var k = 1; k <= count; k++)
         {
             var car = RandomNumbers.Published(k);
-            if (!OpenRandomNumbers.IsOpponentCar(car))
+            if (!OpenRandomNumbers.IsOpponentCar(car) || car == player)
             {
                 return false;
             }
@@ -79,8 +81,8 @@ public sealed class RaceDefaults : Component, IClassWideState
         return true;
     }
 
-    // Five distinct cars from the opponents' range, as the line-up's draw would give.
-    private void Draw()
+    // Five distinct cars from the opponents' range, none the player's, as the line-up's draw would give.
+    private void Draw(int player)
     {
         for (var k = 1; k <= RaceFormat.MaxOpponents; k++)
         {
@@ -89,7 +91,7 @@ public sealed class RaceDefaults : Component, IClassWideState
             {
                 car = Random.Range(1, RandomNumbers.DrawLimit);
             }
-            while (Taken(car, k));
+            while (car == player || Taken(car, k));
 
             RandomNumbers.Published(k) = car;
         }
