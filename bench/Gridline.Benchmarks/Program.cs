@@ -29,6 +29,13 @@ if (args.Contains("--garage-paint"))
     return;
 }
 
+// The main menu and the garage, idle, hovered and tabbed through, for the UI core: dotnet run -c Release -- --ui
+if (args.Contains("--ui"))
+{
+    Gridline.Benchmarks.UiFrameBenchmark.RunHeadless(Console.Out);
+    return;
+}
+
 // The game in its window against the naive way and a plain raylib program (needs DISPLAY):
 // dotnet run -c Release -- --window [--rounds N] [--baseline DIR] [--presets] [--minute]
 if (args.Contains("--window"))

@@ -50,6 +50,7 @@ public sealed class DesktopApp
         OnlineHost? online = null;
         SceneRenderer? renderer = null;
         UiRenderer? ui = null;
+        WheelPictures? wheelPictures = null;
         var windowOpen = false;
         try
         {
@@ -77,7 +78,10 @@ public sealed class DesktopApp
             }
 
             // The UI is drawn after the 3D view, over it.
-            ui = new UiRenderer(_log) { WheelPictures = Rendering.WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock) };
+            ui = new UiRenderer(_log);
+            runtime.Ui.Pictures = Game.Content.GamePictures.Table;
+            wheelPictures = WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock);
+            wheelPictures?.AddTo(ui.Pictures);
             // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
             _windowAndSound = WindowAndSound.Start(runtime, _options, audio, _log);
             _log.LogInformation(
@@ -100,6 +104,7 @@ public sealed class DesktopApp
             online?.Dispose();
             profile?.Dispose();
             ui?.Dispose();
+            wheelPictures?.Dispose();
             renderer?.Dispose();
             audio?.Dispose();
             if (windowOpen)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Gridline.Desktop.Ui;
+using Gridline.Game.Content;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
 using Raylib_cs;
@@ -53,6 +55,18 @@ internal sealed class WheelPictures : IDisposable
 
         picture = default;
         return false;
+    }
+
+    /// <summary>Gives each picture to <paramref name="pictures"/> under the id the game's picture table gives its wheel.</summary>
+    public void AddTo(UiPictures pictures)
+    {
+        for (var k = 0; k < _pictures.Length; k++)
+        {
+            if (GamePictures.WheelId(k) is var id and > 0)
+            {
+                pictures.Set(id, _pictures[k].Texture, upsideDown: true);
+            }
+        }
     }
 
     /// <summary>Frees the textures; the window must still be open.</summary>

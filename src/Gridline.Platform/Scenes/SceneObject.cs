@@ -117,6 +117,10 @@ public sealed class SceneObject
 
         SetSceneRecursive(newScene);
         RefreshActiveInHierarchy();
+        if (Scene is { IsAttached: true } live)
+        {
+            live.Runtime?.Ui.MarkLayoutDirty(); // a widget moved to another parent sits elsewhere
+        }
     }
 
     /// <summary>Switches the object on or off; components below follow.</summary>

@@ -8,14 +8,26 @@ using Gridline.Platform.Scenes;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private int _sortOrder;
+    private bool _modal;
+    private bool _drivingScreen;
+
     /// <summary>Canvases with a higher order are drawn later and hit first; equal orders keep the order they appeared in.</summary>
-    public int SortOrder;
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => Set(ref _sortOrder, value);
+    }
 
     /// <summary>
     /// True for a modal layer (an advert, a dialog): the back key stops here even when it has no
     /// <see cref="BackAction"/>, so nothing behind it goes back while it is up.
     /// </summary>
-    public bool Modal;
+    public bool Modal
+    {
+        get => _modal;
+        set => Set(ref _modal, value);
+    }
 
     /// <summary>The button the back key (Esc, gamepad B) presses while this canvas is the topmost one with a back action.</summary>
     public Button? BackAction;
@@ -25,7 +37,11 @@ public sealed class Canvas : Component
     /// belong to the car, so the focus moves only by Tab and the d-pad and shows only once the
     /// player asks for it that way.
     /// </summary>
-    public bool DrivingScreen;
+    public bool DrivingScreen
+    {
+        get => _drivingScreen;
+        set => Set(ref _drivingScreen, value);
+    }
 
     /// <summary>Help lines of this screen for the F1 overlay, beside the navigation and driving keys.</summary>
     public string? Help;
@@ -44,4 +60,15 @@ public sealed class Canvas : Component
 
     /// <inheritdoc />
     public override void OnDisable() => Runtime.Ui.Unregister(this);
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        SceneObject?.Scene?.Runtime?.Ui.MarkLayoutDirty();
+    }
 }

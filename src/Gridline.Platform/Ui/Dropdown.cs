@@ -6,6 +6,7 @@ namespace Gridline.Platform.Ui;
 public sealed class Dropdown : Widget
 {
     private int _value;
+    private bool _isOpen;
 
     /// <summary>The entries' texts.</summary>
     public List<string> Options { get; } = [];
@@ -23,7 +24,18 @@ public sealed class Dropdown : Widget
     public Color4 TextColor = UiTheme.Text;
 
     /// <summary>True while the list is open.</summary>
-    public bool IsOpen { get; set; }
+    public bool IsOpen
+    {
+        get => _isOpen;
+        set
+        {
+            if (_isOpen != value)
+            {
+                _isOpen = value;
+                SceneObject?.Scene?.Runtime?.Ui.MarkLayoutDirty(); // a list opened from code is taken up by the next layout
+            }
+        }
+    }
 
     /// <summary>Raised with the new index when the selected entry changes.</summary>
     public event Action<int>? ValueChanged;

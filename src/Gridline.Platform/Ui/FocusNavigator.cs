@@ -222,7 +222,7 @@ internal sealed class FocusNavigator
             }
 
             var c = e.Rect.Center;
-            if (!screen.Contains(c) || _ui.HitTest(c) != w || _focusable.Contains(w))
+            if (!screen.Contains(c) || _ui.HitTestLaidOut(c) != w || _focusable.Contains(w))
             {
                 continue;
             }

@@ -18,6 +18,11 @@ public sealed class Image : Widget
     /// <summary>Whether pointer touches stop at this image (a button's image must, or the button cannot be pressed).</summary>
     public bool RaycastTarget = true;
 
+    // The picture's id, looked up once per name and source by the draw list.
+    internal string? ResolvedPicture;
+    internal IPictureSource? ResolvedBy;
+    internal int ResolvedPictureId;
+
     /// <summary>The image's position offset (its rectangle's <see cref="UiRect.Position"/>).</summary>
     public Vector2 Position
     {

@@ -7,6 +7,7 @@ public sealed class InputField : Widget
 {
     private string _text = "";
     private int _caret;
+    private bool _isFocused;
 
     /// <summary>The most characters it holds; 0 for no limit. Set by the scene.</summary>
     public int CharacterLimit;
@@ -34,7 +35,18 @@ public sealed class InputField : Widget
     }
 
     /// <summary>True while it has the keyboard focus.</summary>
-    public bool IsFocused { get; set; }
+    public bool IsFocused
+    {
+        get => _isFocused;
+        set
+        {
+            if (_isFocused != value)
+            {
+                _isFocused = value;
+                SceneObject?.Scene?.Runtime?.Ui.MarkLayoutDirty(); // a field focused from code takes the edit at the next layout
+            }
+        }
+    }
 
     /// <summary>Raised with the new text when it changes.</summary>
     public event Action<string>? ValueChanged;

@@ -13,4 +13,10 @@ public abstract class Widget : Component
 
     /// <summary>The object's rectangle, or null when the object has none.</summary>
     public UiRect? Rect => SceneObject.GetComponent<UiRect>();
+
+    /// <inheritdoc />
+    public override void OnEnable() => Runtime.Ui.MarkLayoutDirty();
+
+    /// <inheritdoc />
+    public override void OnDisable() => Runtime.Ui.MarkLayoutDirty();
 }

@@ -10,12 +10,4 @@ public static class WheelPicture
 
     /// <summary>The picture name of wheel set <paramref name="k"/>.</summary>
     public static string Name(int k) => Prefix + k.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>The wheel number in a picture name, or false when it is not a wheel picture.</summary>
-    public static bool TryParse(string? picture, out int k)
-    {
-        k = 0;
-        return picture is not null && picture.StartsWith(Prefix, StringComparison.Ordinal)
-            && int.TryParse(picture.AsSpan(Prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out k);
-    }
 }
