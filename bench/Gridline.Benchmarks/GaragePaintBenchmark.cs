@@ -54,12 +54,12 @@ public class GaragePaintBenchmark
             runtime.Frames(FramesPerMinute);
             var red = ColorPicker.credSider ?? throw new InvalidOperationException("the paint tab published no sliders");
 
-            var (idleMs, idleBytes) = Measure(runtime, static (_, _) => { }, red);
-            var (paintMs, paintBytes) = Measure(runtime, static (slider, f) => slider.Value = (f % 100) / 100f, red);
+            var (idleMs, idleBytes, idleLayouts) = Measure(runtime, static (_, _) => { }, red);
+            var (paintMs, paintBytes, paintLayouts) = Measure(runtime, static (slider, f) => slider.Value = (f % 100) / 100f, red);
 
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Garage, paint tab open, {FramesPerMinute} frames of 1/60 s each, real profile file:"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  looking:  {idleMs * 1000.0 / FramesPerMinute:0.0} µs per frame, {idleBytes} bytes = {(double)idleBytes / FramesPerMinute:0.00} bytes per frame"));
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  painting: {paintMs * 1000.0 / FramesPerMinute:0.0} µs per frame, {paintBytes} bytes = {(double)paintBytes / FramesPerMinute:0.00} bytes per frame (red swept every frame)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  looking:  {idleMs * 1000.0 / FramesPerMinute:0.0} µs per frame, {idleBytes} bytes = {(double)idleBytes / FramesPerMinute:0.00} bytes per frame, {idleLayouts:0.00} layouts per frame"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  painting: {paintMs * 1000.0 / FramesPerMinute:0.0} µs per frame, {paintBytes} bytes = {(double)paintBytes / FramesPerMinute:0.00} bytes per frame, {paintLayouts:0.00} layouts per frame (red swept every frame)"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  car 1's stored red after the sweep: {profile.GetFloat("1ccolor1", -1f):0.00}"));
         }
         finally
@@ -68,8 +68,9 @@ public class GaragePaintBenchmark
         }
     }
 
-    private static (double Milliseconds, long Bytes) Measure(GameRuntime runtime, Action<Gridline.Platform.Ui.Slider, int> move, Gridline.Platform.Ui.Slider slider)
+    private static (double Milliseconds, long Bytes, double Layouts) Measure(GameRuntime runtime, Action<Gridline.Platform.Ui.Slider, int> move, Gridline.Platform.Ui.Slider slider)
     {
+        var layouts = runtime.Ui.LayoutsRun;
         var watch = new Stopwatch(); // made before the count starts: only the frames are measured
         var before = GC.GetAllocatedBytesForCurrentThread();
         watch.Start();
@@ -80,7 +81,7 @@ public class GaragePaintBenchmark
         }
 
         watch.Stop();
-        return (watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+        return (watch.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before, (double)(runtime.Ui.LayoutsRun - layouts) / FramesPerMinute);
     }
 
     private static (string Dir, SqliteProfile Profile, GameRuntime Runtime) OpenPaintTab()

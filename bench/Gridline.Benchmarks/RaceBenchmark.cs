@@ -73,6 +73,7 @@ public class RaceBenchmark
             var watch = new Stopwatch();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var collectionsBefore = GC.CollectionCount(0);
+            var layoutsBefore = runtime.Ui.LayoutsRun;
             watch.Start();
             runtime.Frames(FramesPerMinute);
             watch.Stop();
@@ -83,6 +84,7 @@ public class RaceBenchmark
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {allocated} bytes allocated = {(double)allocated / FramesPerMinute:0.00} bytes per frame; {collections} gen-0 collections"));
             var (live, running, stepped) = ComponentCounts(runtime);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  components: {live} live, {running} enabled on active objects, {stepped} of those have an Update, which the frame loop calls ({runtime.Lifecycle.Updating.Count} in its list)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  UI layouts: {(double)(runtime.Ui.LayoutsRun - layoutsBefore) / FramesPerMinute:0.00} per frame"));
             output.WriteLine("  race times: " + RaceTimes(runtime));
         }
 

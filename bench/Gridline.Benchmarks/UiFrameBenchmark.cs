@@ -19,6 +19,13 @@ public static class UiFrameBenchmark
     /// <summary>The <c>--ui</c> run.</summary>
     public static void RunHeadless(TextWriter output)
     {
+        // A first round unprinted: the process's code is compiled and optimised before anything is measured.
+        Round(TextWriter.Null);
+        Round(output);
+    }
+
+    private static void Round(TextWriter output)
+    {
         foreach (var scene in (ReadOnlySpan<string>)[SceneTable.MainMenu.Name, SceneTable.Garage.Name])
         {
             Run(output, scene, "left alone", static (_, _) => { });

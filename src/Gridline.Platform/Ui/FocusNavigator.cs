@@ -18,24 +18,18 @@ namespace Gridline.Platform.Ui;
 /// </summary>
 internal sealed class FocusNavigator
 {
-    private const float StickThreshold = 0.5f;
-    private const float RepeatDelay = 0.4f;
-    private const float RepeatInterval = 0.09f;
-
     private readonly UiSystem _ui;
     private readonly List<Widget> _focusable = [];
     private readonly List<RectF> _rects = [];
-    private readonly List<MainAction> _mainActions = [];
+    private readonly MainActions _mainActions = new();
+    private readonly NavigationKeys _keys = new();
+    private readonly KeyCapture _capture = new();
     private Widget? _focus;
     private RectF _focusRect;
     private bool _hadFocus;
     private bool _engaged;
     private Scene? _focusScene;
-    private Vector2 _held;
-    private float _repeatIn;
     private Vector2 _lastPointer = new(float.NaN, float.NaN);
-    private Action<Key>? _capture;
-    private long _captureFrame;
 
     public FocusNavigator(UiSystem ui) => _ui = ui;
 
@@ -43,37 +37,38 @@ internal sealed class FocusNavigator
 
     public RectF FocusRect => _focusRect;
 
+    /// <summary>The accent, or the light text colour round a control whose face is the accent, where an accent ring would melt into the face.</summary>
+    public Color4 RingColor
+    {
+        get
+        {
+            if (_focus?.SceneObject.GetComponent<Image>() is not { } face)
+            {
+                return UiTheme.Accent;
+            }
+
+            var a = UiTheme.Accent;
+            var c = face.Color;
+            var near = MathF.Abs(c.R - a.R) + MathF.Abs(c.G - a.G) + MathF.Abs(c.B - a.B) < 0.3f;
+            return near ? UiTheme.Text : UiTheme.Accent;
+        }
+    }
+
     public bool DrivingScreen { get; set; }
 
     public bool Shows { get; private set; }
 
-    public bool IsCapturing => _capture is not null;
+    public bool IsCapturing => _capture.IsCapturing;
 
     public List<Widget> Focusable => _focusable;
 
-    public void Register(MainAction m)
-    {
-        if (!_mainActions.Contains(m))
-        {
-            _mainActions.Add(m);
-        }
-    }
+    public void Register(MainAction m) => _mainActions.Register(m);
 
-    public void Unregister(MainAction m) => _mainActions.Remove(m);
+    public void Unregister(MainAction m) => _mainActions.Unregister(m);
 
-    public void BeginCapture(Action<Key> done, long frame)
-    {
-        _capture?.Invoke(Key.None);
-        _capture = done;
-        _captureFrame = frame;
-    }
+    public void BeginCapture(Action<Key> done, long frame) => _capture.Begin(done, frame);
 
-    public void CancelCapture()
-    {
-        var c = _capture;
-        _capture = null;
-        c?.Invoke(Key.None);
-    }
+    public void CancelCapture() => _capture.Cancel();
 
     public bool CanFocus(Widget w) => _focusable.Contains(w);
 
@@ -94,9 +89,9 @@ internal sealed class FocusNavigator
     public void Run(InputState input, float dt, long frame)
     {
         Collect();
-        if (_capture is not null)
+        if (_capture.IsCapturing)
         {
-            RunCapture(input, frame);
+            _capture.Run(input, frame);
             RefreshShown();
             return;
         }
@@ -130,8 +125,8 @@ internal sealed class FocusNavigator
             _engaged = true;
         }
 
-        var step = ReadDirection(input, dt, out var fresh);
-        var tab = TabStep(input);
+        var step = _keys.Read(input, dt, DrivingScreen, out var fresh);
+        var tab = NavigationKeys.TabStep(input);
         var press = input.WentDown(Key.Enter) || input.WentDown(Key.GamepadA) || (!DrivingScreen && input.WentDown(Key.Space));
         if (DrivingScreen && !_engaged && (tab != 0 || (fresh && step != Vector2.Zero)))
         {
@@ -196,7 +191,7 @@ internal sealed class FocusNavigator
     public void AfterLayout()
     {
         Collect();
-        if (_ui.OpenDropdown is null && _capture is null)
+        if (_ui.OpenDropdown is null && !_capture.IsCapturing)
         {
             KeepFocusValid();
         }
@@ -204,7 +199,7 @@ internal sealed class FocusNavigator
         RefreshShown();
     }
 
-    private void RefreshShown() => Shows = _focus is not null && _engaged && _capture is null && _focusable.Contains(_focus);
+    private void RefreshShown() => Shows = _focus is not null && _engaged && !_capture.IsCapturing && _focusable.Contains(_focus);
 
     private void Collect()
     {
@@ -250,22 +245,11 @@ internal sealed class FocusNavigator
         }
 
         // A main action that has just come into view takes the focus (or where the player left its screen).
-        var freshIndex = -1;
-        foreach (var m in _mainActions)
-        {
-            var i = MainActionTarget(m);
-            var available = i >= 0;
-            if (available && !m.WasAvailable && i > freshIndex)
-            {
-                freshIndex = i;
-            }
-
-            m.WasAvailable = available;
-        }
+        var freshIndex = _mainActions.FreshTarget(_focusable, _rects);
 
         if (freshIndex >= 0)
         {
-            var canvas = CanvasOf(_focusable[freshIndex]);
+            var canvas = FocusGeometry.CanvasOf(_focusable[freshIndex]);
             var back = canvas?.LastFocus is { } last ? _focusable.IndexOf(last) : -1;
             Take(back >= 0 ? back : freshIndex);
             return;
@@ -284,63 +268,7 @@ internal sealed class FocusNavigator
 
         // A control gone from a screen still shown hands the focus to its neighbour; a screen gone starts afresh.
         var sameScreen = _hadFocus && _focus?.SceneObject.Scene is { IsAttached: true };
-        Take(sameScreen ? Nearest(_focusRect.Center) : Fallback());
-    }
-
-    private int MainActionTarget(MainAction m)
-    {
-        if (!m.IsActiveAndEnabled)
-        {
-            return -1;
-        }
-
-        // On a control: that control. On a group: its first control in reading order.
-        var best = -1;
-        for (var i = 0; i < _focusable.Count; i++)
-        {
-            var o = _focusable[i].SceneObject;
-            if (o == m.SceneObject)
-            {
-                return i;
-            }
-
-            if (IsBelow(o, m.SceneObject) && (best < 0 || ReadingOrder(i, best) < 0))
-            {
-                best = i;
-            }
-        }
-
-        return best;
-    }
-
-    private int Fallback()
-    {
-        // The topmost screen's main action, else its first control in reading order.
-        var best = -1;
-        foreach (var m in _mainActions)
-        {
-            var i = MainActionTarget(m);
-            if (i > best)
-            {
-                best = i;
-            }
-        }
-
-        if (best >= 0)
-        {
-            return best;
-        }
-
-        var top = CanvasOf(_focusable[^1]);
-        for (var i = 0; i < _focusable.Count; i++)
-        {
-            if (CanvasOf(_focusable[i]) == top && (best < 0 || ReadingOrder(i, best) < 0))
-            {
-                best = i;
-            }
-        }
-
-        return best;
+        Take(sameScreen ? FocusGeometry.Nearest(_rects, _focusRect.Center) : _mainActions.Fallback(_focusable, _rects));
     }
 
     private void Take(int index)
@@ -348,7 +276,7 @@ internal sealed class FocusNavigator
         _focus = _focusable[index];
         _focusRect = _rects[index];
         _hadFocus = true;
-        if (CanvasOf(_focus) is { } canvas)
+        if (FocusGeometry.CanvasOf(_focus) is { } canvas)
         {
             canvas.LastFocus = _focus;
         }
@@ -375,102 +303,15 @@ internal sealed class FocusNavigator
         var current = _focus is null ? -1 : _focusable.IndexOf(_focus);
         if (current < 0)
         {
-            Take(Fallback());
+            Take(_mainActions.Fallback(_focusable, _rects));
             return;
         }
 
-        var next = tab != 0 ? NextInTabOrder(current, tab) : NextInDirection(current, step);
+        var next = tab != 0 ? FocusGeometry.NextInTabOrder(_focusable.Count, current, tab) : FocusGeometry.NextInDirection(_rects, current, step);
         if (next >= 0)
         {
             Take(next);
         }
-    }
-
-    private int NextInDirection(int from, Vector2 d)
-    {
-        var a = _rects[from];
-        var best = -1;
-        var bestScore = float.MaxValue;
-        for (var i = 0; i < _rects.Count; i++)
-        {
-            if (i == from)
-            {
-                continue;
-            }
-
-            var b = _rects[i];
-            var along = Vector2.Dot(b.Center - a.Center, d);
-            if (along <= 1f)
-            {
-                continue;
-            }
-
-            // Gap between the facing edges, and how far apart the two are across the move.
-            float gap, across, offset;
-            if (d.X != 0f)
-            {
-                gap = d.X > 0f ? b.X - a.Right : a.X - b.Right;
-                across = MathF.Max(0f, MathF.Max(a.Y, b.Y) - MathF.Min(a.Bottom, b.Bottom));
-                offset = MathF.Abs(b.Center.Y - a.Center.Y);
-            }
-            else
-            {
-                gap = d.Y > 0f ? b.Y - a.Bottom : a.Y - b.Bottom;
-                across = MathF.Max(0f, MathF.Max(a.X, b.X) - MathF.Min(a.Right, b.Right));
-                offset = MathF.Abs(b.Center.X - a.Center.X);
-            }
-
-            var score = MathF.Max(0f, gap) + (across * 3f) + (offset * 0.25f);
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = i;
-            }
-        }
-
-        return best;
-    }
-
-    private int NextInTabOrder(int from, int direction)
-    {
-        // The order the screen was built in (a card's controls before the next card's), wrapping round.
-        var count = _focusable.Count;
-        return ((from + direction) % count + count) % count;
-    }
-
-    /// <summary>Negative when control <paramref name="i"/> comes before <paramref name="j"/>: rows top to bottom, then left to right.</summary>
-    private int ReadingOrder(int i, int j)
-    {
-        var a = _rects[i];
-        var b = _rects[j];
-        var rowTolerance = MathF.Min(a.Height, b.Height) * 0.5f;
-        var dy = a.Center.Y - b.Center.Y;
-        if (MathF.Abs(dy) > rowTolerance)
-        {
-            return dy < 0f ? -1 : 1;
-        }
-
-        var dx = a.Center.X - b.Center.X;
-        return dx < 0f ? -1 : dx > 0f ? 1 : i.CompareTo(j);
-    }
-
-    private int Nearest(Vector2 point)
-    {
-        var best = 0;
-        var bestDistance = float.MaxValue;
-        for (var i = 0; i < _rects.Count; i++)
-        {
-            // Rows count double: a control gone from a list hands the focus to its neighbour in the row first.
-            var d = _rects[i].Center - point;
-            var distance = (d.X * d.X) + (4f * d.Y * d.Y);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = i;
-            }
-        }
-
-        return best;
     }
 
     private void RunOpenList(Dropdown open, Vector2 step, int tab, bool press)
@@ -491,113 +332,5 @@ internal sealed class FocusNavigator
         {
             _ui.CloseOpenList();
         }
-    }
-
-    private void RunCapture(InputState input, long frame)
-    {
-        // The press that started the capture is not the key being bound.
-        if (frame <= _captureFrame)
-        {
-            return;
-        }
-
-        if (input.WentDown(Key.Escape) || input.WentDown(Key.GamepadB) || input.PointerPressed)
-        {
-            input.ConsumeBack();
-            CancelCapture();
-            return;
-        }
-
-        var key = input.FirstKeyWentDown();
-        if (key != Key.None)
-        {
-            var done = _capture;
-            _capture = null;
-            done?.Invoke(key);
-
-            // The press just bound is spent: bound to pause/back, it must not also leave the screen this frame.
-            input.ConsumeBack();
-        }
-    }
-
-    private Vector2 ReadDirection(InputState input, float dt, out bool fresh)
-    {
-        var held = Vector2.Zero;
-        var keys = !DrivingScreen;
-        if (input.IsDown(Key.GamepadDpadUp) || (keys && (input.IsDown(Key.Up) || input.GamepadStickY < -StickThreshold)))
-        {
-            held = -Vector2.UnitY;
-        }
-        else if (input.IsDown(Key.GamepadDpadDown) || (keys && (input.IsDown(Key.Down) || input.GamepadStickY > StickThreshold)))
-        {
-            held = Vector2.UnitY;
-        }
-        else if (input.IsDown(Key.GamepadDpadLeft) || (keys && (input.IsDown(Key.Left) || input.GamepadSteer < -StickThreshold)))
-        {
-            held = -Vector2.UnitX;
-        }
-        else if (input.IsDown(Key.GamepadDpadRight) || (keys && (input.IsDown(Key.Right) || input.GamepadSteer > StickThreshold)))
-        {
-            held = Vector2.UnitX;
-        }
-
-        fresh = held != _held;
-        _held = held;
-        if (held == Vector2.Zero)
-        {
-            return held;
-        }
-
-        if (fresh)
-        {
-            _repeatIn = RepeatDelay;
-            return held;
-        }
-
-        // Held on: step again after a pause, then steadily.
-        _repeatIn -= dt;
-        if (_repeatIn > 0f)
-        {
-            return Vector2.Zero;
-        }
-
-        _repeatIn += RepeatInterval;
-        return held;
-    }
-
-    private static int TabStep(InputState input)
-    {
-        if (input.WentDown(Key.Tab))
-        {
-            return input.IsDown(Key.LeftShift) ? -1 : 1;
-        }
-
-        return input.WentDown(Key.GamepadRightBumper) ? 1 : input.WentDown(Key.GamepadLeftBumper) ? -1 : 0;
-    }
-
-    private static Canvas? CanvasOf(Widget w)
-    {
-        for (var o = w.SceneObject; o is not null; o = o.Parent)
-        {
-            if (o.GetComponent<Canvas>() is { } c)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsBelow(SceneObject o, SceneObject ancestor)
-    {
-        for (var p = o.Parent; p is not null; p = p.Parent)
-        {
-            if (p == ancestor)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

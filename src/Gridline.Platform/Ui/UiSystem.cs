@@ -90,21 +90,7 @@ public sealed class UiSystem
     /// The focus ring's colour: the accent, or the light text colour round a control whose face is the
     /// accent (the primary buttons), where an accent ring would melt into the face.
     /// </summary>
-    public Color4 KeyboardFocusRingColor
-    {
-        get
-        {
-            if (_navigator.Focus?.SceneObject.GetComponent<Image>() is not { } face)
-            {
-                return UiTheme.Accent;
-            }
-
-            var a = UiTheme.Accent;
-            var c = face.Color;
-            var near = MathF.Abs(c.R - a.R) + MathF.Abs(c.G - a.G) + MathF.Abs(c.B - a.B) < 0.3f;
-            return near ? UiTheme.Text : UiTheme.Accent;
-        }
-    }
+    public Color4 KeyboardFocusRingColor => _navigator.RingColor;
 
     /// <summary>The controls that can take the focus now (usable, shown and not covered), as of this frame's input.</summary>
     public IReadOnlyList<Widget> Focusable => _navigator.Focusable;
