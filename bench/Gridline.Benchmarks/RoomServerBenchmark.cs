@@ -16,7 +16,7 @@ namespace Gridline.Benchmarks;
 /// </summary>
 internal static class RoomServerBenchmark
 {
-    private const int Workers = 4;
+    private const int Workers = 8;
 
     public static void RunLoad(TextWriter output, int rooms, int seconds)
     {
@@ -164,6 +164,7 @@ internal static class RoomServerBenchmark
             WaitFor(() => honest[1].Actor != 0, TimeSpan.FromSeconds(20), "the honest join");
             honest[0].Send(Bytes((ref WireWriter w) => new ObjectSpawn(honest[0].Actor * ProtocolLimits.ObjectIdsPerActor + 1, 0, "OnlineCar1", 0, new Pose(Vector3.Zero, Quaternion.Identity)).Write(ref w, MessageType.CreateObject)));
             honest[0].Relaying = true;
+            honest[1].Relaying = true; // it times what it receives; it has no car, so its own poses are ignored
             served = WaitFor(() => honest[1].Latencies.Count > 10, TimeSpan.FromSeconds(20), "poses between the honest clients", throwOnTimeout: false);
         }
 

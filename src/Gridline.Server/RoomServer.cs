@@ -40,6 +40,7 @@ public sealed class RoomServer : IDisposable
     private int _nextRoomId = 1;
     private int _nextClient = 1;
     private double _nextSweep;
+    private long _handled;
 
     /// <summary>A server that is not listening yet.</summary>
     public RoomServer(ServerOptions options, ILogger log)
@@ -139,10 +140,14 @@ public sealed class RoomServer : IDisposable
     {
         while (_running)
         {
+            var handled = _handled;
             PollOnce();
             // Sends go out on the library's tick; pushing them now keeps the relay's delay to the poll interval.
             _net.TriggerUpdate();
-            Thread.Sleep(1);
+            if (_handled == handled)
+            {
+                Thread.Sleep(1); // idle: nothing came in this round
+            }
         }
     }
 
@@ -225,6 +230,7 @@ public sealed class RoomServer : IDisposable
 
     private void OnReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod method)
     {
+        _handled++;
         if (!_byPeer.TryGetValue(peer.Id, out var session))
         {
             return;

@@ -80,6 +80,7 @@ public sealed class DesktopCommandLineTests
     [InlineData("--server must be HOST:PORT", "--server", "localhost")]
     [InlineData("--server must be HOST:PORT", "--server", "localhost:70000")]
     [InlineData("--screenshot saves the last frame, so it needs --frames", "--screenshot", "a.png")]
+    [InlineData("--headless draws nothing, so it takes no --screenshot", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--seed must be a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir needs a value", "--data-dir", " ")]
