@@ -102,6 +102,9 @@ public static class ProfileKeys
     /// <summary>The gamepad stick's dead zone in percent of its travel (int).</summary>
     public const string StickDeadZone = "stickDeadZone";
 
+    /// <summary>The driving camera: 0 the chase view behind the car, 1 the near view (int).</summary>
+    public const string ChaseView = "chaseView";
+
     /// <summary>How quick the computer drivers are against the player's car: 0 Easy, 1 Normal, 2 Hard (int).</summary>
     public const string RaceDifficulty = "raceDifficulty";
 

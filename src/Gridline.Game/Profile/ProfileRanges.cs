@@ -49,6 +49,9 @@ public static class ProfileRanges
     /// <summary>The stick dead zone in percent, 0..60 ("stickDeadZone"): unset is 15.</summary>
     public static readonly StoredRange DeadZonePercent = new(0, 60, 15);
 
+    /// <summary>The driving camera, 0 chase or 1 near ("chaseView"): unset is the chase view.</summary>
+    public static readonly StoredRange ChaseView = new(0, 1, 0);
+
     /// <summary>The race difficulty, 0..2 ("raceDifficulty"): unset is 1, Normal.</summary>
     public static readonly StoredRange RaceDifficulty = new(0, 2, 1);
 

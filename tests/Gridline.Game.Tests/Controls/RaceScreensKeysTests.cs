@@ -1,5 +1,6 @@
 using Gridline.Game.Career;
 using Gridline.Game.Content.Tracks;
+using Gridline.Game.Profile;
 using Gridline.Game.Racing;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Race;
@@ -7,6 +8,7 @@ using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
 using Gridline.Tests.Support;
 using static Gridline.Game.Tests.Controls.ControlsFixture;
 
@@ -87,6 +89,32 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         Walk(game, pad, "down", RaceNames.PauseMenuBack);
         pad.Play(game, "press");
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(7, false)]    // out of range: the unset chase view
+    [InlineData(-2, false)]
+    public void C_and_the_gamepads_X_switch_between_the_chase_and_the_near_view_and_the_choice_is_kept(int stored, bool near)
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.ChaseView, stored);
+        using var game = Start(profile, TrackCatalog.All[0].Name);
+        game.Frames(5);
+        var chase = game.Rendering.MainCamera!.GetComponent<ChaseCamera>()!;
+        Assert.Equal(near, chase.Near);
+
+        Tap(game, Key.C);
+        Assert.Equal(!near, chase.Near);
+        Assert.Equal(near ? 0 : 1, profile.GetInt(ProfileKeys.ChaseView, -1));
+        Tap(game, Key.GamepadX);
+        Assert.Equal(near, chase.Near);
+
+        // Paused, the key is the menu's: the view stays.
+        Tap(game, Key.Escape);
+        Tap(game, Key.C);
+        Assert.Equal(near, chase.Near);
     }
 
     [Fact]

@@ -152,4 +152,38 @@ public sealed class SoundAndCameraTests
         Assert.InRange((toCar with { Y = 0 }).Length(), 4f, 12f);
         Assert.True(Vector3.Dot(camera.Forward, car.Transform.Forward) > 0.8f, "looking the car's way");
     }
+
+    [Fact]
+    public void At_speed_the_chase_camera_keeps_its_distance_looks_into_a_turn_and_the_near_view_comes_in_close()
+    {
+        using var h = new PhysicsHarness();
+        var car = Cars.Add(h, "Car", new Vector3(0, 0, 0), VehicleTuning.Default);
+        var cameraObject = h.Scene.CreateObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        var chase = cameraObject.AddComponent<ChaseCamera>();
+        var camera = cameraObject.Transform;
+        static float Flat(Vector3 v) => (v with { Y = 0 }).Length();
+
+        // Flat out on a straight: however fast, the camera stays its distance behind, not further.
+        Cars.Keys(h, up: true);
+        h.Run(6f);
+        Assert.True(car.Speed > 15f, $"only {car.Speed:0.0} m/s");
+        Assert.Equal(chase.Distance, Flat(car.Transform.Position - camera.Position), 0.05f);
+
+        // Into a right-hand turn: it looks past the car's nose towards the inside of the turn.
+        Cars.Keys(h, up: true, right: true);
+        var before = car.Transform.Forward;
+        h.Run(0.6f);
+        var turn = MathF.Sign(Vector3.Cross(before, car.Transform.Forward).Y);
+        var look = MathF.Sign(Vector3.Cross(car.Transform.Forward, camera.Forward with { Y = 0 }).Y);
+        Assert.NotEqual(0f, turn);
+        Assert.Equal(turn, look);
+
+        // The near view: closer and lower, reached in a moment.
+        Cars.Keys(h, up: true);
+        chase.Near = true;
+        h.Run(1f);
+        Assert.Equal(chase.NearDistance, Flat(car.Transform.Position - camera.Position), 0.1f);
+        Assert.Equal(chase.NearHeight, camera.Position.Y - car.Transform.Position.Y, 0.1f);
+    }
 }

@@ -4,7 +4,7 @@ using Gridline.Platform.Vehicles;
 
 namespace Gridline.Game.Scenes.World;
 
-/// <summary>The main camera of the driving maps: the vehicle package's chase camera behind the player's car.</summary>
+/// <summary>The main camera of the driving maps: the vehicle package's chase camera behind the player's car, C or X for the near view.</summary>
 public static class DrivingCamera
 {
     /// <summary>Adds the main camera, placed behind <paramref name="carAt"/> so the first frame already looks at the car.</summary>
@@ -16,6 +16,7 @@ public static class DrivingCamera
         lens.FieldOfView = 62f;
         lens.Background = Color4.FromHex(0x9CC3E6);
         var chase = o.AddComponent<ChaseCamera>();
+        o.AddComponent<ChaseViewSwitch>();
         var back = Vector3.Transform(-Vector3.UnitZ, Transform.YawRotation(carYaw));
         o.Transform.Position = carAt + (back * chase.Distance) + new Vector3(0, chase.Height, 0);
         o.Transform.LookAt(carAt + new Vector3(0, chase.LookHeight, 0));
