@@ -17,7 +17,7 @@ public sealed class FieldPace : Component
     // The middle opponent's pace by difficulty (Easy, Normal, Hard): speeds scale by it, times by its inverse.
     // Set with the race-field bench so that the autopilot in the starter car, starting last, finishes
     // about 1st on Easy, 3rd to 4th on Normal and 4th to 5th on Hard on both tracks.
-    private static readonly float[] Paces = [0.84f, 0.93f, 1.01f];
+    private static readonly float[] Paces = [0.8f, 0.93f, 1.01f];
 
     // Pace added per grid slot ahead of the middle one: the leaders are the ones to catch, the back
     // markers are passed early and do not hold the field up.

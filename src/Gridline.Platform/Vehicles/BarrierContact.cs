@@ -14,7 +14,7 @@ namespace Gridline.Platform.Vehicles;
 internal sealed class BarrierContact
 {
     // Share of the speed along the wall lost in a hit, times the sine of the angle of the hit.
-    private const float ImpactLoss = 0.8f;
+    private const float ImpactLoss = 1.4f;
 
     // Of the speed into the wall, what comes back as a bounce, and at most this much.
     private const float BounceShare = 0.2f;
@@ -82,7 +82,7 @@ internal sealed class BarrierContact
                 var sine = Math.Clamp(into / speedIn, 0f, 1f);
                 var along = _velocityIn + (normal * into);
                 var bounce = MathF.Min(MaxBounce, BounceShare * into);
-                velocity = (along * (1f - (ImpactLoss * sine))) + (normal * bounce);
+                velocity = (along * MathF.Max(0f, 1f - (ImpactLoss * sine))) + (normal * bounce);
                 body.LinearVelocity = velocity;
                 body.AngularVelocity *= SpinKept;
                 Hits++;

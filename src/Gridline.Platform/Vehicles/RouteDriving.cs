@@ -23,6 +23,11 @@ public sealed class RouteDriving
     private const float GiveWay = 4f;
     private const float TrafficRadius = 12f;
     private const float TrafficCornerShare = 0.93f;
+
+    // Shares of the tyres' grip it plans corners with and brakes with: near the limit, as a quick
+    // driver goes, with a little in hand for a line that is not quite the ideal one.
+    private const float CornerGrip = 0.98f;
+    private const float BrakingGrip = 0.8f;
     private WaypointRoute? _route;
     private bool _pickWaypoint = true;
     private float _stuckTime;
@@ -166,7 +171,7 @@ public sealed class RouteDriving
         var sideways = MathF.Abs(bearing) >= MathF.PI / 2 ? 1f : MathF.Abs(MathF.Sin(bearing));
         if (sideways > 0.02f)
         {
-            var grip = 0.9f * spec.Grip * VehicleTuning.Gravity;
+            var grip = CornerGrip * spec.Grip * VehicleTuning.Gravity;
             var arcSpeed = MathF.Sqrt(grip * MathF.Max(1f, to.Length()) / (2f * sideways));
             targetSpeed = MathF.Min(targetSpeed, MathF.Max(4f, arcSpeed));
         }
@@ -563,7 +568,7 @@ public sealed class RouteDriving
     /// <summary>The fastest speed from which every corner ahead (and the end of an open route) can still be braked for.</summary>
     private float CornerLimit(WaypointRoute route, Vector3 position, VehicleTuning spec, float lookAhead)
     {
-        var braking = 0.6f * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleTuning.Gravity);
+        var braking = BrakingGrip * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleTuning.Gravity);
         var limit = float.MaxValue;
         var index = CurrentWaypoint;
         var corner = WaypointRoute.Flat(route.GetWaypoint(index));
@@ -623,6 +628,6 @@ public sealed class RouteDriving
         var radius = MathF.Max(lengthIn, lengthOut) < DenseLeg
             ? (inbound + outbound).Length() / (2f * MathF.Max(1e-3f, MathF.Sin(MathF.Min(turn, 3f))))
             : 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
-        return MathF.Sqrt(0.9f * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
+        return MathF.Sqrt(CornerGrip * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
     }
 }

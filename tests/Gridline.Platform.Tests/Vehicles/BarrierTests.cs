@@ -40,12 +40,10 @@ public sealed class BarrierTests
         }
 
         var text = string.Join("; ", after.Select(a => $"{a.Angle}°: {a.Speed:F1} m/s, spin {a.Spin:F0}°/s"));
-        Assert.True(after[0].Speed > 0.75f * Speed, text);
-        for (var i = 1; i < after.Count; i++)
-        {
-            Assert.True(after[i].Speed < after[i - 1].Speed - 1f, text);
-        }
-
+        // A glancing touch keeps most of the speed, a steeper hit less, and from about 45° on the car stops at the wall.
+        Assert.True(after[0].Speed > 0.7f * Speed, text);
+        Assert.True(after[1].Speed < 0.5f * after[0].Speed, text);
+        Assert.True(after[2].Speed < 2f && after[3].Speed < 2f, text);
         Assert.InRange(after[^1].Bounce, 0.2f, 2f);
         Assert.All(after, a => Assert.True(a.Spin < 90f, $"the car spins after the hit: {text}"));
     }
