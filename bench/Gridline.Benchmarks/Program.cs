@@ -22,6 +22,13 @@ if (args.Contains("--race-field"))
     return;
 }
 
+// Every career level from its card, played with the autopilot: load, draws, bytes per frame, result: dotnet run -c Release -- --career
+if (args.Contains("--career"))
+{
+    Gridline.Benchmarks.CareerBenchmark.RunHeadless(Console.Out);
+    return;
+}
+
 // The garage with the paint tab open, idle and while painting: dotnet run -c Release -- --garage-paint
 if (args.Contains("--garage-paint"))
 {
