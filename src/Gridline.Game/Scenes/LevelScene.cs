@@ -28,8 +28,9 @@ public static class LevelScene
     /// <summary>The interceptor the police drive.</summary>
     public const int PoliceCar = 15;
 
-    // Where the four police cars wait, metres after the chase zone, and on which side of the road.
-    private static readonly (float After, float Side)[] PoliceStands = [(60f, 1f), (110f, -1f), (170f, 1f), (-70f, -1f)];
+    // Where the four police cars wait, metres after the chase zone, and on which side of the road: by
+    // the roadside round the zone, so they pull out behind the car and hunt it rather than block the road ahead.
+    private static readonly (float After, float Side)[] PoliceStands = [(12f, 1f), (-18f, -1f), (-40f, 1f), (-62f, -1f)];
 
     /// <summary>Fills <paramref name="ctx"/> with <paramref name="level"/>, whose scene has build index <paramref name="buildIndex"/>; it ends in <paramref name="missions"/>.</summary>
     public static void Build(SceneBuildContext ctx, LevelDesign level, int buildIndex, int missions)
@@ -342,6 +343,7 @@ public static class LevelScene
         var driver = car.GetComponent<ComputerDriver>()!;
         driver.Target = target.Transform;
         driver.SpeedFactor = strength;
+        driver.CornerSpeedFactor = strength;
         driver.TargetSlowRadius = 0f; // it rams rather than parks beside its target
         var siren = car.AddComponent<PoliceSiren>();
         siren.Material2 = car.FindDescendant("Beacon")?.GetComponent<MeshRenderer>()?.Material;

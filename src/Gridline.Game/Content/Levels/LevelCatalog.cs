@@ -17,7 +17,7 @@ public static class LevelCatalog
     public const float TransferExit = 0.45f;
 
     /// <summary>Where the police chase zone starts, metres after the start line.</summary>
-    public const float ChaseZoneAfter = 45f;
+    public const float ChaseZoneAfter = 90f;
 
     private static readonly LevelMap C = LevelMaps.CityCircuit;
     private static readonly LevelMap H = LevelMaps.HarbourLoop;
@@ -34,7 +34,7 @@ public static class LevelCatalog
         Race(3, "Dockside duel", H, start: 0f, finish: 0.5f, opponents: 2),
 
         // Game 2: the police, the ferry, the first load.
-        Chase(4, "Wrong turn", T, start: 0f, finish: 0.85f),
+        Chase(4, "Wrong turn", C, start: 0f, finish: 0.6f),
         Ferry(5, "Last ferry", H, start: 0f, ramp: 0.15f, finish: 0.75f, opponents: 2),
         Delivery(6, "Spare parts", I, start: 0f, depot: 0.3f, finish: 0.8f),
 
@@ -75,7 +75,7 @@ public static class LevelCatalog
 
         // Game 10
         Checkpoints(28, "Quay to quay", H, start: 0f, finish: 0.85f),
-        Chase(29, "Backstreets", T, start: 0.5f, finish: 0.9f),
+        Chase(29, "Backstreets", I, start: 0.5f, finish: 0.8f),
         Ferry(30, "River ferry", C, start: 0f, ramp: 0.2f, finish: 0.85f, opponents: 5),
 
         // Game 11
@@ -100,18 +100,18 @@ public static class LevelCatalog
 
         // Game 15: the finals.
         Race(43, "Iron works", I, start: 0.5f, finish: 0.95f, opponents: 5),
-        Chase(44, "Most wanted", T, start: 0f, finish: 0.9f),
+        Chase(44, "Most wanted", H, start: 0.5f, finish: 0.9f),
         Race(45, "Grand final", H, start: 0f, finish: 0.95f, opponents: 5),
     ];
 
     /// <summary>Level <paramref name="number"/>, 1..45.</summary>
     public static LevelDesign Get(int number) => All[Profile.Family.Slot(number, CareerGames.LevelCount)];
 
-    /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.72 in the first, 0.92 in the last.</summary>
-    public static float OpponentStrength(int game) => 0.72f + (0.2f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.78 in the first, 0.92 in the last.</summary>
+    public static float OpponentStrength(int game) => 0.78f + (0.14f * (game - 1) / (CareerGames.GameCount - 1));
 
-    /// <summary>The police drivers' share of top speed in game <paramref name="game"/>.</summary>
-    public static float PoliceStrength(int game) => 0.8f + (0.22f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The police drivers' share of their pace in game <paramref name="game"/>: 0.7 in the first, 0.95 in the last.</summary>
+    public static float PoliceStrength(int game) => 0.7f + (0.25f * (game - 1) / (CareerGames.GameCount - 1));
 
     /// <summary>The share of a map's pace a checkpoint clock asks for in game <paramref name="game"/>: 0.72 in the first, 0.92 in the last.</summary>
     public static float ClockPace(int game) => 0.72f + (0.2f * (game - 1) / (CareerGames.GameCount - 1));
@@ -131,7 +131,7 @@ public static class LevelCatalog
 
     private static LevelDesign Chase(int n, string title, LevelMap map, float start, float finish, LevelMap? from = null) =>
         Row(n, title, LevelKind.Chase, map, start, finish, 0, 0f, from,
-            "The police wait round the first bend. Shake them off and reach the finish: ten hits and the car is done.") with
+            "The police wait round the first bend. Shake them off and reach the finish: ten hits, or ten seconds boxed in, and you are caught.") with
         { Police = Career.PoliceWayPoint.PoliceCount, PoliceStrength = PoliceStrength(GameOf(n)) };
 
     private static LevelDesign Ferry(int n, string title, LevelMap map, float start, float ramp, float finish, int opponents) =>

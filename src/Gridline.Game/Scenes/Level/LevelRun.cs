@@ -5,6 +5,7 @@ using Gridline.Game.Profile;
 using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Platform.Vehicles;
 using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Scenes.Level;
@@ -16,7 +17,17 @@ namespace Gridline.Game.Scenes.Level;
 /// </summary>
 public sealed class LevelRun : Component
 {
+    /// <summary>Seconds over which a chased car that got nowhere counts as caught.</summary>
+    public const int BustedAfter = 10;
+
+    /// <summary>How far, metres, a chased car must have got in those seconds.</summary>
+    public const float BoxedInDistance = 12f;
+
+    private readonly System.Numerics.Vector3[] _trail = new System.Numerics.Vector3[BustedAfter];
+    private VehicleRegistry? _registry;
     private float _elapsed;
+    private float _chased;
+    private int _samples;
     private int _shownSeconds = -1;
     private int _shownObjective = -1;
     private bool _over;
@@ -60,6 +71,9 @@ public sealed class LevelRun : Component
     public float Elapsed => _elapsed;
 
     /// <inheritdoc />
+    public override void Awake() => _registry = VehicleRegistry.Of(Runtime);
+
+    /// <inheritdoc />
     public override void Update()
     {
         if (_over)
@@ -79,7 +93,7 @@ public sealed class LevelRun : Component
             Finish?.Fail();
         }
 
-        if (Chase is not null && PlayerManager.tdmerfenash2 == 1)
+        if (Chase is not null && (PlayerManager.tdmerfenash2 == 1 || Busted()))
         {
             Finish?.Fail();
         }
@@ -103,6 +117,29 @@ public sealed class LevelRun : Component
         LevelKind.Ferry => Ramp is { ActiveSelf: false } ? 1 : 0,
         _ => 0,
     };
+
+    // Boxed in by the police: once the chase is on, a car that has got nowhere for some seconds is
+    // caught, or a car pinned by four police cars would wait for ever. Sampled once a second.
+    private bool Busted()
+    {
+        if (Chase is not { Mpoint: PoliceWayPoint.Chasing } || _registry?.Current is not { } car)
+        {
+            return false;
+        }
+
+        _chased += Time.DeltaTime;
+        if (_chased < 1f)
+        {
+            return false;
+        }
+
+        _chased -= 1f;
+        var slot = _samples % BustedAfter;
+        var boxedIn = _samples >= BustedAfter && System.Numerics.Vector3.Distance(_trail[slot], car.Transform.Position) < BoxedInDistance;
+        _trail[slot] = car.Transform.Position;
+        _samples++;
+        return boxedIn;
+    }
 
     private void ShowTime()
     {

@@ -5,10 +5,10 @@ using Gridline.Platform.Vehicles;
 namespace Gridline.Game.Scenes.Level;
 
 /// <summary>
-/// On a level's start volume: gives every opponent on the grid the level's driving strength,
-/// measured against the player's car. An opponent in a faster car than the player's drives it no
-/// faster than the player's could go, so a good driver can win a level in any car of the garage;
-/// a player who brings a faster car has it easier.
+/// On a level's start volume: balances every opponent on the grid to the player's car and gives it
+/// the level's driving strength. A rival's car keeps its looks but runs no more power for its weight,
+/// grip or top speed than the player's; the strength is the share of that pace it drives at. So a good
+/// driver can win a level in any car of the garage, and the games get harder by the strength alone.
 /// </summary>
 public sealed class OpponentPace : Component
 {
@@ -23,18 +23,25 @@ public sealed class OpponentPace : Component
     /// <inheritdoc />
     public override void OnTriggerStay(SceneObject other)
     {
-        if (RacerTags.OpponentOf(other.Tag) <= 0 || other.GetComponent<ComputerDriver>() is not { } driver)
+        if (RacerTags.OpponentOf(other.Tag) <= 0 || other.GetComponent<ComputerDriver>() is not { } driver ||
+            other.GetComponent<VehicleController>() is not { } car || _registry?.Current is not { } player || player == car)
         {
             return;
         }
 
-        var own = other.GetComponent<VehicleController>()?.Tuning ?? VehicleTuning.Default;
-        var player = _registry?.Current?.Tuning ?? own;
-        driver.SpeedFactor = Strength * MathF.Min(1f, player.TopSpeed / MathF.Max(1f, own.TopSpeed));
-
-        // Corners are taken on grip, and away from them on power: both count against the player's car.
-        var grip = MathF.Sqrt(player.Grip / MathF.Max(0.1f, own.Grip));
-        var power = MathF.Sqrt((player.Power / player.Mass) / MathF.Max(1e-3f, own.Power / own.Mass));
-        driver.CornerSpeedFactor = Strength * MathF.Min(1f, MathF.Min(grip, power));
+        driver.SpeedFactor = Strength;
+        driver.CornerSpeedFactor = Strength;
+        var own = car.Tuning;
+        var limit = player.Tuning;
+        var balanced = own with
+        {
+            Power = MathF.Min(own.Power, limit.Power * own.Mass / limit.Mass),
+            Grip = MathF.Min(own.Grip, limit.Grip),
+            TopSpeed = MathF.Min(own.TopSpeed, limit.TopSpeed),
+        };
+        if (balanced != own)
+        {
+            car.Tuning = balanced;
+        }
     }
 }
