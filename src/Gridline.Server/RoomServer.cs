@@ -297,6 +297,7 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
+        GiveUpKeptPlaces(session);
         if (_rooms.FindOpen(_random) is not { } room)
         {
             SendJoinFailed(session, JoinFailure.NoOpenRoom, "no open room");
@@ -320,6 +321,7 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
+        GiveUpKeptPlaces(session);
         if (_rooms.Count >= _options.MaxRooms)
         {
             SendJoinFailed(session, JoinFailure.RoomLimitReached, "the server has no room for another room");
@@ -340,6 +342,33 @@ public sealed class RoomServer : IDisposable
         Broadcast(room, member, MessageType.PlayerEntered, new PlayerEvent(member.Actor, member.Name, false));
         SendJoined(session, room, member);
         _log.LogInformation("Client {Client} joined room {Room}: {Count} player(s)", session.Number, room.Id, room.ActiveCount);
+    }
+
+    // A player who joins afresh instead of rejoining gives up the places kept for it elsewhere.
+    private void GiveUpKeptPlaces(ClientSession session)
+    {
+        List<(Room, RoomMember)>? kept = null;
+        foreach (var room in _rooms.All)
+        {
+            foreach (var m in room.Members)
+            {
+                if (m.Session == session && !m.Active)
+                {
+                    (kept ??= []).Add((room, m));
+                }
+            }
+        }
+
+        if (kept is null)
+        {
+            return;
+        }
+
+        foreach (var (room, m) in kept)
+        {
+            RemoveForGood(room, m);
+            Broadcast(room, null, MessageType.PlayerLeft, new PlayerEvent(m.Actor, m.Name, false));
+        }
     }
 
     private void RejoinRoom(ClientSession session, int roomId)

@@ -116,6 +116,15 @@ public class RoomServerTests
         again.Rejoin(room.RoomId);
         Assert.Equal(seat.Actor, WireTestClient.ReadJoined(again.Expect(MessageType.JoinedRoom)).Actor);
         again.Expect(MessageType.ObjectCreated); // its car is still in the room
+
+        // Leaving as inactive and then joining afresh gives the kept place up: no second place, the old car goes.
+        again.Leave(inactive: true);
+        again.Expect(MessageType.LeftRoom);
+        again.JoinRandom();
+        var fresh = WireTestClient.ReadJoined(again.Expect(MessageType.JoinedRoom));
+        Assert.NotEqual(seat.Actor, fresh.Actor);
+        Assert.Equal(2, fresh.Players.Length);
+        host.Expect(MessageType.ObjectRemoved);
     }
 
     [Fact]

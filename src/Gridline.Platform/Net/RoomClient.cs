@@ -343,7 +343,8 @@ public sealed class RoomClient : IDisposable
 
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (peer != _peer)
+        // An unknown host is already reported by the connect itself.
+        if (_peer is null || peer != _peer)
         {
             return;
         }
