@@ -15,14 +15,16 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
-    // World values and the inverse matrix, valid until the flags say otherwise. A stale transform's
-    // descendants are stale too (a fresh one was computed from a fresh parent), so marking stops at
-    // the first transform already stale.
+    // World values, each valid until its flag says otherwise: the pose (position and rotation, all that
+    // most reads want, a plain copy for a root), the matrix and its inverse. Whatever of a child is fresh
+    // was computed from its parent's fresh matrix, so below a transform whose matrix is stale everything
+    // is stale, and marking stops there.
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
-    private bool _worldStale = true;
+    private bool _poseStale = true;
+    private bool _matrixStale = true;
     private bool _inverseStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -62,7 +64,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshPose();
             return _position;
         }
         set
@@ -77,7 +79,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshPose();
             return _rotation;
         }
         set
@@ -146,7 +148,7 @@ public sealed class Transform
     /// <summary>Maps a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Refresh();
+        RefreshMatrix();
         if (_inverseStale)
         {
             Matrix4x4.Invert(_localToWorld, out _worldToLocal);
@@ -164,7 +166,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             return _localToWorld;
         }
     }
@@ -172,16 +174,17 @@ public sealed class Transform
     /// <summary>The parent changed: the world values follow the new chain.</summary>
     internal void ParentChanged() => Moved();
 
-    // Marks this transform and everything below it stale; a subtree already stale is left alone.
+    // Marks this transform and everything below it stale; below a stale matrix everything is stale already.
     private void Moved()
     {
+        _poseStale = true;
         _inverseStale = true;
-        if (_worldStale)
+        if (_matrixStale)
         {
             return;
         }
 
-        _worldStale = true;
+        _matrixStale = true;
         var children = SceneObject.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -189,9 +192,31 @@ public sealed class Transform
         }
     }
 
-    private void Refresh()
+    private void RefreshPose()
     {
-        if (!_worldStale)
+        if (!_poseStale)
+        {
+            return;
+        }
+
+        var parent = Parent;
+        if (parent is null)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+        }
+        else
+        {
+            _position = Vector3.Transform(_localPosition, parent.LocalToWorld);
+            _rotation = Quaternion.Concatenate(_localRotation, parent.Rotation);
+        }
+
+        _poseStale = false;
+    }
+
+    private void RefreshMatrix()
+    {
+        if (!_matrixStale)
         {
             return;
         }
@@ -200,22 +225,9 @@ public sealed class Transform
             * Matrix4x4.CreateFromQuaternion(_localRotation)
             * Matrix4x4.CreateTranslation(_localPosition);
         var parent = Parent;
-        if (parent is null)
-        {
-            _localToWorld = local;
-            _position = _localPosition;
-            _rotation = _localRotation;
-        }
-        else
-        {
-            var parentMatrix = parent.LocalToWorld;
-            _localToWorld = local * parentMatrix;
-            _position = Vector3.Transform(_localPosition, parentMatrix);
-            _rotation = Quaternion.Concatenate(_localRotation, parent._rotation);
-        }
-
+        _localToWorld = parent is null ? local : local * parent.LocalToWorld;
         _inverseStale = true;
-        _worldStale = false;
+        _matrixStale = false;
     }
 
     /// <summary>The rotation whose +Z points along <paramref name="forward"/> with +Y as near <paramref name="up"/> as possible.</summary>

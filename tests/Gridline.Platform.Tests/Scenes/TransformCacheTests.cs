@@ -62,12 +62,12 @@ public sealed class TransformCacheTests
 
             // Reading only some of them leaves others stale for a while, as a game does.
             var probe = objects[random.Next(objects.Count)];
-            AssertMatchesChain(probe.Transform, $"seed {seed}, step {step}");
+            AssertMatchesChain(probe.Transform, poseFirst: random.Next(2) == 0, $"seed {seed}, step {step}");
         }
 
         foreach (var o in objects)
         {
-            AssertMatchesChain(o.Transform, $"seed {seed}, at the end");
+            AssertMatchesChain(o.Transform, poseFirst: false, $"seed {seed}, at the end");
         }
     }
 
@@ -101,9 +101,16 @@ public sealed class TransformCacheTests
         child.SetParent(parent, keepWorld);
     }
 
-    private static void AssertMatchesChain(Transform t, string when)
+    // Position and rotation are cached apart from the matrix, so the order of the reads is part of the test.
+    private static void AssertMatchesChain(Transform t, bool poseFirst, string when)
     {
         var (matrix, position, rotation) = Chain(t);
+        if (poseFirst)
+        {
+            Assert.True(position == t.Position, $"position {t.Position} is not {position} ({when})");
+            Assert.True(rotation == t.Rotation, $"rotation {t.Rotation} is not {rotation} ({when})");
+        }
+
         Assert.True(matrix == t.LocalToWorld, $"matrix differs ({when})");
         Assert.True(position == t.Position, $"position {t.Position} is not {position} ({when})");
         Assert.True(rotation == t.Rotation, $"rotation {t.Rotation} is not {rotation} ({when})");
