@@ -62,7 +62,7 @@ public sealed class DesktopApp
             windowOpen = true;
             audio = RaylibAudioOutput.TryOpen(_log);
 
-            var profilePath = Path.Combine(_options.DataDir, "profile.db");
+            var profilePath = Path.Combine(_options.DataDir, SqliteProfile.FileName);
             profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
             runtime = CreateRuntime(profile, out online);
             if (audio is not null)
@@ -298,6 +298,11 @@ public sealed class DesktopApp
             timer.EndCpu();
             Raylib.EndDrawing();
             timer.EndFrame();
+            if (frame == 1)
+            {
+                _log.LogInformation("First frame drawn: the game is running");
+            }
+
             if (frame >= _options.Frames)
             {
                 break;

@@ -1,13 +1,14 @@
 using Gridline.Desktop.Tests.Support;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests;
 
 /// <summary>The real program's answers to a command line it refuses or only explains: no window opens, so no display is needed.</summary>
 public sealed class CommandLineProcessTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-cli-").FullName;
+    private readonly TempFolder _folder = new("cli");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(0, "stdout", "--scene", "--help")]
@@ -19,7 +20,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [InlineData(2, "stderr", "that is a folder", "--frames", "5", "--screenshot", "/tmp")]  // refused at start, not after the run
     public void The_program_exits_with_the_code_and_message(int exitCode, string stream, string message, params string[] args)
     {
-        var (code, p) = DesktopProcess.Run([.. args, "--data-dir", _dir], display: null, TimeSpan.FromSeconds(60));
+        var (code, p) = DesktopProcess.Run([.. args, "--data-dir", _folder.Path], display: null, TimeSpan.FromSeconds(60));
         using (p)
         {
             Assert.True(code == exitCode, $"exit code {code}, expected {exitCode}\n{p.Output}");
@@ -44,10 +45,10 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         var scene = FirstSceneOrNull();
         Skip.If(scene is null, "the game's build list has no scenes yet");
-        var script = Path.Combine(_dir, "run.txt");
+        var script = _folder.File("run.txt");
         File.WriteAllText(script, "# fine\nat 10 hold Up 5\nat 20 fly away\n");
 
-        var (code, p) = DesktopProcess.Run(["--scene", scene, "--input", script, "--data-dir", _dir], display: null, TimeSpan.FromSeconds(60));
+        var (code, p) = DesktopProcess.Run(["--scene", scene, "--input", script, "--data-dir", _folder.Path], display: null, TimeSpan.FromSeconds(60));
         using (p)
         {
             Assert.True(code == 2, p.Output);
@@ -61,7 +62,7 @@ public sealed class CommandLineProcessTests : IDisposable
         var scene = FirstSceneOrNull();
         Skip.If(scene is null, "the game's build list has no scenes yet");
 
-        var (code, p) = DesktopProcess.Run(["--scene", scene!, "--frames", "5", "--data-dir", _dir], display: null, TimeSpan.FromSeconds(60));
+        var (code, p) = DesktopProcess.Run(["--scene", scene!, "--frames", "5", "--data-dir", _folder.Path], display: null, TimeSpan.FromSeconds(60));
         using (p)
         {
             Assert.True(code == 1, p.Output);

@@ -1,4 +1,5 @@
 using Gridline.Desktop.Tests.Support;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests;
 
@@ -111,39 +112,32 @@ public sealed class DesktopCommandLineTests
     [Fact]
     public void Files_from_outside_are_checked_before_the_game_starts()
     {
-        var folder = Directory.CreateTempSubdirectory("gridline-cli-files-").FullName;
-        try
-        {
-            var big = Path.Combine(folder, "big.txt");
-            File.WriteAllBytes(big, new byte[DesktopCommandLine.MaxInputScriptBytes + 1]);
-            var notAFolder = Path.Combine(folder, "file");
-            File.WriteAllText(notAFolder, "");
-            var script = Path.Combine(folder, "run.txt");
-            File.WriteAllText(script, "at 1 press Buy\n");
+        using var files = new TempFolder("cli-files");
+        var big = files.File("big.txt");
+        File.WriteAllBytes(big, new byte[DesktopCommandLine.MaxInputScriptBytes + 1]);
+        var notAFolder = files.File("file");
+        File.WriteAllText(notAFolder, "");
+        var script = files.File("run.txt");
+        File.WriteAllText(script, "at 1 press Buy\n");
 
-            string[][] refused =
-            [
-                ["--input", big],
-                ["--input", folder],
-                ["--frames", "5", "--screenshot", folder],
-                ["--frames", "5", "--screenshot", Path.Combine(notAFolder, "shot.png")],
-            ];
-            foreach (var args in refused)
-            {
-                var (outcome, _, error) = Parse(args);
-                Assert.True(outcome.ExitCode == ExitCodes.Usage, $"{string.Join(' ', args)} was accepted");
-                Assert.StartsWith("gridline: " + args[^2] + " " + args[^1] + ": ", error, StringComparison.Ordinal);
-            }
-
-            var shot = Path.Combine(folder, "new", "shot.png");
-            var (fine, _, _) = Parse("--input", script, "--frames", "5", "--screenshot", shot);
-            Assert.NotNull(fine.Options);
-            Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(shot)!)); // made for the picture, the check leaves nothing behind
-        }
-        finally
+        string[][] refused =
+        [
+            ["--input", big],
+            ["--input", files.Path],
+            ["--frames", "5", "--screenshot", files.Path],
+            ["--frames", "5", "--screenshot", Path.Combine(notAFolder, "shot.png")],
+        ];
+        foreach (var args in refused)
         {
-            Directory.Delete(folder, recursive: true);
+            var (outcome, _, error) = Parse(args);
+            Assert.True(outcome.ExitCode == ExitCodes.Usage, $"{string.Join(' ', args)} was accepted");
+            Assert.StartsWith("gridline: " + args[^2] + " " + args[^1] + ": ", error, StringComparison.Ordinal);
         }
+
+        var shot = files.File(Path.Combine("new", "shot.png"));
+        var (fine, _, _) = Parse("--input", script, "--frames", "5", "--screenshot", shot);
+        Assert.NotNull(fine.Options);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(shot)!)); // made for the picture, the check leaves nothing behind
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Gridline.Desktop.Input;
 using Gridline.Desktop.Tests.Support;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Microsoft.Extensions.Logging;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests;
 
@@ -16,11 +16,7 @@ public sealed class InputScriptPlayerTests : IDisposable
 
     public InputScriptPlayerTests()
     {
-        _runtime = new GameRuntime(
-            TestScenes.Menu(() => _buys.Add(_runtime!.Time.FrameCount)),
-            new MemoryProfile(),
-            new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        _runtime.Start("Menu");
+        _runtime = TestRuntime.Start(TestScenes.Menu(() => _buys.Add(_runtime!.Time.FrameCount)), "Menu");
     }
 
     public void Dispose() => _runtime.Dispose();

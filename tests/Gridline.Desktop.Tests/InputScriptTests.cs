@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridline.Desktop.Input;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests;
 
@@ -73,7 +74,8 @@ public sealed class InputScriptTests
     [Fact]
     public void A_missing_file_is_an_error_without_a_line()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"gridline-missing-{Guid.NewGuid():N}.txt");
+        using var folder = new TempFolder("missing");
+        var path = folder.File("missing.txt");
 
         var e = Assert.Throws<InputScriptException>(() => InputScript.Load(path));
 

@@ -18,6 +18,9 @@ public static class TestRuntime
     /// A runtime over <paramref name="buildList"/> with <paramref name="firstScene"/> attached (no frame run yet):
     /// seeded, an in-memory profile unless one is given, and component faults failing the test unless
     /// <paramref name="rethrow"/> is false; <paramref name="mergeDraws"/> off builds content as for the naive renderer.
+    /// <paramref name="beforeStart"/> sets up what the program sets up
+    /// before its first scene (services, stored settings, the screen size, listeners); <paramref name="clock"/>
+    /// replaces the process clock of the profile's write pacing. A first scene that cannot start disposes the runtime.
     /// </summary>
     public static GameRuntime Start(
         BuildList buildList,
@@ -27,14 +30,26 @@ public static class TestRuntime
         bool rethrow = true,
         SceneLoading loading = SceneLoading.Inline,
         int seed = 1,
-        bool mergeDraws = true)
+        bool mergeDraws = true,
+        Action<GameRuntime>? beforeStart = null,
+        Func<double>? clock = null)
     {
         var runtime = new GameRuntime(
             buildList,
             profile ?? new MemoryProfile(),
-            new RuntimeOptions { Seed = seed, RethrowComponentErrors = rethrow, Loading = loading, MergeDraws = mergeDraws },
+            new RuntimeOptions { Seed = seed, RethrowComponentErrors = rethrow, Loading = loading, MergeDraws = mergeDraws, Clock = clock },
             log);
-        runtime.Start(firstScene);
+        try
+        {
+            beforeStart?.Invoke(runtime);
+            runtime.Start(firstScene);
+        }
+        catch
+        {
+            runtime.Dispose();
+            throw;
+        }
+
         return runtime;
     }
 

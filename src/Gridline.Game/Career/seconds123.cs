@@ -1,5 +1,6 @@
 using Gridline.Game.Racing;
 using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Career;
 
@@ -51,5 +52,6 @@ public sealed partial class seconds123 : Component
 
         MyMune?.SetActive(true);
         AadScripts.SCarAI = AadScripts.Release;
+        Log.LogInformation("Race '{Scene}' under way: the countdown is over and the cars are released", SceneObject.Scene?.Name);
     }
 }

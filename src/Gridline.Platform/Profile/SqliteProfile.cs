@@ -32,6 +32,12 @@ namespace Gridline.Platform.Profile;
 /// </remarks>
 public sealed class SqliteProfile : IProfileStore
 {
+    /// <summary>The profile's file name in the program's data folder.</summary>
+    public const string FileName = "profile.db";
+
+    /// <summary>What a damaged file's name gets before the time it was moved aside: "profile.db.corrupt-20260101T120000Z".</summary>
+    public const string SetAsideMark = ".corrupt-";
+
     /// <summary>Marks the file as a Gridline profile in the SQLite header ("GLPF"); <see cref="CreateSchemaSql"/> repeats it.</summary>
     internal const int ApplicationId = 0x474C5046;
 
@@ -773,10 +779,10 @@ public sealed class SqliteProfile : IProfileStore
     private bool TryMoveAside(Exception reason)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string target = FilePath + ".corrupt-" + stamp;
+        string target = FilePath + SetAsideMark + stamp;
         for (int n = 2; File.Exists(target); n++)
         {
-            target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}.corrupt-{stamp}-{n}");
+            target = string.Create(CultureInfo.InvariantCulture, $"{FilePath}{SetAsideMark}{stamp}-{n}");
         }
 
         string why = reason.Message;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Gridline.Desktop.Rendering;
 using Gridline.Game.Content;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Vehicles;
 using Gridline.Game.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Rendering;
 
@@ -14,8 +14,7 @@ public sealed class PartFoldingTests
     public void A_cars_tyres_are_drawn_inside_their_rims_once_combined_and_a_moved_or_see_through_part_is_not()
     {
         var list = new BuildList().Add(0, "Street", ctx => ctx.Scene.AddRoot(CarFactory.Create(CarCatalog.Get(3))));
-        using var game = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1 });
-        game.Start("Street");
+        using var game = TestRuntime.Start(list, "Street", rethrow: false);
         game.Frame();
         var car = game.Scenes.Find(SceneTable.Car(3).Name)!;
         var folding = new PartFolding();

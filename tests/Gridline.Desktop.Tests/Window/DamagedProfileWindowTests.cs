@@ -4,6 +4,7 @@ using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Game.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -18,13 +19,13 @@ public sealed class DamagedProfileWindowTests : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-damaged-").FullName;
+    private readonly TempFolder _folder = new("damaged");
 
     public DamagedProfileWindowTests(VirtualDisplay display) => _display = display;
 
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => _folder.DataDir;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void A_file_of_random_bytes_is_moved_aside_and_the_game_starts_fresh()
@@ -33,13 +34,13 @@ public sealed class DamagedProfileWindowTests : IDisposable
         Directory.CreateDirectory(Data);
         var bytes = new byte[20_000];
         new Random(3).NextBytes(bytes);
-        File.WriteAllBytes(Path.Combine(Data, "profile.db"), bytes);
+        File.WriteAllBytes(_folder.ProfilePath, bytes);
 
         Play(SceneTable.MainMenu.Name, 60);
 
-        var moved = Assert.Single(Directory.GetFiles(Data, "profile.db.corrupt-*"));
+        var moved = Assert.Single(Directory.GetFiles(Data, TempFolder.SetAsidePattern));
         Assert.Equal(bytes, File.ReadAllBytes(moved));
-        using var fresh = new SqliteProfile(Path.Combine(Data, "profile.db"));
+        using var fresh = new SqliteProfile(_folder.ProfilePath);
         Assert.Equal(-1, fresh.GetInt(ProfileKeys.LevelID, -1));
     }
 
@@ -51,7 +52,7 @@ public sealed class DamagedProfileWindowTests : IDisposable
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
         Directory.CreateDirectory(Data);
-        using (var profile = new SqliteProfile(Path.Combine(Data, "profile.db")))
+        using (var profile = new SqliteProfile(_folder.ProfilePath))
         {
             foreach (var key in new[] { ProfileKeys.Coin, ProfileKeys.CarM, ProfileKeys.W1, ProfileKeys.Quality, ProfileKeys.OptionValue, ProfileKeys.WindowWidth, ProfileKeys.WindowHeight, ProfileKeys.MasterVolume, ProfileKeys.StickDeadZone })
             {

@@ -4,6 +4,7 @@ using Gridline.Game.Content;
 using Gridline.Game.Scenes;
 using Gridline.Platform.Profile;
 using Raylib_cs;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -14,15 +15,15 @@ public sealed class GarageWindowTests : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-garage-").FullName;
+    private readonly TempFolder _folder = new("garage");
 
     public GarageWindowTests(VirtualDisplay display) => _display = display;
 
-    private string DataDir => Path.Combine(_dir, "data");
+    private string DataDir => _folder.DataDir;
 
-    private string ProfilePath => Path.Combine(DataDir, "profile.db");
+    private string ProfilePath => _folder.ProfilePath;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private void RequireGarage(int car)
     {
@@ -46,7 +47,7 @@ public sealed class GarageWindowTests : IDisposable
     {
         RequireGarage(car);
         SeedProfile(p => p.SetInt("CarM", car));
-        var shot = Path.Combine(_dir, "garage.png");
+        var shot = _folder.File("garage.png");
 
         var (code, p) = DesktopProcess.Run(
             ["--scene", SceneTable.Garage.Name, "--data-dir", DataDir, "--frames", "90", "--screenshot", shot],
@@ -70,7 +71,7 @@ public sealed class GarageWindowTests : IDisposable
         RequireGarage(1);
         SeedProfile(p => p.SetInt("Coin", 20000));
         var buy = GarageLayout.CentreOf("Buy_car12", 1280, 720);
-        var script = Path.Combine(_dir, "buy.txt");
+        var script = _folder.File("buy.txt");
         File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"# buy car 12 (6000 coins)\nat 40 click {buy.X:F0} {buy.Y:F0}\n"));
 
         var (code, p) = DesktopProcess.Run(

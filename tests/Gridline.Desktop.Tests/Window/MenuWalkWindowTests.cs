@@ -8,6 +8,7 @@ using Gridline.Platform.Ads;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 using Raylib_cs;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -26,11 +27,11 @@ public sealed partial class MenuWalkWindowTests : IDisposable
     private const int Height = MenuWalk.Height;
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-walk-").FullName;
+    private readonly TempFolder _folder = new("walk");
 
     public MenuWalkWindowTests(VirtualDisplay display) => _display = display;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableTheory]
     [InlineData("press BackToMenu")] // the garage's button
@@ -38,7 +39,7 @@ public sealed partial class MenuWalkWindowTests : IDisposable
     public void The_menu_leads_into_the_garage_and_back_to_the_menu(string back)
     {
         RequireScenes();
-        var shot = Path.Combine(_dir, "menu.png");
+        var shot = _folder.File("menu.png");
 
         using var p = Walk(WalkFrames, shot, $"at {BackFrame} {back}");
 
@@ -59,7 +60,7 @@ public sealed partial class MenuWalkWindowTests : IDisposable
         const int attempts = 3;
         for (var attempt = 1; attempt <= attempts; attempt++)
         {
-            var shot = Path.Combine(_dir, $"loading{attempt}.png");
+            var shot = _folder.File($"loading{attempt}.png");
             using var p = Walk(GarageFrame, shot);
             var started = StartedScenes(p.Stdout);
             if (started.Contains(SceneTable.Garage.Name))
@@ -83,7 +84,7 @@ public sealed partial class MenuWalkWindowTests : IDisposable
 
     /// <summary>Runs from the menu for <paramref name="frames"/> frames through the advert, the splash and the garage button, then <paramref name="more"/>.</summary>
     private DesktopProcess Walk(int frames, string shot, params string[] more) =>
-        MenuWalk.Run(_display.Display, Path.Combine(_dir, "data"), frames, shot, MenuNames.Garage, more);
+        MenuWalk.Run(_display.Display, _folder.DataDir, frames, shot, MenuNames.Garage, more);
 
     private static List<string> StartedScenes(string stdout) =>
         [.. SceneStarted().Matches(stdout).Select(m => m.Groups["name"].Value)];

@@ -1,4 +1,5 @@
 using Gridline.Desktop.Tests.Support;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -6,22 +7,22 @@ namespace Gridline.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class NoGlxWindowTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-noglx-").FullName;
+    private readonly TempFolder _folder = new("noglx");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void A_start_on_a_screen_without_GLX_exits_1_with_the_reason_and_leaves_no_profile()
     {
         using var display = VirtualDisplay.WithoutGlx();
         Skip.If(display.SkipReason is not null, display.SkipReason);
-        var dataDir = Path.Combine(_dir, "data");
+        var dataDir = _folder.DataDir;
 
         using var p = DesktopProcess.Start(["--data-dir", dataDir, "--frames", "5"], display.Display);
         var code = p.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(code == ExitCodes.Failure, $"exit {code}\n{p.Output}");
         Assert.Contains("has no GLX", p.Stderr, StringComparison.Ordinal);
-        Assert.False(File.Exists(Path.Combine(dataDir, "profile.db")), "the profile was opened before the window");
+        Assert.False(File.Exists(TempFolder.ProfileIn(dataDir)), "the profile was opened before the window");
     }
 }

@@ -7,6 +7,7 @@ using Gridline.Game.Scenes.Menu;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Raylib_cs;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -20,19 +21,19 @@ public sealed class PaintWindowTests : IDisposable
     private const int Height = MenuWalk.Height;
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-paint-").FullName;
+    private readonly TempFolder _folder = new("paint");
 
     public PaintWindowTests(VirtualDisplay display) => _display = display;
 
-    private string DataDir => Path.Combine(_dir, "data");
+    private string DataDir => _folder.DataDir;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void Painting_car_1s_body_pure_red_with_no_metal_shows_a_red_car_and_stores_the_paint()
     {
         Require();
-        var shot = Path.Combine(_dir, "red.png");
+        var shot = _folder.File("red.png");
 
         // Sliders are set by clicks at their ends: red to 1, green, blue and metallic to 0.
         var red = SliderEnds("dcredSider");
@@ -46,7 +47,7 @@ public sealed class PaintWindowTests : IDisposable
             Click(TabFrame + 18, blue.Left),
             Click(TabFrame + 22, metal.Left));
 
-        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        using (var profile = new SqliteProfile(_folder.ProfilePath))
         {
             Assert.Equal(1f, profile.GetFloat("1ccolor1", -1f));
             Assert.Equal(0f, profile.GetFloat("1ccolor2", -1f));
@@ -73,15 +74,15 @@ public sealed class PaintWindowTests : IDisposable
         Require();
 
         // The same walk on a fresh profile is the control: car 1's factory red must not count as pure red.
-        using (var fresh = Walk(frames, Path.Combine(_dir, "fresh.png"), button))
+        using (var fresh = Walk(frames, _folder.File("fresh.png"), button))
         {
-            var (factory, _) = CountCarPixels(Screenshot.Load(Path.Combine(_dir, "fresh.png")), left, top, right, bottom);
+            var (factory, _) = CountCarPixels(Screenshot.Load(_folder.File("fresh.png")), left, top, right, bottom);
             Assert.True(factory < 40, $"{factory} pure red pixels on the factory-painted car\n{fresh.Output}");
         }
 
         Directory.Delete(DataDir, recursive: true);
         Directory.CreateDirectory(DataDir);
-        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        using (var profile = new SqliteProfile(_folder.ProfilePath))
         {
             profile.SetFloat("1ccolor1", 1f);
             profile.SetFloat("1ccolor2", 0f);
@@ -89,7 +90,7 @@ public sealed class PaintWindowTests : IDisposable
             profile.Flush();
         }
 
-        var shot = Path.Combine(_dir, "stored.png");
+        var shot = _folder.File("stored.png");
         using var p = Walk(frames, shot, button);
         var (red, others) = CountCarPixels(Screenshot.Load(shot), left, top, right, bottom);
         Assert.True(red > 400, $"only {red} pure red pixels on the car ({others} other coloured ones)\n{p.Output}");
@@ -99,7 +100,7 @@ public sealed class PaintWindowTests : IDisposable
     public void A_wheel_set_fitted_in_the_garage_is_on_the_car_in_FreeDrive_after_a_restart()
     {
         Require();
-        using (var first = Walk(520, Path.Combine(_dir, "garage.png"), MenuNames.Garage,
+        using (var first = Walk(520, _folder.File("garage.png"), MenuNames.Garage,
             $"at {TabFrame} press {GarageCustomization.TabNames[GarageCustomization.WheelsTab]}",
             $"at {TabFrame + 10} press {GarageCustomization.WheelButtonName(12)}",
             $"at {TabFrame + 20} press ONWhell"))
@@ -107,13 +108,13 @@ public sealed class PaintWindowTests : IDisposable
             Assert.Contains("Wheel set 12 ('Twin Seven') fitted on 'Car1'", first.Stdout, StringComparison.Ordinal);
         }
 
-        using (var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        using (var profile = new SqliteProfile(_folder.ProfilePath))
         {
             Assert.Equal(12, profile.GetInt("w1", 0));
         }
 
         // A new run of the program: the city's car gets the stored set a few seconds in.
-        using var second = Walk(MenuWalk.ButtonFrame + (4 * 60), Path.Combine(_dir, "city.png"), MenuNames.FreeDrive);
+        using var second = Walk(MenuWalk.ButtonFrame + (4 * 60), _folder.File("city.png"), MenuNames.FreeDrive);
         Assert.Contains("Scene 'FreeDrive' (#42) started", second.Stdout, StringComparison.Ordinal);
         Assert.Contains("Wheel set 12 ('Twin Seven') fitted on 'Car1'", second.Stdout, StringComparison.Ordinal);
     }
@@ -129,16 +130,7 @@ public sealed class PaintWindowTests : IDisposable
     /// <summary>The window pixels at the left and right ends of a paint-tab slider, read from the real garage laid out headless.</summary>
     private static (Vector2 Left, Vector2 Right) SliderEnds(string name)
     {
-        ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
-        using var runtime = new GameRuntime(GameBuildList.Create(), new MemoryProfile(), new RuntimeOptions { Seed = 1 });
-        runtime.Input.ScreenSize = new Vector2(Width, Height);
-        runtime.Start(SceneTable.Garage.Name);
-        runtime.Frame();
-        runtime.Press(GarageCustomization.TabNames[GarageCustomization.PaintTab]);
-        runtime.Frame();
-        runtime.Ui.UpdateLayout(new Vector2(Width, Height));
-        var r = runtime.Ui.ScreenRect(runtime.Scenes.Find(name) ?? throw new InvalidOperationException($"no active '{name}' on the paint tab"));
-        ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
+        var r = GarageLayout.RectOf(name, Width, Height, GarageCustomization.TabNames[GarageCustomization.PaintTab]);
         return (new Vector2(MathF.Ceiling(r.X), r.Center.Y), new Vector2(MathF.Floor(r.Right), r.Center.Y));
     }
 

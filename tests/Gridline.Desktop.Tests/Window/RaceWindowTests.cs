@@ -6,6 +6,7 @@ using Gridline.Game.Content.Tracks;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Race;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -27,13 +28,13 @@ public sealed partial class RaceWindowTests : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromMinutes(9);
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-race-").FullName;
+    private readonly TempFolder _folder = new("race");
 
     public RaceWindowTests(VirtualDisplay display) => _display = display;
 
-    private string DataDir => Path.Combine(_dir, "data");
+    private string DataDir => _folder.DataDir;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
     public void With_autodrive_a_race_from_the_line_up_finishes_in_the_window_and_pays_its_reward_into_the_profile()
@@ -43,14 +44,14 @@ public sealed partial class RaceWindowTests : IDisposable
 
         // The cheapest picture, so a software renderer keeps pace; the race runs in game time either way.
         Directory.CreateDirectory(DataDir);
-        using (var seed = new SqliteProfile(Path.Combine(DataDir, "profile.db")))
+        using (var seed = new SqliteProfile(_folder.ProfilePath))
         {
             seed.SetInt("quality", 0);
             seed.SetInt("vsync", 0);
             seed.Flush();
         }
 
-        var script = Path.Combine(_dir, "race.txt");
+        var script = _folder.File("race.txt");
         var lines = new List<string>();
         for (var k = 0; k < 4; k++)
         {
@@ -82,7 +83,7 @@ public sealed partial class RaceWindowTests : IDisposable
             Assert.InRange(double.Parse(finish.Groups[3].Value, CultureInfo.InvariantCulture), 50.0, 150.0);
 
             // A fresh profile's balance is 2500; the race paid its place's reward once, however often the claim was pressed.
-            using var profile = new SqliteProfile(Path.Combine(DataDir, "profile.db"));
+            using var profile = new SqliteProfile(_folder.ProfilePath);
             Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(place), profile.GetInt("Coin", 0));
         }
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -26,7 +27,7 @@ public sealed class RandomInputTests : IDisposable
     private static readonly string[] Axes = ["Steer", "Throttle", "Brake"];
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-random-").FullName;
+    private readonly TempFolder _folder = new("random");
 
     public RandomInputTests(VirtualDisplay display) => _display = display;
 
@@ -46,7 +47,7 @@ public sealed class RandomInputTests : IDisposable
         return data;
     }
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableTheory]
     [MemberData(nameof(Scenes))]
@@ -54,11 +55,11 @@ public sealed class RandomInputTests : IDisposable
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
         Skip.If(scene.Length == 0, "the game's build list has no scenes yet");
-        var script = Path.Combine(_dir, "random.txt");
+        var script = _folder.File("random.txt");
         File.WriteAllText(script, RandomScript(StableSeed(scene)));
 
         var (code, p) = DesktopProcess.Run(
-            ["--scene", scene, "--data-dir", Path.Combine(_dir, "data"), "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--input", script],
+            ["--scene", scene, "--data-dir", _folder.DataDir, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--input", script],
             _display.Display,
             TimeSpan.FromSeconds(180));
         using (p)

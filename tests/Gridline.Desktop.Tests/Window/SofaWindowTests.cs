@@ -3,6 +3,7 @@ using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -75,13 +76,13 @@ public sealed partial class SofaWindowTests : IDisposable
     ];
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-sofa-").FullName;
+    private readonly TempFolder _folder = new("sofa");
 
     public SofaWindowTests(VirtualDisplay display) => _display = display;
 
-    private string DataDir => Path.Combine(_dir, "data");
+    private string DataDir => _folder.DataDir;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableTheory]
     [InlineData("keyboard")]
@@ -94,14 +95,14 @@ public sealed partial class SofaWindowTests : IDisposable
         Assert.All(lines, line => Assert.True(line.StartsWith('#') || line.Contains(pad == "keyboard" ? " hold " : " hold Gamepad", StringComparison.Ordinal) || line.Contains(" axis ", StringComparison.Ordinal), line));
 
         Directory.CreateDirectory(DataDir);
-        var profilePath = Path.Combine(DataDir, "profile.db");
+        var profilePath = _folder.ProfilePath;
         using (var seed = new SqliteProfile(profilePath))
         {
             seed.SetInt(ProfileKeys.Coin, 50_000);
             seed.Flush();
         }
 
-        var script = Path.Combine(_dir, "sofa.txt");
+        var script = _folder.File("sofa.txt");
         File.WriteAllLines(script, lines);
         var (code, p) = DesktopProcess.Run(
             ["--data-dir", DataDir, "--frames", "1300", "--input", script, "--width", "1280", "--height", "720"],

@@ -2,6 +2,7 @@ using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
 using Gridline.Game.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -12,11 +13,11 @@ public sealed class StoredSettingsWindowTests : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-stored-").FullName;
+    private readonly TempFolder _folder = new("stored");
 
     public StoredSettingsWindowTests(VirtualDisplay display) => _display = display;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [SkippableTheory]
     [InlineData(new string[0], "960x540")]                               // the remembered window
@@ -24,9 +25,9 @@ public sealed class StoredSettingsWindowTests : IDisposable
     public void The_stored_preset_and_window_size_apply_at_start(string[] extra, string size)
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        var data = Path.Combine(_dir, "data");
+        var data = _folder.DataDir;
         Directory.CreateDirectory(data);
-        using (var seed = new SqliteProfile(Path.Combine(data, "profile.db")))
+        using (var seed = new SqliteProfile(TempFolder.ProfileIn(data)))
         {
             seed.SetInt(ProfileKeys.Quality, 5);
             seed.SetInt(ProfileKeys.WindowWidth, 960);
@@ -34,7 +35,7 @@ public sealed class StoredSettingsWindowTests : IDisposable
             seed.Flush();
         }
 
-        var shot = Path.Combine(_dir, "garage.png");
+        var shot = _folder.File("garage.png");
         var (code, p) = DesktopProcess.Run(
             ["--scene", SceneTable.Garage.Name, "--data-dir", data, "--frames", "30", "--screenshot", shot, .. extra],
             _display.Display,
@@ -52,15 +53,15 @@ public sealed class StoredSettingsWindowTests : IDisposable
     public void A_window_remembered_on_a_bigger_display_opens_no_bigger_than_this_screen()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        var data = Path.Combine(_dir, "data");
+        var data = _folder.DataDir;
         Directory.CreateDirectory(data);
-        using (var seed = new SqliteProfile(Path.Combine(data, "profile.db")))
+        using (var seed = new SqliteProfile(TempFolder.ProfileIn(data)))
         {
             seed.SetInt(ProfileKeys.WindowWidth, 7680); // an 8K monitor, on the 1280x720 virtual screen
             seed.SetInt(ProfileKeys.WindowHeight, 4320);
         }
 
-        var shot = Path.Combine(_dir, "menu.png");
+        var shot = _folder.File("menu.png");
         var (code, p) = DesktopProcess.Run(["--scene", SceneTable.MainMenu.Name, "--data-dir", data, "--frames", "30", "--screenshot", shot], _display.Display, RunTimeout);
         using (p)
         {

@@ -1,4 +1,5 @@
 using Gridline.Desktop.Tests.Support;
+using Gridline.Tests.Support;
 
 namespace Gridline.Desktop.Tests.Window;
 
@@ -9,13 +10,13 @@ public sealed class WindowRunTests : IDisposable
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(180);
 
     private readonly VirtualDisplay _display;
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-window-").FullName;
+    private readonly TempFolder _folder = new("window");
 
     public WindowRunTests(VirtualDisplay display) => _display = display;
 
-    private string DataDir => Path.Combine(_dir, "data");
+    private string DataDir => _folder.DataDir;
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private string RequireScene()
     {
@@ -29,7 +30,7 @@ public sealed class WindowRunTests : IDisposable
     public void A_timed_run_saves_a_screenshot_of_the_window_size_with_a_picture_and_creates_the_profile()
     {
         var scene = RequireScene();
-        var shot = Path.Combine(_dir, "shots", "first.png");
+        var shot = _folder.File(Path.Combine("shots", "first.png"));
 
         var (code, p) = DesktopProcess.Run(
             ["--scene", scene, "--data-dir", DataDir, "--frames", "45", "--screenshot", shot, "--width", "960", "--height", "540"],
@@ -41,7 +42,7 @@ public sealed class WindowRunTests : IDisposable
             var image = Screenshot.Load(shot);
             Assert.Equal((960, 540), (image.Width, image.Height));
             Assert.True(image.DistinctColours() > 8, $"the picture has only {image.DistinctColours()} colours");
-            Assert.True(File.Exists(Path.Combine(DataDir, "profile.db")), p.Output);
+            Assert.True(File.Exists(_folder.ProfilePath), p.Output);
             Assert.Contains("Frame timing: frames=45 ", p.Stdout, StringComparison.Ordinal);
             Assert.DoesNotContain("fail:", p.Stdout, StringComparison.Ordinal);
             Assert.DoesNotContain("crit:", p.Stdout, StringComparison.Ordinal);
@@ -57,13 +58,13 @@ public sealed class WindowRunTests : IDisposable
 
         using var p = DesktopProcess.StartWindowed(["--scene", scene, "--data-dir", DataDir], _display.Display, RunTimeout, out var started);
         Assert.True(started, p.Output);
-        Thread.Sleep(1500); // some frames into the game
+        Assert.True(p.WaitForOutput("First frame drawn", RunTimeout), p.Output); // the frame loop is running
         p.Terminate(signal);
         var code = p.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(code == 0, p.Output);
         Assert.Contains("Gridline closing on SIG" + signal, p.Stdout, StringComparison.Ordinal);
         Assert.Contains("Gridline stopped after", p.Stdout, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(DataDir, "profile.db")), p.Output);
+        Assert.True(File.Exists(_folder.ProfilePath), p.Output);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridline.Game.Career;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Career;
 
@@ -19,7 +20,7 @@ public sealed class RewardKillTests : IDisposable
 
     private static readonly int[] DelaysMs = [0, 5, 40, 300, 900, 1600];
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-reward-");
+    private readonly TempFolder _folder = new("reward");
 
     [Theory]
     [InlineData("countdown", false)]
@@ -36,8 +37,8 @@ public sealed class RewardKillTests : IDisposable
 
     private async Task<string?> KillAndCheck(string moment, bool claimed, int run, TimeSpan delay)
     {
-        var folder = Path.Combine(_folder.FullName, moment + run.ToString(CultureInfo.InvariantCulture));
-        var path = Path.Combine(folder, "profile.db");
+        var folder = _folder.File(moment + run.ToString(CultureInfo.InvariantCulture));
+        var path = TempFolder.ProfileIn(folder);
         using (var earlier = new SqliteProfile(path))
         {
             earlier.SetInt(ProfileKeys.Coin, StartBalance);
@@ -57,7 +58,7 @@ public sealed class RewardKillTests : IDisposable
             return $"{when}: the next start does not save ({reason})";
         }
 
-        if (Directory.GetFiles(folder, "profile.db.corrupt-*").Length > 0)
+        if (Directory.GetFiles(folder, TempFolder.SetAsidePattern).Length > 0)
         {
             return $"{when}: the profile was moved aside";
         }
@@ -78,5 +79,5 @@ public sealed class RewardKillTests : IDisposable
         return coins == expected ? null : $"{when} for place {place}: {coins} coins, expected {expected}";
     }
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

@@ -3,6 +3,7 @@ using Gridline.Game.Scenes;
 using Gridline.Platform.Ads;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Controls;
 
@@ -11,15 +12,16 @@ internal static class ControlsFixture
 {
     public static GameRuntime Start(IProfileStore profile, string? scene = null, bool advert = false)
     {
-        var game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        if (advert)
+        var game = TestRuntime.Start(GameBuildList.Create(), scene ?? SceneTable.MainMenu.Name, profile, beforeStart: g =>
         {
-            game.Services.Set(new AdSettings("4417820"));
-            game.Services.Set<IAdvertising>(new HouseAdService(game, GarageAdOffers.Create()));
-        }
+            if (advert)
+            {
+                g.Services.Set(new AdSettings("4417820"));
+                g.Services.Set<IAdvertising>(new HouseAdService(g, GarageAdOffers.Create()));
+            }
 
-        StoredSettings.ApplyAtStart(game);
-        game.Start(scene ?? SceneTable.MainMenu.Name);
+            StoredSettings.ApplyAtStart(g);
+        });
         game.Frame();
         return game;
     }

@@ -9,6 +9,7 @@ using Gridline.Platform.Ui;
 using Gridline.Platform.Vehicles;
 using Microsoft.Extensions.Logging.Abstractions;
 using static Gridline.Game.Tests.Controls.ControlsFixture;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Controls;
 
@@ -31,45 +32,37 @@ public sealed class SettingsScreenTests : ClassWideTest
     [Fact]
     public void A_key_rebound_on_the_settings_screen_survives_a_restart_and_drives_the_car()
     {
-        var folder = Directory.CreateTempSubdirectory("gridline-keys-");
-        try
+        using var folder = new TempFolder("keys");
+        var path = TempFolder.ProfileIn(folder.Path);
+        using (var profile = new SqliteProfile(path, NullLogger.Instance))
         {
-            var path = Path.Combine(folder.FullName, "profile.db");
-            using (var profile = new SqliteProfile(path, NullLogger.Instance))
-            {
-                using var game = OpenSettings(profile);
-                Assert.True(game.Ui.FocusOn(MenuNames.KeyButton(InputAction.Accelerate, 1)));
-                Tap(game, Key.Enter);
-                Assert.Equal(SettingsPanel.PressAKey, Caption(game, InputAction.Accelerate, 1));
-                Tap(game, Key.I);
-                Assert.Equal("I", Caption(game, InputAction.Accelerate, 1));
-                Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
-            }
-
-            // A new run of the program on the same file.
-            GameTestRuntime.ResetClassWide();
-            using (var profile = new SqliteProfile(path, NullLogger.Instance))
-            {
-                Assert.Equal("I", profile.GetString(ProfileKeys.KeyBinding(InputAction.Accelerate, 1), ""));
-                using var game = Start(profile, SceneTable.FreeDrive.Name);
-                RunUntil(game, () => VehicleRegistry.Of(game).Current is not null, "the car is in town");
-                var car = VehicleRegistry.Of(game).Current!.SceneObject.Transform;
-
-                var start = car.Position;
-                game.Input.SetKey(Key.W, true); // the key it replaced does nothing now
-                game.Frames(60);
-                game.Input.SetKey(Key.W, false);
-                Assert.True(System.Numerics.Vector3.Distance(start, car.Position) < 0.5f, "W still drives");
-
-                game.Input.SetKey(Key.I, true);
-                game.Frames(90);
-                Assert.True(System.Numerics.Vector3.Distance(start, car.Position) > 5f, "I does not drive");
-            }
+            using var game = OpenSettings(profile);
+            Assert.True(game.Ui.FocusOn(MenuNames.KeyButton(InputAction.Accelerate, 1)));
+            Tap(game, Key.Enter);
+            Assert.Equal(SettingsPanel.PressAKey, Caption(game, InputAction.Accelerate, 1));
+            Tap(game, Key.I);
+            Assert.Equal("I", Caption(game, InputAction.Accelerate, 1));
+            Assert.True(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
         }
-        finally
+
+        // A new run of the program on the same file.
+        GameTestRuntime.ResetClassWide();
+        using (var profile = new SqliteProfile(path, NullLogger.Instance))
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            folder.Delete(recursive: true);
+            Assert.Equal("I", profile.GetString(ProfileKeys.KeyBinding(InputAction.Accelerate, 1), ""));
+            using var game = Start(profile, SceneTable.FreeDrive.Name);
+            RunUntil(game, () => VehicleRegistry.Of(game).Current is not null, "the car is in town");
+            var car = VehicleRegistry.Of(game).Current!.SceneObject.Transform;
+
+            var start = car.Position;
+            game.Input.SetKey(Key.W, true); // the key it replaced does nothing now
+            game.Frames(60);
+            game.Input.SetKey(Key.W, false);
+            Assert.True(System.Numerics.Vector3.Distance(start, car.Position) < 0.5f, "W still drives");
+
+            game.Input.SetKey(Key.I, true);
+            game.Frames(90);
+            Assert.True(System.Numerics.Vector3.Distance(start, car.Position) > 5f, "I does not drive");
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Customization;
 
@@ -14,7 +15,7 @@ public sealed class PaintKillTests : IDisposable
     private const float Unwritten = -1f;
     private const float Earlier = 0.005f;
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-paint-");
+    private readonly TempFolder _folder = new("paint");
 
     [Fact]
     public async Task A_kill_mid_paint_leaves_one_frames_paint_or_none()
@@ -27,7 +28,7 @@ public sealed class PaintKillTests : IDisposable
 
     private async Task<string?> KillAndCheck(int run, TimeSpan delay)
     {
-        var path = Path.Combine(_folder.FullName, "run" + run.ToString(CultureInfo.InvariantCulture), "profile.db");
+        var path = TempFolder.ProfileIn(_folder.File("run" + run.ToString(CultureInfo.InvariantCulture)));
         using (var earlier = new SqliteProfile(path))
         {
             earlier.SetInt(ProfileKeys.CarM, 1);
@@ -57,5 +58,5 @@ public sealed class PaintKillTests : IDisposable
             : $"killed {delay.TotalMilliseconds} ms in: body and glass colours {string.Join(", ", paint.Select(v => v.ToString(CultureInfo.InvariantCulture)))}, not one frame's paint";
     }
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

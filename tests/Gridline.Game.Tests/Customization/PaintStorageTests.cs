@@ -3,20 +3,21 @@ using Gridline.Game.Scenes.Garage;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Customization;
 
 /// <summary>The paint shop writes its keys every frame; only a change may reach the profile file.</summary>
 public sealed class PaintStorageTests : ClassWideTest, IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("gridline-paint-io-").FullName;
+    private readonly TempFolder _folder = new("paint-io");
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Unchanged_paint_written_every_frame_leaves_the_profile_file_alone_and_a_slider_move_reaches_it()
     {
-        var path = Path.Combine(_dir, "profile.db");
+        var path = TempFolder.ProfileIn(_folder.Path);
         using var profile = new SqliteProfile(path);
         using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.Garage.Name, profile);
         game.Frame();
@@ -38,7 +39,7 @@ public sealed class PaintStorageTests : ClassWideTest, IDisposable
     /// <summary>Size and last write of the profile's files.</summary>
     private string Snapshot()
     {
-        var files = Directory.GetFiles(_dir, "profile.db*").Order(StringComparer.Ordinal);
+        var files = Directory.GetFiles(_folder.Path, SqliteProfile.FileName + "*").Order(StringComparer.Ordinal);
         return string.Join(";", files.Select(f => $"{Path.GetFileName(f)}:{new FileInfo(f).Length}:{File.GetLastWriteTimeUtc(f).Ticks}"));
     }
 }

@@ -1,8 +1,8 @@
 using Gridline.Game.Flow;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Ads;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Flow;
 
@@ -53,13 +53,15 @@ public sealed class AdsTurboTests : ClassWideTest
     public void With_the_house_ad_service_a_card_goes_up_when_the_menu_starts()
     {
         var scenes = new BuildList().Add(0, "First", ctx => ctx.Create("Ads").AddComponent<AdsTurbo>());
-        using var game = new GameRuntime(scenes, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        var service = new HouseAdService(game, GarageAdOffers.Create());
-        game.Services.Set<IAdvertising>(service);
-        game.Services.Set(new AdSettings("4417820"));
-
-        game.Start("First");
+        HouseAdService? service = null;
+        using var game = TestRuntime.Start(scenes, "First", beforeStart: g =>
+        {
+            service = new HouseAdService(g, GarageAdOffers.Create());
+            g.Services.Set<IAdvertising>(service);
+            g.Services.Set(new AdSettings("4417820"));
+        });
         game.Frame();
+        Assert.NotNull(service);
 
         Assert.True(service.IsShowing);
         Assert.False(service.TestMode);
@@ -69,19 +71,18 @@ public sealed class AdsTurboTests : ClassWideTest
     private static GameRuntime Menu(IAdvertising? ads, AdSettings? settings)
     {
         var scenes = new BuildList().Add(0, "First", ctx => ctx.Create("Ads").AddComponent<AdsTurbo>());
-        var game = new GameRuntime(scenes, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        if (ads is not null)
+        return TestRuntime.Start(scenes, "First", beforeStart: game =>
         {
-            game.Services.Set(ads);
-        }
+            if (ads is not null)
+            {
+                game.Services.Set(ads);
+            }
 
-        if (settings is not null)
-        {
-            game.Services.Set(settings);
-        }
-
-        game.Start("First");
-        return game;
+            if (settings is not null)
+            {
+                game.Services.Set(settings);
+            }
+        });
     }
 
     private sealed class FakeAdvertising : IAdvertising

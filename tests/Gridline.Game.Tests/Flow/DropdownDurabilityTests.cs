@@ -2,6 +2,7 @@ using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
 using Gridline.Tests.Shared;
 using Microsoft.Data.Sqlite;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Flow;
 
@@ -9,9 +10,9 @@ public sealed class DropdownDurabilityTests : IDisposable
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(60);
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-dropdown-");
+    private readonly TempFolder _folder = new("dropdown");
 
-    private string ProfilePath => Path.Combine(_folder.FullName, "profile.db");
+    private string ProfilePath => TempFolder.ProfileIn(_folder.Path);
 
     [Fact]
     public async Task A_dropdown_choice_is_on_disk_even_when_the_game_is_killed_right_after_it()
@@ -38,6 +39,6 @@ public sealed class DropdownDurabilityTests : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        _folder.Delete(recursive: true);
+        _folder.Dispose();
     }
 }

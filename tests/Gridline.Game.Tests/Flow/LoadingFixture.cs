@@ -1,8 +1,8 @@
 using System.Numerics;
 using Gridline.Game.Flow;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Flow;
 
@@ -32,8 +32,7 @@ internal sealed class LoadingFixture : IDisposable
             .Add(1, "Held", BuildHeld)
             .Add(2, "Quick", ctx => ctx.Create("QuickRoot"))
             .Add(3, "Broken", _ => throw new InvalidOperationException("this scene cannot be built"));
-        Runtime = new GameRuntime(scenes, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true, Loading = loading });
-        Runtime.Start("Menu");
+        Runtime = TestRuntime.Start(scenes, "Menu", loading: loading);
         Runtime.Frame();
         Screen = Runtime.Scenes.FindAny("LoadingScreen")!;
         Bar = Screen.FindDescendant("Loading_Bar")!.GetComponent<Slider>()!;

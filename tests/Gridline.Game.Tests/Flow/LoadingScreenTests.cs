@@ -1,5 +1,6 @@
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Flow;
 
@@ -62,12 +63,7 @@ public sealed class LoadingScreenTests : ClassWideTest
         using var game = new LoadingFixture(loading);
 
         Assert.True(game.Runtime.Press(button));
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
-        while (game.Runtime.Routines.Count > 0 && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(2);
-            game.Runtime.Frame();
-        }
+        game.Runtime.RunUntilInTime(() => game.Runtime.Routines.Count == 0, "the failed load's routine ended");
 
         game.Runtime.Frame();
         Assert.False(game.Screen.ActiveSelf);

@@ -11,6 +11,7 @@ using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 using Gridline.Platform.Vehicles;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Flow;
 
@@ -218,11 +219,14 @@ public sealed class MainMenuSceneTests : ClassWideTest
     [Fact]
     public void The_house_advert_covers_the_menu_until_it_is_closed()
     {
-        using var game = new GameRuntime(MenuScenes.Create(), new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        var ads = new HouseAdService(game, GarageAdOffers.Create());
-        game.Services.Set<IAdvertising>(ads);
-        game.Services.Set(new AdSettings("4417820"));
-        game.Start(SceneTable.MainMenu.Name);
+        HouseAdService? service = null;
+        using var game = TestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, beforeStart: g =>
+        {
+            service = new HouseAdService(g, GarageAdOffers.Create());
+            g.Services.Set<IAdvertising>(service);
+            g.Services.Set(new AdSettings("4417820"));
+        });
+        var ads = service!;
         game.Frame();
 
         Assert.True(ads.IsShowing);

@@ -4,17 +4,18 @@ using Gridline.Game.Scenes;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Garage;
 
 public sealed class CarShopDurabilityTests : ClassWideTest, IDisposable
 {
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-garage-");
+    private readonly TempFolder _folder = new("garage");
 
     [Fact]
     public void A_bought_car_and_the_balance_left_survive_a_restart_of_the_program()
     {
-        var path = Path.Combine(_folder.FullName, "profile.db");
+        var path = TempFolder.ProfileIn(_folder.Path);
         using (var earlier = new SqliteProfile(path))
         {
             earlier.SetInt(ProfileKeys.Coin, 20000);
@@ -46,5 +47,5 @@ public sealed class CarShopDurabilityTests : ClassWideTest, IDisposable
         Assert.Equal("14000", run2.Component<Label>("CoinText").Text);
     }
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Gridline.Game.Garage;
 using Gridline.Game.Profile;
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Garage;
 
@@ -14,7 +15,7 @@ public sealed class PurchaseKillTests : IDisposable
 {
     private const int StartBalance = 1_000_000;
 
-    private readonly DirectoryInfo _folder = Directory.CreateTempSubdirectory("gridline-purchase-");
+    private readonly TempFolder _folder = new("purchase");
 
     /// <summary>GRIDLINE_PURCHASE_KILLS raises the number of kills for a longer soak.</summary>
     private static int Kills => int.TryParse(Environment.GetEnvironmentVariable("GRIDLINE_PURCHASE_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 16;
@@ -49,7 +50,7 @@ public sealed class PurchaseKillTests : IDisposable
 
     private async Task<string?> KillAndCheck(int run, TimeSpan delay)
     {
-        var path = Path.Combine(_folder.FullName, "run" + run.ToString(CultureInfo.InvariantCulture), "profile.db");
+        var path = TempFolder.ProfileIn(_folder.File("run" + run.ToString(CultureInfo.InvariantCulture)));
         using (var earlier = new SqliteProfile(path))
         {
             earlier.SetInt(ProfileKeys.Coin, StartBalance);
@@ -80,5 +81,5 @@ public sealed class PurchaseKillTests : IDisposable
             : $"killed {delay.TotalMilliseconds} ms in: {coins} coins with cars [{string.Join(", ", owned)}] owned, expected {StartBalance - spent}";
     }
 
-    public void Dispose() => _folder.Delete(recursive: true);
+    public void Dispose() => _folder.Dispose();
 }

@@ -5,6 +5,7 @@ using Gridline.Game.Scenes;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Hostile;
 
@@ -27,10 +28,11 @@ internal sealed class HostileRun : IDisposable
     public HostileRun(IProfileStore profile, string scene, int seed, SceneLoading loading = SceneLoading.Inline)
     {
         Log = new RecordingLog();
-        Game = new GameRuntime(GameBuildList.Create(), profile, new RuntimeOptions { Seed = seed, RethrowComponentErrors = true, Loading = loading }, Log);
-        Game.Scenes.SceneAttached += s => Attached.Add(s.Name);
-        StoredSettings.ApplyAtStart(Game);
-        Game.Start(scene);
+        Game = TestRuntime.Start(GameBuildList.Create(), scene, profile, Log, loading: loading, seed: seed, beforeStart: game =>
+        {
+            game.Scenes.SceneAttached += s => Attached.Add(s.Name);
+            StoredSettings.ApplyAtStart(game);
+        });
         _random = new Random(seed);
     }
 

@@ -8,6 +8,7 @@ using Gridline.Game.Scenes.Race;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Vehicles;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Hostile;
 
@@ -58,8 +59,9 @@ public sealed class RaceAgainTests : ClassWideTest
     {
         if (fromLineUp)
         {
-            while (ImageCarRasi.StatcCarRise < opponents)
+            for (var presses = 0; ImageCarRasi.StatcCarRise < opponents; presses++)
             {
+                Assert.True(presses < RaceFormat.MaxOpponents, $"{presses} presses of + did not reach {opponents} opponents");
                 game.PressButton("Balas");
                 game.Frame();
             }

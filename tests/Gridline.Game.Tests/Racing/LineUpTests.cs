@@ -125,7 +125,7 @@ public sealed class LineUpTests : ClassWideTest
             lineUp.Picture(i) = At("Image" + i, new Vector2(i, 900));
         }
 
-        arena.Marker("LineUp").AddComponent(lineUp);
+        arena.Marker("LineUpLogic").AddComponent(lineUp);
         return (lineUp, label);
     }
 }

@@ -3,6 +3,7 @@ using Gridline.Game.Racing;
 using Gridline.Game.Tests.Flow;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Racing;
 
@@ -19,10 +20,7 @@ public sealed class OpponentDrawTests : ClassWideTest
         Assert.All(Published(), n => Assert.Equal(0, n));
 
         // Rejected sets are drawn again until one is distinct.
-        while (draw.RestartReang == RandomNumbers.DrawDue)
-        {
-            arena.Frames(1);
-        }
+        arena.Game.RunUntil(() => draw.RestartReang != RandomNumbers.DrawDue, 60, "a set of five distinct numbers was drawn");
 
         var drawn = new[] { draw.Car1Reang, draw.Car2Reang, draw.Car3Reang, draw.Car4Reang, draw.Car5Reang };
         arena.Frames(1);
@@ -38,10 +36,11 @@ public sealed class OpponentDrawTests : ClassWideTest
     public void A_set_with_a_repeated_number_is_stored_shown_for_one_frame_and_drawn_again_whole()
     {
         // A seed whose first five numbers repeat one, found with the engine's own generator.
+        const int seeds = 1000;
         var seed = 1;
         while (FirstSet(seed).Distinct().Count() == 5)
         {
-            seed++;
+            Assert.True(++seed <= seeds, $"none of the first {seeds} seeds draws a repeated number first");
         }
 
         var rejected = FirstSet(seed);
@@ -129,10 +128,7 @@ public sealed class OpponentDrawTests : ClassWideTest
         var profile = new RecordingProfile();
         using var arena = new RaceArena(profile);
         var draw = arena.Marker("Draw").AddComponent<RandomNumbers>();
-        while (draw.RestartReang == RandomNumbers.DrawDue || arena.Game.Time.FrameCount < 2)
-        {
-            arena.Frames(1);
-        }
+        arena.Game.RunUntil(() => draw.RestartReang != RandomNumbers.DrawDue && arena.Game.Time.FrameCount >= 2, 60, "a distinct set was accepted after the first two frames");
 
         var before = profile.WritesOf(ProfileKeys.CarResi(1)).Count;
         draw.Reng();

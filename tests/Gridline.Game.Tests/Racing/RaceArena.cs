@@ -1,8 +1,10 @@
 using System.Numerics;
+using Gridline.Game.Scenes;
 using Gridline.Platform.Physics;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Microsoft.Extensions.Logging;
+using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Racing;
 
@@ -22,19 +24,18 @@ internal sealed class RaceArena : IDisposable
         for (var car = 1; car <= Gridline.Game.Content.CarCatalog.Count; car++)
         {
             var name = CarName(car);
-            list.Add(car, name, ctx => ctx.Scene.AddRoot(NewCar(name, Vector3.Zero)));
+            list.Add(SceneTable.Car(car), ctx => ctx.Scene.AddRoot(NewCar(name, Vector3.Zero)));
         }
 
         list.Add(ElsewhereIndex, ElsewhereScene, static ctx => ctx.Create("ElsewhereRoot"));
-        Game = new GameRuntime(list, profile ?? new MemoryProfile(), new RuntimeOptions { Seed = seed, RethrowComponentErrors = true }, log);
-        Game.Start(ArenaScene);
+        Game = TestRuntime.Start(list, ArenaScene, profile, log, seed: seed);
     }
 
     public GameRuntime Game { get; }
 
     public Scene Scene => Game.Scenes.ActiveScene!;
 
-    public static string CarName(int car) => Gridline.Game.Scenes.SceneTable.Car(car).Name;
+    public static string CarName(int car) => SceneTable.Car(car).Name;
 
     /// <summary>A car body as the car scenes deliver one; kinematic unless it drives, so cars stacked on one spot do not push each other.</summary>
     public static SceneObject NewCar(string name, Vector3 position, string tag = "Player", BodyKind kind = BodyKind.Kinematic)

@@ -87,7 +87,7 @@ public sealed class StoredGarbageTests : ClassWideTest
             lineUp.Picture(i) = Picture("Image" + i);
         }
 
-        arena.Marker("LineUp").AddComponent(lineUp);
+        arena.Marker("LineUpLogic").AddComponent(lineUp);
 
         var start = new OpenRandomNumbers { CarPlayer = arena.Marker("CarPlayer"), CarScrept = arena.Marker("CarScrept"), Whell = arena.Marker("Whell") };
         var aad = new AadScripts { Hetsad = arena.Marker("Hetsad") };

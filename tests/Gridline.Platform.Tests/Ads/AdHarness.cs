@@ -1,7 +1,7 @@
 using Gridline.Platform.Ads;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Ads;
 
@@ -24,8 +24,7 @@ internal sealed class AdHarness : IDisposable
                 UiFactory.Button(canvas, "First_Button", "Behind", new(200, 60), new(20, 20), () => BehindPresses++, anchor: UiAnchor.TopLeft);
             })
             .Add(1, "Second", ctx => UiFactory.Canvas(ctx.Scene, "Second_Canvas"));
-        Runtime = new GameRuntime(scenes, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        Runtime.Start("First");
+        Runtime = TestRuntime.Start(scenes, "First");
         Ads = new HouseAdService(Runtime, offers ?? Offers, interval);
     }
 

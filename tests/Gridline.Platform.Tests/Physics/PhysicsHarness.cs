@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridline.Platform.Physics;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Physics;
 
@@ -13,8 +13,7 @@ internal sealed class PhysicsHarness : IDisposable
         var list = new BuildList()
             .Add(0, "Arena", static _ => { })
             .Add(1, "Other", static _ => { });
-        Runtime = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        Runtime.Start("Arena");
+        Runtime = TestRuntime.Start(list, "Arena");
     }
 
     public GameRuntime Runtime { get; }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridline.Platform.Physics;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Physics;
 
@@ -89,9 +89,8 @@ public sealed class StaticSwitchTests
                 gate.SetActive(false);
             })
             .Add(1, "Empty", static _ => { });
-        using var runtime = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
         Log.Clear();
-        runtime.Start("Course");
+        using var runtime = TestRuntime.Start(list, "Course");
         runtime.Frame();
         var bodies = runtime.Physics.Library.BodyList.Count;
         Assert.Equal(1, bodies);

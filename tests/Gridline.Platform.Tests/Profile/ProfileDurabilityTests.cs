@@ -1,5 +1,6 @@
 using Gridline.Platform.Profile;
 using Gridline.Tests.Shared;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Profile;
 
@@ -10,7 +11,7 @@ public sealed class ProfileDurabilityTests : IDisposable
 
     private readonly TempFolder _folder = new();
 
-    private string ProfilePath => _folder.File(Path.Combine("user data", "profile.db"));
+    private string ProfilePath => TempFolder.ProfileIn(_folder.File("user data"));
 
     public void Dispose() => _folder.Dispose();
 

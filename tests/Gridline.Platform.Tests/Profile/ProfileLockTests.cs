@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Gridline.Platform.Profile;
 using Microsoft.Extensions.Logging;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Profile;
 
@@ -10,7 +11,7 @@ public sealed class ProfileLockTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CapturingLogger _log = new();
 
-    private string ProfilePath => _folder.File("profile.db");
+    private string ProfilePath => TempFolder.ProfileIn(_folder.Path);
 
     public void Dispose() => _folder.Dispose();
 

@@ -3,6 +3,7 @@ using Gridline.Tests.Shared;
 using Gridline.Platform.Profile;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Profile;
 
@@ -11,7 +12,7 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CapturingLogger _log = new();
 
-    private string ProfilePath => _folder.File("profile.db");
+    private string ProfilePath => TempFolder.ProfileIn(_folder.Path);
 
     public void Dispose() => _folder.Dispose();
 
@@ -184,7 +185,7 @@ public sealed partial class SqliteProfileRecoveryTests : IDisposable
     }
 
     private string[] MovedAsideFiles() =>
-        [.. Directory.GetFiles(_folder.Path, "profile.db.corrupt-*").Where(path => !path.EndsWith("-wal", StringComparison.Ordinal) && !path.EndsWith("-shm", StringComparison.Ordinal))];
+        [.. Directory.GetFiles(_folder.Path, TempFolder.SetAsidePattern).Where(path => !path.EndsWith("-wal", StringComparison.Ordinal) && !path.EndsWith("-shm", StringComparison.Ordinal))];
 
     private static void MakeBadFile(string kind, string path)
     {

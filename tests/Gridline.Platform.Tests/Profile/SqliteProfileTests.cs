@@ -1,6 +1,7 @@
 using Gridline.Platform.Profile;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Profile;
 
@@ -9,7 +10,7 @@ public sealed class SqliteProfileTests : IDisposable
     private readonly TempFolder _folder = new();
     private readonly CapturingLogger _log = new();
 
-    private string ProfilePath => _folder.File(Path.Combine("saves", "profile.db"));
+    private string ProfilePath => TempFolder.ProfileIn(_folder.File("saves"));
 
     public void Dispose() => _folder.Dispose();
 

@@ -1,4 +1,5 @@
 using Gridline.Platform.Profile;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Profile;
 
@@ -18,7 +19,7 @@ public sealed class StoreHarness : IDisposable
     public IProfileStore Store { get; private set; }
 
     // A folder that does not exist yet, as on a first start.
-    public string ProfilePath => _folder.File(Path.Combine("user data", "profile.db"));
+    public string ProfilePath => TempFolder.ProfileIn(_folder.File("user data"));
 
     /// <summary>What a later run would see: the same store, or the file opened afresh.</summary>
     public IProfileStore NextRun()

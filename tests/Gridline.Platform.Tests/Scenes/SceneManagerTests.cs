@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridline.Platform.Scenes;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Scenes;
 
@@ -305,12 +306,10 @@ public sealed class SceneManagerTests
     public void Starting_with_a_scene_that_cannot_be_built_says_which_and_why()
     {
         var list = Game().Add(9, "Broken", _ => throw new InvalidOperationException("track table is empty"));
-        using var game = new GameRuntime(list, new Gridline.Platform.Profile.MemoryProfile());
-
-        var thrown = Assert.Throws<InvalidOperationException>(() => game.Start("Broken"));
+        var thrown = Assert.Throws<InvalidOperationException>(() => TestRuntime.Start(list, "Broken", rethrow: false));
         Assert.Contains("Broken", thrown.Message, StringComparison.Ordinal);
         Assert.Equal("track table is empty", thrown.InnerException?.Message);
-        Assert.Throws<ArgumentException>(() => game.Start("Nowhere"));
+        Assert.Throws<ArgumentException>(() => TestRuntime.Start(list, "Nowhere", rethrow: false));
     }
 
     [Theory]

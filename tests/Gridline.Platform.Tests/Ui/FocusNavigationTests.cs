@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Ui;
 
@@ -357,8 +358,7 @@ public sealed class FocusNavigationTests
         var scenes = new BuildList()
             .Add(0, "One", ctx => Screen(ctx, "OneTop", "OneBottom"))
             .Add(1, "Two", ctx => Screen(ctx, "TwoTop", "TwoBottom"));
-        using var game = new GameRuntime(scenes, new Gridline.Platform.Profile.MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        game.Start("One");
+        using var game = TestRuntime.Start(scenes, "One");
         game.Frames(2);
         Assert.True(game.Ui.FocusOn("OneBottom"));
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
+using Gridline.Tests.Support;
 
 namespace Gridline.Platform.Tests.Ui;
 
@@ -17,9 +17,7 @@ internal sealed class UiHarness : IDisposable
     public static UiHarness Start(Action<Scene> build, int width = 1280, int height = 720)
     {
         var buildList = new BuildList().Add(0, "UiTest", context => build(context.Scene));
-        var runtime = new GameRuntime(buildList, new MemoryProfile(), new RuntimeOptions { Seed = 1, RethrowComponentErrors = true });
-        runtime.Input.ScreenSize = new Vector2(width, height);
-        runtime.Start("UiTest");
+        var runtime = TestRuntime.Start(buildList, "UiTest", beforeStart: r => r.Input.ScreenSize = new Vector2(width, height));
         runtime.Frame();
         return new UiHarness(runtime);
     }
