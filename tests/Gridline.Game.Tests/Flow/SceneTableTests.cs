@@ -197,7 +197,10 @@ public sealed class SceneTableTests : ClassWideTest
             _game?.Dispose();
             GameTestRuntime.ResetClassWide();
             var profile = new MemoryProfile();
-            profile.SetInt(ProfileKeys.Coin, 10_000_000); // rich enough to buy every car, so each car's scene can be chosen
+            // A player far into the game: rich enough to buy every car, so each car's scene can be chosen,
+            // and every career level open on the mission select.
+            profile.SetInt(ProfileKeys.Coin, 10_000_000);
+            profile.SetInt(ProfileKeys.LevelID, ProfileKeys.LevelCount);
             _game = TestRuntime.Start(GameBuildList.Create(), SceneTable.MainMenu.Name, profile);
             _game.Scenes.SceneAttached += s => Reached.Add(s.Name);
             Reached.Add(SceneTable.MainMenu.Name);

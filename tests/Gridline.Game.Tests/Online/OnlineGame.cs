@@ -27,14 +27,18 @@ internal sealed class OnlineGame : IDisposable
         Profile.SetInt(ProfileKeys.Coin, coins);
         Profile.SetString(ProfileKeys.TheName, "Ann");
         var list = new BuildList().Add(SceneTable.Launcher).Add(SceneTable.OnlineMenu).Add(SceneTable.CairoNet).Add(SceneTable.CairoNetPoles);
-        Runtime = new GameRuntime(list, Profile, new RuntimeOptions { Seed = 1, RethrowComponentErrors = true }, Log);
-        Client = new RoomClient(Runtime, new RoomClientSettings
+        var settings = new RoomClientSettings
         {
             Port = startServer ? Server.Port : FreePort(),
             DisconnectTimeout = TimeSpan.FromSeconds(2),
+        };
+        RoomClient? client = null;
+        Runtime = TestRuntime.Start(list, firstScene, Profile, Log, beforeStart: runtime =>
+        {
+            client = new RoomClient(runtime, settings);
+            runtime.Services.Set(client);
         });
-        Runtime.Services.Set(Client);
-        Runtime.Start(firstScene);
+        Client = client!;
     }
 
     public RecordingLog ServerLog { get; }

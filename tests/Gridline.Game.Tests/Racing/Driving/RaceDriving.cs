@@ -15,9 +15,8 @@ internal static class RaceDriving
     public static GameRuntime Start(string track, bool autodrive, IProfileStore? profile = null, int seed = 1, ILoggerFactory? log = null)
     {
         // The settings are there before the scene comes to life, as the program sets them at start-up.
-        var game = new GameRuntime(GameBuildList.Create(), profile ?? new MemoryProfile(), new RuntimeOptions { Seed = seed, RethrowComponentErrors = true }, log);
-        game.Services.Set(new RaceSettings(Autodrive: autodrive));
-        game.Start(track);
+        var game = TestRuntime.Start(GameBuildList.Create(), track, profile, log, seed: seed,
+            beforeStart: g => g.Services.Set(new RaceSettings(Autodrive: autodrive)));
         game.RunUntil(() => AadScripts.SCarAI == AadScripts.Release, 60 * 10, "the countdown released the cars");
         return game;
     }
