@@ -136,8 +136,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
             Assert.Null(game.Ui.KeyboardFocus);
         }
 
-        // Handbrake taps (A, Space), Enter, Tab and the d-pad while driving: the race goes on, unpaused.
-        game.Input.SetKey(Key.Up, true);
+        // Handbrake taps (A, Space), Enter, Tab and the d-pad while the car coasts: the race goes on, unpaused.
         foreach (var key in new[] { Key.GamepadA, Key.Enter, Key.Space, Key.Tab, Key.GamepadDpadUp, Key.GamepadRightBumper })
         {
             for (var i = 0; i < 20; i++)

@@ -1,4 +1,5 @@
 using Gridline.Platform.Scenes;
+using Microsoft.Extensions.Logging;
 
 namespace Gridline.Game.Scenes.Race;
 
@@ -7,7 +8,7 @@ namespace Gridline.Game.Scenes.Race;
 /// countdown, physics and every timer with it); Resume or the same key again carries on. The controls
 /// help (F1) pauses it too. Leaving the scene by any way puts time back to normal.
 /// </summary>
-public sealed class RacePause : Component
+public sealed partial class RacePause : Component
 {
     /// <summary>The pause menu, shown while paused.</summary>
     public SceneObject? Panel;
@@ -73,6 +74,11 @@ public sealed class RacePause : Component
 
     private void Show(bool paused)
     {
+        if (paused != Paused)
+        {
+            LogPause(Log, paused ? "paused" : "resumed");
+        }
+
         Paused = paused;
         if (_time is not null)
         {
@@ -80,4 +86,8 @@ public sealed class RacePause : Component
         }
         Panel?.SetActive(paused);
     }
+
+    // Compiled once; a line a change, so a test or a bug report can tell when the race stopped.
+    [LoggerMessage(Level = LogLevel.Information, Message = "Race {State}")]
+    private static partial void LogPause(ILogger logger, string state);
 }
