@@ -39,6 +39,9 @@ public sealed class SceneObject
     /// <summary>The children, in the order they were added.</summary>
     public IReadOnlyList<SceneObject> Children => _children;
 
+    /// <summary>The children as the list itself, for engine walks that must not go through the interface.</summary>
+    internal List<SceneObject> ChildList => _children;
+
     /// <summary>The components, in the order they were added.</summary>
     public IReadOnlyList<Component> Components => _components;
 

@@ -185,7 +185,7 @@ public sealed class Transform
         }
 
         _matrixStale = true;
-        var children = SceneObject.Children;
+        var children = SceneObject.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].Transform.Moved();
