@@ -46,4 +46,38 @@ public sealed class CareerJourneyTests : ClassWideTest
         game.PressButton(MissionNames.Card(2));
         game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(2).Name, 60, "the card started level 2");
     }
+
+    [Fact]
+    public void Game_1_played_with_the_autopilot_offers_its_reward_car_which_the_garage_then_owns()
+    {
+        var profile = new MemoryProfile();
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(2);
+
+        for (var n = 1; n <= CareerGames.LevelsPerGame; n++)
+        {
+            Assert.True(game.Object(MissionNames.Level(n)).ActiveInHierarchy, $"level {n} is next");
+            if (game.Scenes.FindAny(MissionNames.Result) is { ActiveSelf: true })
+            {
+                game.PressButton(MissionNames.ResultContinue);
+                game.Frame();
+            }
+
+            game.PressButton(MissionNames.Card(n));
+            game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(n).Name, 60, $"level {n} is loaded");
+            game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, MaxLevelFrames, $"level {n} ended");
+            game.Frames(2);
+            Assert.Equal((n, 1), (LevelRecord.Level, LevelRecord.Won));
+        }
+
+        Assert.Equal(4, profile.GetInt(ProfileKeys.Level, 0));
+        Assert.True(game.Object(MissionNames.Image(1)).ActiveSelf, "the reward of game 1 is offered");
+        game.PressButton(MissionNames.ResultContinue);
+        game.Frame();
+        game.PressButton(MissionNames.Accept(1));
+        game.Frames(2);
+        Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), 0));
+        Assert.True(game.Object(MissionNames.Game(2)).ActiveSelf, "game 2 is shown");
+    }
 }
