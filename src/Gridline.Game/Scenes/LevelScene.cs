@@ -128,7 +128,7 @@ public static class LevelScene
         run.Objectives = Objectives(level);
         if (level.Kind == LevelKind.Delivery)
         {
-            var (depot, loaded) = AddDepot(leg, track, startAt + (level.Detour * track.Length), hud);
+            var (depot, loaded) = AddDepot(leg, track, startAt + (level.Detour * track.Length));
             run.Depot = depot;
             finishParent = loaded;
         }
@@ -364,7 +364,7 @@ public static class LevelScene
     }
 
     // The depot: the car is moved into the loading bay and loaded; the finish opens with the load.
-    private static (CarMapTankol Depot, SceneObject Loaded) AddDepot(SceneObject leg, Track track, float depotAt, LevelHud.Parts hud)
+    private static (CarMapTankol Depot, SceneObject Loaded) AddDepot(SceneObject leg, Track track, float depotAt)
     {
         const float depth = 40f;
         var o = RaceCourse.Volume(leg, LevelNames.Depot, track.Gate(depotAt + (0.5f * depth), 0, depth));
@@ -375,13 +375,16 @@ public static class LevelScene
         bay.Transform.SetPositionAndRotation(at.Position, Transform.LookRotation(at.Forward, Vector3.UnitY));
         var load = leg.AddChild("Load");
         RaceProps.Arrow(load.AddChild("LoadMarker"));
+        var pointer = leg.AddChild("DepotPointer");
+        pointer.Transform.SetPositionAndRotation(at.Position + new Vector3(0f, 4f, 0f), Transform.LookRotation(at.Forward, Vector3.UnitY));
+        RaceProps.Arrow(pointer.AddChild("DepotArrow"));
         var loaded = leg.AddChild(LevelNames.Loaded);
         loaded.SetActive(false);
 
         var depot = o.AddComponent<CarMapTankol>();
         depot.CarNhaya = bay;
         depot.CarMinuplayer = loaded;
-        depot.minPlay = hud.Objective.SceneObject.Parent?.FindDescendant("LevelTitle");
+        depot.minPlay = pointer;
         depot.Carbadaya = sign;
         depot.CarCuob = load;
         return (depot, loaded);

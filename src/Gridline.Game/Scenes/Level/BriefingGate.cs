@@ -44,7 +44,7 @@ public sealed class BriefingGate : Component
         }
 
         _shown += Time.DeltaTime;
-        if (_autodrive && _shown >= AutodriveReading)
+        if ((_autodrive && _shown >= AutodriveReading) || (Briefing is { ActiveSelf: true } && (Input.WentDown(Key.Enter) || Input.WentDown(Key.GamepadA))))
         {
             Skip();
         }

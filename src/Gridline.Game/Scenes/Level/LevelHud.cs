@@ -82,12 +82,10 @@ public static class LevelHud
         UiFactory.Label(card, "Briefing_Kind", level.KindTitle + " \u00B7 " + level.MapTitle, UiTheme.SmallSize, new Vector2(680f, 26f), new Vector2(0f, 68f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
         var text = UiFactory.Label(card, "Briefing_Text", level.Briefing, UiTheme.SmallSize, new Vector2(680f, 60f), new Vector2(0f, 100f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
         text.ShrinkToFit = true;
-        var start = MainAction.On(UiFactory.Button(card, LevelNames.BriefingStart, "START", new Vector2(200f, 48f), new Vector2(0f, -20f), null, UiTheme.PrimaryButton, UiAnchor.Bottom));
-        // Modal while it is up, so Enter and A press START rather than waiting for a Tab first; back closes it too.
-        var canvas = layer.GetComponent<Canvas>()!;
-        canvas.Modal = true;
-        canvas.BackAction = start;
-        canvas.Help = "Enter or A: start now; the level starts by itself after ten seconds.";
+        var start = UiFactory.Button(card, LevelNames.BriefingStart, "START (Enter)", new Vector2(240f, 48f), new Vector2(0f, -20f), null, UiTheme.PrimaryButton, UiAnchor.Bottom);
+        // Enter and A press START through the briefing gate: the HUD stays a driving screen, so the
+        // focus never lands on RESTART for a second press of Enter to hit.
+        layer.GetComponent<Canvas>()!.Help = "Enter or A: start now; the level starts by itself after ten seconds.";
         return (layer, start);
     }
 
