@@ -93,6 +93,7 @@ public sealed class FieldPace : Component
             return;
         }
 
+        var paced = 0;
         for (var i = 0; i < vehicles.Count; i++)
         {
             var car = vehicles[i];
@@ -102,6 +103,14 @@ public sealed class FieldPace : Component
                 _paced[n - 1] = car;
                 car.Tuning = Paced(car.Tuning, player.Tuning, Pace(Difficulty, n));
             }
+
+            paced += n > 0 ? 1 : 0;
+        }
+
+        // The whole field is set: nothing changes for the rest of the race.
+        if (paced >= grid.OpenCar)
+        {
+            Enabled = false;
         }
     }
 }

@@ -98,7 +98,7 @@ internal static class SettingsCanvas
             new Vector2(Inset, below), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
 
         Heading(card, "Settings_GamepadHeading", "GAMEPAD", below + 44f);
-        UiFactory.Label(card, "Settings_Gamepad1", "Left stick steers \u00B7 RT accelerates \u00B7 LT brakes \u00B7 A handbrake", UiTheme.SmallSize,
+        UiFactory.Label(card, "Settings_Gamepad1", "Left stick steers \u00B7 RT accelerates \u00B7 LT brakes \u00B7 A handbrake \u00B7 Y reset", UiTheme.SmallSize,
             new Vector2(CardWidth - (2 * Inset), 26f), new Vector2(Inset, below + 74f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
         UiFactory.Label(card, "Settings_Gamepad2", "D-pad or stick moves in menus \u00B7 A presses \u00B7 B back", UiTheme.SmallSize,
             new Vector2(CardWidth - (2 * Inset), 26f), new Vector2(Inset, below + 102f), TextAlign.Left, UiTheme.Text, UiAnchor.TopLeft);
