@@ -172,8 +172,9 @@ public static class MissionsScene
         var lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 45f;
         lens.Background = Color4.FromHex(0x0E121A);
-        camera.Transform.Position = new Vector3(-3.6f, 2.6f, -10f);
-        camera.Transform.LookAt(new Vector3(-3.6f, 0.6f, 0f));
+        // Looking left of the plinth (+X is screen left facing +Z), so the car stands right of the panel, above the reward card.
+        camera.Transform.Position = new Vector3(6.4f, 2.6f, -13.5f);
+        camera.Transform.LookAt(new Vector3(6.4f, 0.2f, 0f));
         return stage;
     }
 

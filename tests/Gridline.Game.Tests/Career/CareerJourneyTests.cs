@@ -80,4 +80,28 @@ public sealed class CareerJourneyTests : ClassWideTest
         Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), 0));
         Assert.True(game.Object(MissionNames.Game(2)).ActiveSelf, "game 2 is shown");
     }
+
+    [Theory]
+    [InlineData(2)]   // checkpoint run against the clock
+    [InlineData(4)]   // police chase
+    [InlineData(5)]   // ferry race
+    [InlineData(6)]   // delivery
+    [InlineData(9)]   // transfer: a first leg in the town, its exit, then the chase on the city circuit
+    public void Every_kind_of_level_is_won_by_the_autopilot(int n)
+    {
+        var log = new CapturingLogFactory();
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Level, n);
+        profile.SetInt(ProfileKeys.LevelID, n);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile, log);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(2);
+        game.PressButton(MissionNames.Card(n));
+
+        game.RunUntil(() => LevelRecord.Level == n, MaxLevelFrames, $"level {n} ended");
+        game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, 5, "the mission select is back");
+
+        Assert.Contains(log.Logger.Lines, l => l.Message.StartsWith($"Level {n} won in ", StringComparison.Ordinal));
+        Assert.Equal(n + 1, Leve1.LevelL1);
+    }
 }
