@@ -116,6 +116,7 @@ public static class GarageScene
         var canvas = UiFactory.Canvas(ctx.Scene, "GarageCanvas");
         canvas.GetComponent<Canvas>()!.Help = "Q and E (or the right stick) turn the car \u00B7 the mouse wheel zooms\nPAINT, WHEELS, WHEEL PAINT: left and right move a focused slider\nEnter on the colour field types a hex colour";
         BuildTopBar(canvas, shop);
+        BuildMissingCoins(canvas, logic, shop);
         var (panel, cars) = BuildCarList(canvas, garage, shop);
         GarageCustomization.Build(canvas, panel, new Vector2(PanelWidth, PanelHeight), new Vector2(Margin, TopBarHeight + Margin), cars, logic);
 
@@ -150,6 +151,20 @@ public static class GarageScene
         shop.CoinText = UiFactory.Label(bar, "CoinText", "0", UiTheme.HeadingSize, new Vector2(valueWidth, 44f), new Vector2(balanceX, 0f), TextAlign.Left, UiTheme.Accent, UiAnchor.Right);
         shop.CoinText.ShrinkToFit = true; // a ten-digit balance stays clear of RESET SHOP
         UiFactory.Label(bar, "CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(80f, 44f), new Vector2(balanceX - valueWidth - 10f, 0f), TextAlign.Right, UiTheme.TextDim, UiAnchor.Right);
+    }
+
+    /// <summary>Under the balance, while a buy waits for coins: how many are missing.</summary>
+    private static void BuildMissingCoins(SceneObject canvas, SceneObject logic, SellCar shop)
+    {
+        var notice = UiFactory.Panel(canvas, "MissingCoins", UiTheme.Danger, new Vector2(600f, 46f), new Vector2(-Margin, TopBarHeight + 14f), UiAnchor.TopRight);
+        notice.GetComponent<Image>()!.RaycastTarget = false; // the car stays draggable under it
+        var text = UiFactory.Label(notice, "MissingCoinsText", "", 22f, new Vector2(-24f, 0f), Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Stretch);
+        text.ShrinkToFit = true;
+        notice.SetActive(false);
+        var missing = logic.AddComponent<MissingCoins>();
+        missing.Shop = shop;
+        missing.Notice = notice;
+        missing.Text = text;
     }
 
     /// <summary>The left panel and, in it, the car list: the first tab's page.</summary>

@@ -1,4 +1,5 @@
 using Gridline.Game.Flow;
+using Gridline.Game.Garage;
 using Gridline.Game.Scenes.Menu;
 using Gridline.Platform.Scenes;
 
@@ -21,11 +22,12 @@ public static class MainMenuScene
         var play = logic.AddComponent<Play>();
         var playStart = logic.AddComponent<PlayStart>();
         logic.AddComponent<Scriptgenerator>();
+        var balance = logic.AddComponent<CoinBalance>(); // on the logic, so a first start stores the balance even behind the splash
 
         playStart.CarModel = MenuStage.Build(ctx);
         ctx.Report(0.4f);
 
-        var menu = MainMenuCanvas.Build(ctx, levelLoader, loading, play);
+        var menu = MainMenuCanvas.Build(ctx, levelLoader, loading, play, balance);
         StartSplash.Build(ctx, playStart, levelLoader, loading);
         menu.AddComponent<MenuHelpKey>().Settings = SettingsCanvas.Build(ctx, levelLoader);
         LoadingScreenCanvas.Build(ctx, loading);

@@ -15,6 +15,12 @@ public sealed class Button : Widget
     /// <summary>The operation bound to a press.</summary>
     public Action? OnClick;
 
+    /// <summary>
+    /// True for the chosen option of a group (a graphics preset): drawn filled with the accent and its
+    /// caption dark, a state of its own apart from hover, press and the focus ring.
+    /// </summary>
+    public bool Selected { get; set; }
+
     /// <summary>True when a press would reach <see cref="OnClick"/> (ignoring what covers it).</summary>
     public bool CanPress => Interactable && IsActiveAndEnabled;
 

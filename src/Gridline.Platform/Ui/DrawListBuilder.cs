@@ -85,7 +85,7 @@ internal sealed class DrawListBuilder
 
     private void AddImage(UiDrawList list, Image image, in RectF r, Button? button)
     {
-        var color = button is null ? image.Color : Shade(image.Color, button);
+        var color = button is null ? image.Color : Shade(button.Selected ? UiTheme.Accent : image.Color, button);
         if (image.Picture is { Length: > 0 } picture)
         {
             list.Add(new UiDrawCommand
@@ -125,7 +125,12 @@ internal sealed class DrawListBuilder
             return;
         }
 
-        var color = context.Dims is { CanPress: false } ? UiShades.Disabled(label.Color) : label.Color;
+        var color = context.Dims switch
+        {
+            { CanPress: false } => UiShades.Disabled(label.Color),
+            { Selected: true } => UiTheme.TextOnAccent,
+            _ => label.Color,
+        };
         list.Add(new UiDrawCommand
         {
             Kind = UiDrawKind.Text,

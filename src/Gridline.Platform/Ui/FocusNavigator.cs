@@ -48,7 +48,7 @@ internal sealed class FocusNavigator
             }
 
             var a = UiTheme.Accent;
-            var c = face.Color;
+            var c = _focus is Button { Selected: true } ? a : face.Color;
             var near = MathF.Abs(c.R - a.R) + MathF.Abs(c.G - a.G) + MathF.Abs(c.B - a.B) < 0.3f;
             return near ? UiTheme.Text : UiTheme.Accent;
         }

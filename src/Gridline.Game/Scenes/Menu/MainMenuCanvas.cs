@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridline.Game.Flow;
+using Gridline.Game.Garage;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 
@@ -25,7 +26,7 @@ internal static class MainMenuCanvas
     private static readonly string[] RosterCaptions = ["Map 1", "Map 2", "Map 3", "Map 4"];
     private static readonly string[] ContinueCaptions = ["Continue on map 1", "Continue on map 2", "Continue on map 3"];
 
-    public static SceneObject Build(SceneBuildContext ctx, LevelLoader levelLoader, GoSceneName loading, Play play)
+    public static SceneObject Build(SceneBuildContext ctx, LevelLoader levelLoader, GoSceneName loading, Play play, CoinBalance balance)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, MenuNames.MenuCanvas);
         canvas.GetComponent<Canvas>()!.Help = "The gamepad's Back button opens this help on the menu";
@@ -89,6 +90,13 @@ internal static class MainMenuCanvas
             TextAlign.Right, UiTheme.TextDim, UiAnchor.BottomRight);
         caption.CarName = UiFactory.Label(canvas, MenuNames.CarName, "", UiTheme.HeadingSize, new Vector2(600f, 48f), new Vector2(-40f, -44f),
             TextAlign.Right, UiTheme.Text, UiAnchor.BottomRight);
+
+        // Top right, over the turntable's backdrop: the balance the garage's shop spends.
+        balance.CoinText = UiFactory.Label(canvas, MenuNames.CoinBalance, "", UiTheme.HeadingSize, new Vector2(300f, 44f), new Vector2(-40f, 44f),
+            TextAlign.Right, UiTheme.Accent, UiAnchor.TopRight);
+        balance.CoinText.ShrinkToFit = true;
+        UiFactory.Label(canvas, "Menu_CoinCaption", "COINS", UiTheme.SmallSize, new Vector2(300f, 22f), new Vector2(-40f, 22f),
+            TextAlign.Right, UiTheme.TextDim, UiAnchor.TopRight);
         return canvas;
     }
 

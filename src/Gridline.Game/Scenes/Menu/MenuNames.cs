@@ -23,6 +23,7 @@ public static class MenuNames
     public const string Online = "Btn_Online";
     public const string Settings = "Btn_Settings";
     public const string Quit = "Btn_Quit";
+    public const string CoinBalance = "Menu_CoinText";
     public const string Play = "Btn_Play";
     public const string QualityShortcut = "Btn_QualityShortcut";
     public const string Low = "Btn_Low";

@@ -7,7 +7,7 @@ namespace Gridline.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings screen, drawn above the menu and the splash so it can be opened from either. The left
-/// card holds the three graphics presets (a highlight under the chosen one), the speed unit every
+/// card holds the three graphics presets (the chosen one filled), the speed unit every
 /// speedometer uses, the window, vsync, the volumes and the stick dead zone; the right card the key
 /// bindings with their conflict warning, a reset, and the fixed gamepad layout.
 /// </summary>
@@ -145,9 +145,7 @@ internal static class SettingsCanvas
             MainAction.On(button);
         }
 
-        var highlight = UiFactory.Image(card, highlightName, UiTheme.Accent, new Vector2(PresetWidth, 5f), new Vector2(x, 110f),
-            raycastTarget: false, anchor: UiAnchor.TopLeft);
-        highlight.SceneObject.SetActive(false);
-        return highlight.SceneObject;
+        // The chosen preset is filled: a state of its own, never mistaken for the focus ring round another one.
+        return ChosenMark.Under(button, highlightName);
     }
 }
