@@ -1,8 +1,6 @@
-using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Menu;
 using Gridline.Game.Tests.Support;
-using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
 
@@ -19,13 +17,7 @@ public sealed class PresetLookTests : ClassWideTest
     [InlineData(5, 2)]
     public void Only_the_chosen_preset_is_filled_and_the_focus_ring_is_drawn_round_another(int? stored, int chosen)
     {
-        var profile = new MemoryProfile();
-        if (stored is { } preset)
-        {
-            profile.SetInt(ProfileKeys.Quality, preset);
-        }
-
-        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, profile);
+        using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, SettingsTests.Stored(stored));
         game.Frame();
         Assert.True(game.Press(MenuNames.Play));
         game.Frame();

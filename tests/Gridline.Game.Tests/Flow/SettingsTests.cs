@@ -87,7 +87,8 @@ public sealed class SettingsTests : ClassWideTest
         Assert.Equal(1, profile.GetInt(ProfileKeys.OptionValue, -1));
     }
 
-    private static RecordingProfile Stored(int? value, string key = ProfileKeys.Quality)
+    /// <summary>A profile holding <paramref name="value"/> under <paramref name="key"/>, or nothing when it is null (a fresh profile).</summary>
+    internal static RecordingProfile Stored(int? value, string key = ProfileKeys.Quality)
     {
         var profile = new RecordingProfile();
         if (value is { } v)

@@ -20,11 +20,7 @@ public sealed class FirstStartCoinsTests : ClassWideTest
     [InlineData(12000, 12000)]
     public void The_menu_shows_the_balance_and_the_garage_starts_from_the_same(int? stored, int balance)
     {
-        var profile = new MemoryProfile();
-        if (stored is { } coins)
-        {
-            profile.SetInt(ProfileKeys.Coin, coins);
-        }
+        var profile = Flow.SettingsTests.Stored(stored, ProfileKeys.Coin);
 
         using var game = GameTestRuntime.Start(GameBuildList.Create(), SceneTable.MainMenu.Name, profile);
         game.Frame();
