@@ -256,6 +256,7 @@ public sealed class DesktopApp
         var readout = new FrameReadout { Visible = Environment.GetEnvironmentVariable("GRIDLINE_FRAME_READOUT") == "1" };
         var exitCode = ExitCodes.Ok;
         long frame = 0;
+        using var clicks = audio is null ? null : new UiClickSound(audio);
         while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
@@ -274,6 +275,7 @@ public sealed class DesktopApp
             }
 
             runtime.Frame(fixedStep ? GameTime.FixedDeltaTime : Raylib.GetFrameTime());
+            clicks?.AfterFrame(runtime);
             audio?.Update();
             renderer.Prepare(runtime, width, height);
             timer.EndGame();

@@ -102,6 +102,7 @@ public sealed class VoiceSynthTests
     [Theory]
     [InlineData(SoundKind.Click)]
     [InlineData(SoundKind.Impact)]
+    [InlineData(SoundKind.Beep)]
     public void A_one_shot_decays_to_silence_and_plays_again_when_triggered(SoundKind kind)
     {
         var synth = new VoiceSynth(kind);
@@ -115,6 +116,37 @@ public sealed class VoiceSynthTests
         synth.Trigger();
         Assert.False(synth.Finished);
         Assert.Equal(attack, Rms(Render(synth, 0.5f).AsSpan(0, 200)), 0.2 * attack);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void The_countdown_beep_sounds_its_note_times_the_pitch(float pitch)
+    {
+        var synth = new VoiceSynth(SoundKind.Beep) { Pitch = pitch };
+        var samples = Render(synth, 0.15f);
+        var crossings = 0;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            crossings += (samples[i - 1] < 0) != (samples[i] < 0) ? 1 : 0;
+        }
+
+        Assert.Equal(VoiceSynth.BeepHz * pitch, crossings / 2.0 / 0.15, VoiceSynth.BeepHz * pitch * 0.05);
+    }
+
+    [Theory]
+    [InlineData(SoundKind.Scrape)]
+    [InlineData(SoundKind.Squeal)]
+    public void The_scrape_and_the_squeal_go_on_while_loud_and_fall_silent_at_volume_zero(SoundKind kind)
+    {
+        var synth = new VoiceSynth(kind);
+        var loud = Render(synth, 1f);
+        Assert.True(Rms(loud.AsSpan(loud.Length / 2)) > 1500, $"{kind} is too quiet");
+        Assert.False(synth.Finished);
+
+        synth.Volume = 0f;
+        Render(synth, 0.1f);
+        Assert.Equal(0, Rms(Render(synth, 0.2f)), 5.0);
     }
 
     [Fact]

@@ -4,8 +4,9 @@ namespace Gridline.Desktop.Audio;
 
 /// <summary>
 /// Synthesizes one sound as 16-bit mono samples: the engine (sawtooth and pulse at about 80 Hz times
-/// <see cref="Pitch"/>, a little noise), the siren (a sweep between two tones) and the click and impact
-/// (short decays). Pure arithmetic with its own noise generator, so the same settings give the same samples.
+/// <see cref="Pitch"/>, a little noise), the siren (a sweep between two tones), the click, impact and beep
+/// (short decays), the wall scrape (grinding noise) and the tyre squeal (a wavering high tone). Pure
+/// arithmetic with its own noise generator, so the same settings give the same samples.
 /// </summary>
 public sealed class VoiceSynth
 {
@@ -27,6 +28,13 @@ public sealed class VoiceSynth
     private const float Dt = 1f / SampleRate;
     private const float ClickSeconds = 0.06f;
     private const float ImpactSeconds = 0.35f;
+    private const float BeepSeconds = 0.22f;
+
+    /// <summary>The countdown beep's note at pitch 1.</summary>
+    public const float BeepHz = 880f;
+
+    /// <summary>The tyre squeal's tone at pitch 1.</summary>
+    public const float SquealHz = 1150f;
 
     private readonly SoundKind _kind;
     private uint _noise;
@@ -34,6 +42,7 @@ public sealed class VoiceSynth
     private float _time;
     private float _volume = -1f;
     private float _lowPass;
+    private float _highPass;
 
     /// <summary>Creates a voice of <paramref name="kind"/>; one-shots start at once.</summary>
     public VoiceSynth(SoundKind kind, uint seed = 0x2545F491)
@@ -48,11 +57,16 @@ public sealed class VoiceSynth
     /// <summary>Loudness 0..1; changes glide over a few milliseconds so they do not click.</summary>
     public float Volume { get; set; } = 1f;
 
-    /// <summary>True for the click and impact, which play once per <see cref="Trigger"/>.</summary>
-    public bool IsOneShot => _kind is SoundKind.Click or SoundKind.Impact;
+    /// <summary>True for the click, impact and beep, which play once per <see cref="Trigger"/>.</summary>
+    public bool IsOneShot => _kind is SoundKind.Click or SoundKind.Impact or SoundKind.Beep;
 
     /// <summary>True once a one-shot has decayed to silence.</summary>
-    public bool Finished => IsOneShot && _time >= (_kind == SoundKind.Click ? ClickSeconds : ImpactSeconds);
+    public bool Finished => IsOneShot && _time >= _kind switch
+    {
+        SoundKind.Click => ClickSeconds,
+        SoundKind.Beep => BeepSeconds,
+        _ => ImpactSeconds,
+    };
 
     /// <summary>Starts a one-shot again from its attack (and restarts a loop's cycle).</summary>
     public void Trigger()
@@ -80,6 +94,9 @@ public sealed class VoiceSynth
                 SoundKind.Engine => Engine(pitch),
                 SoundKind.Siren => Siren(pitch),
                 SoundKind.Click => Click(pitch),
+                SoundKind.Beep => Beep(pitch),
+                SoundKind.Scrape => Scrape(pitch),
+                SoundKind.Squeal => Squeal(pitch),
                 _ => Impact(pitch),
             };
             _time += Dt;
@@ -136,6 +153,44 @@ public sealed class VoiceSynth
         var envelope = MathF.Exp(-_time * 14f);
         var crunch = Noise() * MathF.Exp(-_time * 40f);
         return envelope * ((0.8f * MathF.Sin(2f * MathF.PI * _phase)) + (0.5f * crunch));
+    }
+
+    private float Beep(float pitch)
+    {
+        if (_time >= BeepSeconds)
+        {
+            return 0f;
+        }
+
+        // A clean note with a little edge, a quick attack and a short tail so beeps one second apart stay apart.
+        Advance(BeepHz * pitch);
+        var attack = MathF.Min(1f, _time / 0.005f);
+        var release = MathF.Min(1f, (BeepSeconds - _time) / 0.05f);
+        var sine = MathF.Sin(2f * MathF.PI * _phase);
+        var square = _phase < 0.5f ? 1f : -1f;
+        return attack * release * ((0.7f * sine) + (0.15f * square));
+    }
+
+    private float Scrape(float pitch)
+    {
+        // Noise without its lowest rumble and its hiss, chopped at a rate that rises with the speed: a grind.
+        var raw = Noise();
+        _lowPass += (raw - _lowPass) * 0.25f;
+        _highPass += (_lowPass - _highPass) * 0.02f;
+        var band = _lowPass - _highPass;
+        Advance(35f * pitch);
+        var chop = 0.55f + (0.45f * MathF.Sin(2f * MathF.PI * _phase));
+        return 1.6f * band * chop;
+    }
+
+    private float Squeal(float pitch)
+    {
+        // A high tone wavering a few percent, with a breath of noise.
+        var waver = 1f + (0.03f * MathF.Sin(2f * MathF.PI * 6f * _time));
+        Advance(SquealHz * pitch * waver);
+        var sine = MathF.Sin(2f * MathF.PI * _phase);
+        var square = _phase < 0.5f ? 1f : -1f;
+        return (0.55f * sine) + (0.12f * square) + (0.08f * Noise());
     }
 
     private void Advance(float hz)

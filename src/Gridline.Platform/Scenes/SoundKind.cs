@@ -14,4 +14,13 @@ public enum SoundKind
 
     /// <summary>A short collision thud.</summary>
     Impact,
+
+    /// <summary>A short beep (the race countdown); the pitch sets the note.</summary>
+    Beep,
+
+    /// <summary>A looping grind of metal on a wall; the volume follows the scrape.</summary>
+    Scrape,
+
+    /// <summary>A looping tyre squeal; the volume follows the slide.</summary>
+    Squeal,
 }

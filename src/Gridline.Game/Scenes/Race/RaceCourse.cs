@@ -167,6 +167,9 @@ public static class RaceCourse
         readout.Seconds = hud.Standings.Seconds;
         readout.Watch = watch;
         logic.AddComponent<RacerNames>().Names = hud.Names;
+        var sounds = logic.AddComponent<RaceSounds>();
+        sounds.Steps = hud.Countdown.Steps;
+        sounds.Go = hud.RaceHud;
 
         foreach (var button in hud.RestartButtons)
         {
