@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.RegularExpressions;
 using Gridline.Desktop.Tests.Support;
+using Gridline.Game.Scenes;
 using Gridline.Net.Protocol;
 using Gridline.Platform.Profile;
 
@@ -117,7 +118,7 @@ public sealed partial class OnlineJourneyTests : IDisposable
             profile.Flush();
         }
 
-        return DesktopProcess.Start(["--headless", "--data-dir", dir, "--scene", "OnlineMenu", "--input", script, .. more]);
+        return DesktopProcess.Start(["--headless", "--data-dir", dir, "--scene", SceneTable.OnlineMenu.Name, "--input", script, .. more]);
     }
 
     private int StoredCoins(string name)

@@ -18,10 +18,15 @@ public sealed class OnlineFlowTests : ClassWideTest
 {
     public OnlineFlowTests() => NetworkObject.ResetClassWide();
 
+    public static TheoryData<int, string> Maps => new()
+    {
+        { 1, SceneTable.CairoNet.Name },
+        { 20, SceneTable.CairoNetPoles.Name },
+        { 0, SceneTable.Launcher.Name },
+    };
+
     [Theory]
-    [InlineData(1, "Cairo NET")]
-    [InlineData(20, "Cairo NET Poles")]
-    [InlineData(0, "ZubBasics-Launcher")]
+    [MemberData(nameof(Maps))]
     public void The_first_player_of_a_room_made_after_a_failed_random_join_loads_the_chosen_map(int map, string scene)
     {
         Launcher.maptag = map;
@@ -49,7 +54,7 @@ public sealed class OnlineFlowTests : ClassWideTest
 
         using var other = WireTestClient.Connect(game.Server.Port, "Bo");
         var joined = other.JoinOrCreate();
-        Assert.Equal("Cairo NET", joined.Scene);
+        Assert.Equal(SceneTable.CairoNet.Name, joined.Scene);
         var spawn = other.Expect(MessageType.ObjectCreated);
         var r = new WireReader(spawn.AsSpan(1));
         Assert.True(ObjectSpawn.TryRead(ref r, out var created));
@@ -69,12 +74,12 @@ public sealed class OnlineFlowTests : ClassWideTest
         using var game = new OnlineGame(SceneTable.Launcher.Name);
         using var master = WireTestClient.Connect(game.Server.Port, "Bo<b>\n");
         var room = master.JoinOrCreate();
-        master.LoadScene("Cairo NET");
+        master.LoadScene(SceneTable.CairoNet.Name);
         master.CreateObject((room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1, OnlineTemplates.Name(3), new Gridline.Net.Protocol.Pose(new Vector3(20f, 0f, 0f), Quaternion.Identity));
         master.WaitUntil(() => game.Server.RoomCount == 1, "the room");
 
         game.ConnectAndJoin();
-        game.Until(() => game.ActiveScene == "Cairo NET", "following the master to its map");
+        game.Until(() => game.ActiveScene == SceneTable.CairoNet.Name, "following the master to its map");
         Assert.Equal(2, game.Client.CurrentRoom!.PlayerCount);
         Assert.False(game.Client.IsMasterClient);
         game.Until(() => game.Runtime.Scenes.FindAny("NameTag" + ((room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1)) is not null, "the master's car and its name tag");
@@ -99,7 +104,7 @@ public sealed class OnlineFlowTests : ClassWideTest
         Launcher.maptag = 1;
         using var game = new OnlineGame(SceneTable.Launcher.Name);
         game.ConnectAndJoin();
-        game.Until(() => game.ActiveScene == "Cairo NET", "the map");
+        game.Until(() => game.ActiveScene == SceneTable.CairoNet.Name, "the map");
         game.Runtime.PressButton(OnlineNames.Startmy);
         game.Runtime.Frames(2);
         game.Runtime.PressButton(OnlineNames.LeaveRoom);
