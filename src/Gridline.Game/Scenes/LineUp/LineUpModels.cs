@@ -14,7 +14,12 @@ namespace Gridline.Game.Scenes.LineUp;
 public sealed class LineUpModels : Component
 {
     /// <summary>How far in front of the camera the models stand, metres.</summary>
-    public const float Depth = 25f; // small enough that the tallest cars leave the card's caption clear
+    public const float Depth = 25f;
+
+    // The tallest and the longest car that fit a card at that depth: between the card's caption and the
+    // name under the picture, and inside its sides as it turns. Bigger cars are shown scaled down.
+    private const float FitHeight = 1.6f;
+    private const float FitLength = 4.6f;
 
     /// <summary>The picture cards, car number − 1.</summary>
     public UiRect?[] Cards = [];
@@ -31,6 +36,7 @@ public sealed class LineUpModels : Component
     public static SceneObject BuildModel(CarDesign design, string name)
     {
         var root = new SceneObject(name);
+        root.Transform.LocalScale = new Vector3(FitScale(design));
         var meshes = CarMeshes.Build(design);
         Part(root, "Body", meshes.Body, design.Body.ToMaterial(CarFactory.BodyMaterialName));
         Part(root, "Glass", meshes.Glass, design.Glass.ToMaterial(CarFactory.GlassMaterialName));
@@ -41,6 +47,9 @@ public sealed class LineUpModels : Component
         VehicleWheels.Build(root, design.Tuning, wheel, new Material("Wheel", wheel.RimColor, 0.7f, 0.6f, 0.6f), new Material("Tyre", wheel.TyreColor, 0f, 0.1f, 0.1f));
         return root;
     }
+
+    /// <summary>The scale that fits <paramref name="design"/> in its card: 1 for a car that fits, less for a tall or a long one.</summary>
+    public static float FitScale(CarDesign design) => MathF.Min(1f, MathF.Min(FitHeight / design.Height, FitLength / design.Length));
 
     /// <inheritdoc />
     public override void Update()
