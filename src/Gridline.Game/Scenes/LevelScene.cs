@@ -83,14 +83,10 @@ public static class LevelScene
     /// <summary>Where the grid's front row stands: <paramref name="share"/> of the course after its start line.</summary>
     public static (Vector3 Position, Quaternion Rotation) StartPose(Track track, float share) => track.GridSlots(share * track.Length)[0];
 
+    // The race's 3-2-1, off until the briefing gate switches it on.
     private static SceneObject AddCountdown(SceneObject setup, LevelHud.Parts hud)
     {
-        var o = setup.AddChild(LevelNames.Countdown);
-        var countdown = o.AddComponent<seconds123>();
-        countdown.Nambr1 = hud.CountdownSteps[0];
-        countdown.Nambr2 = hud.CountdownSteps[1];
-        countdown.Nambr3 = hud.CountdownSteps[2];
-        countdown.MyMune = hud.Running;
+        var o = hud.Countdown.AddTo(setup, hud.Running).SceneObject;
         o.SetActive(false);
         return o;
     }

@@ -23,7 +23,7 @@ public static class LevelHud
         Label Time,
         Label Objective,
         Slider Health,
-        SceneObject[] CountdownSteps,
+        Race.CountdownSteps Countdown,
         SceneObject Victory,
         SceneObject Failed,
         SceneObject Restarting,
@@ -54,14 +54,7 @@ public static class LevelHud
         var quit = UiFactory.Button(canvas, LevelNames.Quit, "QUIT", new Vector2(112f, 40f), new Vector2(-20f, 20f), null, buttonStyle, UiAnchor.TopRight);
         canvas.GetComponent<Canvas>()!.BackAction = quit;
 
-        var steps = new SceneObject[3];
-        for (var i = 0; i < steps.Length; i++)
-        {
-            steps[i] = UiFactory.Label(canvas, "Nambr" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), (3 - i).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                180f, new Vector2(300f, 220f), new Vector2(0f, -40f), TextAlign.Center, UiTheme.Accent).SceneObject;
-            steps[i].SetActive(false);
-        }
-
+        var steps = Race.CountdownSteps.Build(canvas);
         var (briefing, start) = BuildBriefing(ctx, level);
         return new Parts(canvas, briefing, start, running, time, objective, health, steps,
             Banner(ctx, LevelNames.Victory, "VICTORY", UiTheme.Success), Banner(ctx, LevelNames.Failed, "MISSION FAILED", UiTheme.Danger),

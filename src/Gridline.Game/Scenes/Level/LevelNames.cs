@@ -7,7 +7,6 @@ public static class LevelNames
     public const string Hud = "LevelHud";
     public const string Briefing = "Briefing";
     public const string BriefingStart = "Btn_BriefingStart";
-    public const string Countdown = "Countdown";
     public const string Running = "LevelRunning";
     public const string Time = "LevelTime";
     public const string Objective = "LevelObjective";
