@@ -16,7 +16,7 @@ namespace Gridline.Game.Online;
 /// <see cref="MatchSeconds"/> seconds; a car that lasts gains <see cref="WinCoins"/>, a car destroyed
 /// first loses <see cref="LossCoins"/>, once per match manager's life.
 /// </summary>
-public sealed class coloronline : Component
+public sealed partial class coloronline : Component
 {
     /// <summary>The match length.</summary>
     public const float MatchSeconds = 180f;
@@ -38,23 +38,12 @@ public sealed class coloronline : Component
     public Label? uiText;
     public Label? iCoin;
 
-    // The six computer-driven cars, Boles1 … Boles6 (the family the generator cannot write for an all-lower-case class).
+    // The six computer-driven cars, Boles1 … Boles6.
+    [Family("Boles", 1, BolesCount)]
     private readonly SceneObject?[] _boles = new SceneObject?[BolesCount];
 
     /// <summary>The computer-driven cars of a match.</summary>
     public const int BolesCount = 6;
-
-    public SceneObject? Boles1 { get => _boles[0]; set => _boles[0] = value; }
-
-    public SceneObject? Boles2 { get => _boles[1]; set => _boles[1] = value; }
-
-    public SceneObject? Boles3 { get => _boles[2]; set => _boles[2] = value; }
-
-    public SceneObject? Boles4 { get => _boles[3]; set => _boles[3] = value; }
-
-    public SceneObject? Boles5 { get => _boles[4]; set => _boles[4] = value; }
-
-    public SceneObject? Boles6 { get => _boles[5]; set => _boles[5] = value; }
 
     // Working state
     public float timer;

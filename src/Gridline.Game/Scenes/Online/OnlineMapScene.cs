@@ -69,12 +69,11 @@ public static class OnlineMapScene
         var game = match.AddComponent<coloronline>();
         game.uiText = HudLabel(hud, OnlineNames.Time, "", new Vector2(0f, 24f), UiAnchor.Top, TextAlign.Center);
         game.iCoin = HudLabel(hud, OnlineNames.Coins, "", new Vector2(-24f, 24f), UiAnchor.TopRight, TextAlign.Right);
-        game.Boles1 = hunters[0];
-        game.Boles2 = hunters[1];
-        game.Boles3 = hunters[2];
-        game.Boles4 = hunters[3];
-        game.Boles5 = hunters[4];
-        game.Boles6 = hunters[5];
+        for (var n = 1; n <= coloronline.BolesCount; n++)
+        {
+            game.Boles(n) = hunters[n - 1];
+        }
+
         game.s1 = Marker(ctx);
         game.StartGam = StartPanel(hud, game);
         game.MyMune = MatchMenu(hud, manager);
