@@ -157,7 +157,7 @@ public sealed class DesktopApp
         OnlineHost? online = null;
         try
         {
-            var profilePath = Path.Combine(_options.DataDir, "profile.db");
+            var profilePath = Path.Combine(_options.DataDir, SqliteProfile.FileName);
             profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
             runtime = CreateRuntime(profile, out online);
             runtime.Input.ScreenSize = new System.Numerics.Vector2(_options.Width, _options.Height);
