@@ -15,7 +15,7 @@ namespace Gridline.Platform.Scenes;
 /// <item>scheduled operations whose time has come;</item>
 /// <item><see cref="Component.Start"/> for components created since the last frame;</item>
 /// <item>physics at a fixed 60 Hz (0..n steps), each followed by the trigger reports;</item>
-/// <item><see cref="Component.Update"/> of every enabled component on an active object;</item>
+/// <item><see cref="Component.Update"/> of every enabled component on an active object (only types that override it are visited);</item>
 /// <item>routines;</item>
 /// <item>end of frame: replacing loads, finished additive loads, releases; then the components of every scene
 /// that arrived run their Start and first Update, with this frame's key and pointer edges spent, so a scene is

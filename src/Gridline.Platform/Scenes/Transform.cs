@@ -16,16 +16,14 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
 
     // World values, each valid until its flag says otherwise: the pose (position and rotation, all that
-    // most reads want, a plain copy for a root), the matrix and its inverse. Whatever of a child is fresh
+    // most reads want, a plain copy for a root) and the matrix. Whatever of a child is fresh
     // was computed from its parent's fresh matrix, so below a transform whose matrix is stale everything
     // is stale, and marking stops there.
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Vector3 _position;
     private Quaternion _rotation = Quaternion.Identity;
     private bool _poseStale = true;
     private bool _matrixStale = true;
-    private bool _inverseStale = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -148,14 +146,8 @@ public sealed class Transform
     /// <summary>Maps a world point into this object's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        RefreshMatrix();
-        if (_inverseStale)
-        {
-            Matrix4x4.Invert(_localToWorld, out _worldToLocal);
-            _inverseStale = false;
-        }
-
-        return Vector3.Transform(world, _worldToLocal);
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
     }
 
     /// <summary>Maps a direction from local space to the world (no scale, no translation).</summary>
@@ -178,7 +170,6 @@ public sealed class Transform
     private void Moved()
     {
         _poseStale = true;
-        _inverseStale = true;
         if (_matrixStale)
         {
             return;
@@ -226,7 +217,6 @@ public sealed class Transform
             * Matrix4x4.CreateTranslation(_localPosition);
         var parent = Parent;
         _localToWorld = parent is null ? local : local * parent.LocalToWorld;
-        _inverseStale = true;
         _matrixStale = false;
     }
 
