@@ -20,7 +20,7 @@ public sealed class OpponentPace : Component
     /// <inheritdoc />
     public override void Awake() => _registry = VehicleRegistry.Of(Runtime);
 
-    /// <inheritdoc />
+    /// <summary>Every step while the cars are held: whichever car is the player's by then sets the limit, so an early guess is put right.</summary>
     public override void OnTriggerStay(SceneObject other)
     {
         if (RacerTags.OpponentOf(other.Tag) <= 0 || other.GetComponent<ComputerDriver>() is not { } driver ||
@@ -31,17 +31,18 @@ public sealed class OpponentPace : Component
 
         driver.SpeedFactor = Strength;
         driver.CornerSpeedFactor = Strength;
-        var own = car.Tuning;
+        // Balanced from the car's own design, so a limit taken from an early guess is put right later.
+        var design = other.GetComponent<Content.CarMaterials>()?.Design?.Tuning ?? car.Tuning;
         var limit = player.Tuning;
-        var balanced = own with
+        var power = MathF.Min(design.Power, limit.Power * design.Mass / limit.Mass);
+        var grip = MathF.Min(design.Grip, limit.Grip);
+        var top = MathF.Min(design.TopSpeed, limit.TopSpeed);
+        var now = car.Tuning;
+        if (now.Power == power && now.Grip == grip && now.TopSpeed == top)
         {
-            Power = MathF.Min(own.Power, limit.Power * own.Mass / limit.Mass),
-            Grip = MathF.Min(own.Grip, limit.Grip),
-            TopSpeed = MathF.Min(own.TopSpeed, limit.TopSpeed),
-        };
-        if (balanced != own)
-        {
-            car.Tuning = balanced;
+            return; // balanced already: nothing to change, nothing made
         }
+
+        car.Tuning = design with { Power = power, Grip = grip, TopSpeed = top };
     }
 }
