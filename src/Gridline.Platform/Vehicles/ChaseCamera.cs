@@ -23,10 +23,10 @@ public sealed class ChaseCamera : Component
     public float Height = 2.6f;
 
     /// <summary>Metres behind the car in the near view.</summary>
-    public float NearDistance = 4.3f;
+    public float NearDistance = 4.6f;
 
     /// <summary>Metres above the car's base in the near view.</summary>
-    public float NearHeight = 1.75f;
+    public float NearHeight = 1.9f;
 
     /// <summary>True for the near view; the camera glides between the two.</summary>
     public bool Near;

@@ -146,7 +146,9 @@ public static class RaceCourse
         }
 
         hud.Health.Bind(riders.Player);
-        logic.AddComponent<LeaderPointer>().Arrow = riders.Arrow;
+        var leader = logic.AddComponent<LeaderPointer>();
+        leader.Arrow = riders.Arrow;
+        leader.LeaderTag = hud.Riders.Leader;
         var absent = logic.AddComponent<AbsentRacers>();
         absent.Shown = new SceneObject?[RaceFormat.MaxOpponents][];
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)

@@ -33,7 +33,7 @@ public static class RaceProps
     /// </summary>
     public static SceneObject Arrow(SceneObject o)
     {
-        o.Transform.LocalPosition = new Vector3(0f, 2.05f, 0.4f);
+        o.Transform.LocalPosition = new Vector3(0f, 2.1f, 0.3f);
         var renderer = o.AddComponent<MeshRenderer>();
         renderer.Mesh = ArrowMesh.Value;
         renderer.Material = new Material("LeaderArrow", Color4.FromHex(0xFFD23F), 0f, 0.25f, 0.3f);
@@ -62,11 +62,12 @@ public static class RaceProps
 
     private static MeshData BuildArrow()
     {
-        // Tail up, tip down by a third of a right angle: the camera behind and above sees the arrow's face.
-        var tilt = Matrix4x4.CreateRotationX(0.5f);
+        // A flat chevron arrow, tail up and tip down by about half a right angle: the camera behind and
+        // above looks onto its face instead of along its edge.
+        var tilt = Matrix4x4.CreateRotationX(0.85f);
         var b = new MeshBuilder();
-        b.Box(Matrix4x4.CreateScale(0.42f, 0.2f, 0.8f) * Matrix4x4.CreateTranslation(0f, 0f, -0.45f) * tilt);
-        b.Frustum(Matrix4x4.CreateScale(1.1f, 0.2f, 0.75f) * Matrix4x4.CreateTranslation(0f, 0f, 0.3f) * tilt, 0.02f, 1f, 0f, 0f);
+        b.Box(Matrix4x4.CreateScale(0.45f, 0.08f, 0.75f) * Matrix4x4.CreateTranslation(0f, 0f, -0.4f) * tilt);
+        b.Frustum(Matrix4x4.CreateScale(1.2f, 0.08f, 0.8f) * Matrix4x4.CreateTranslation(0f, 0f, 0.35f) * tilt, 0.02f, 1f, 0f, 0f);
         return b.Build("LeaderArrow");
     }
 }

@@ -11,7 +11,7 @@ namespace Gridline.Game.Scenes.Race;
 /// each opponent's car a badge in its colour with its place, which stays on the car and fades with
 /// the distance.
 /// </summary>
-public sealed record RiderLabels(SceneObject Group, SceneObject[] Badges, Label[] Places)
+public sealed record RiderLabels(SceneObject Group, SceneObject[] Badges, Label[] Places, WorldLabel Leader)
 {
     // The place label of opponent n, one class per opponent.
     private static readonly Action<SceneObject, Label>[] PlaceLabels =
@@ -45,7 +45,18 @@ public sealed record RiderLabels(SceneObject Group, SceneObject[] Badges, Label[
             places[n - 1] = place;
         }
 
-        return new RiderLabels(group, badges, places);
+        // The leading opponent's tag stands over its badge and reads from much further off.
+        var tag = UiFactory.Image(group, "LeaderTag", Color4.FromHex(0xFFD23F), new Vector2(92f, 26f), WorldLabel.Parked, raycastTarget: false, anchor: pin);
+        tag.Roundness = 0.5f;
+        var word = UiFactory.Label(tag.SceneObject, "LeaderTag_Text", "LEADER", UiTheme.SmallSize, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Background, UiAnchor.Stretch);
+        var leader = tag.SceneObject.AddComponent<WorldLabel>();
+        leader.Racer = 1;
+        leader.Height = RaceProps.BoardTop + 0.9f;
+        leader.FullUpTo = 250f;
+        leader.MaxDistance = 500f;
+        leader.Back = tag;
+        leader.Text = word;
+        return new RiderLabels(group, badges, places, leader);
     }
 
     /// <summary>
