@@ -36,7 +36,7 @@ public static class RaceFieldBenchmark
                 var time = 0f;
                 for (var seed = 1; seed <= races; seed++)
                 {
-                    var (place, seconds, _) = Race(design, difficulty, seed, autodrive: true);
+                    var (place, seconds, _, _) = Race(design, difficulty, seed, autodrive: true);
                     counts[place]++;
                     sum += place;
                     time += seconds;
@@ -51,18 +51,18 @@ public static class RaceFieldBenchmark
 
         foreach (var design in TrackCatalog.All)
         {
-            var (place, seconds, stuck) = Race(design, RaceDifficulty.Normal, seed: 1, autodrive: false);
+            var (place, seconds, stuck, recoveries) = Race(design, RaceDifficulty.Normal, seed: 1, autodrive: false);
             output.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"{design.Name}: throttle held, no steering: place {place} in {seconds:0.0} s; longest stop against a wall {stuck:0.0} s"));
+                $"{design.Name}: throttle held, no steering: place {place} in {seconds:0.0} s; longest stop {stuck:0.0} s, {recoveries} times put back on the road"));
         }
     }
 
     /// <summary>
     /// One race to the player's finish (place 6 when the frame limit comes first): the place, the time
-    /// and the longest time the player's car stood still with the throttle held.
+    /// the longest time the player's car stood still (outside a recovery's own hold) and how often it was put back on the road.
     /// </summary>
-    public static (int Place, float Seconds, float LongestStop) Race(TrackDesign design, RaceDifficulty difficulty, int seed, bool autodrive)
+    public static (int Place, float Seconds, float LongestStop, int Recoveries) Race(TrackDesign design, RaceDifficulty difficulty, int seed, bool autodrive)
     {
         ClassWideState.ResetAll(typeof(RaceScene).Assembly);
         var profile = new MemoryProfile();
@@ -77,24 +77,26 @@ public static class RaceFieldBenchmark
         }
 
         FinishWatch? watch = null;
+        CarRecovery? recovery = null;
         var stopped = 0f;
         var longest = 0f;
         for (var f = 0; f < RaceFrameLimit; f++)
         {
             runtime.Frame();
             watch ??= runtime.Scenes.FindAny(RaceNames.FinishWatch)?.GetComponent<FinishWatch>();
+            recovery ??= runtime.Scenes.FindAny(RaceNames.Recovery)?.GetComponent<CarRecovery>();
             if (watch is { } w && w.HasFinished(0))
             {
-                return (w.PlayerPlaceAtFinish, w.FinishTime(0), longest);
+                return (w.PlayerPlaceAtFinish, w.FinishTime(0), longest, recovery?.Recoveries[0] ?? 0);
             }
 
             if (AadScripts.SCarAI == AadScripts.Release && VehicleRegistry.Of(runtime).Current is { } car)
             {
-                stopped = car.Speed < 0.5f ? stopped + GameTime.FixedDeltaTime : 0f;
+                stopped = car.Speed < 0.5f && recovery?.IsRecovering(0) != true ? stopped + GameTime.FixedDeltaTime : 0f;
                 longest = MathF.Max(longest, stopped);
             }
         }
 
-        return (RaceFormat.Racers, float.NaN, longest);
+        return (RaceFormat.Racers, float.NaN, longest, recovery?.Recoveries[0] ?? 0);
     }
 }

@@ -15,9 +15,9 @@ namespace Gridline.Game.Racing;
 public sealed class FieldPace : Component
 {
     // The middle opponent's pace by difficulty (Easy, Normal, Hard): speeds scale by it, times by its inverse.
-    // Set with the race-field bench so that the autopilot in the starter car, starting last, finishes
-    // about 1st on Easy, 3rd to 4th on Normal and 4th to 5th on Hard on both tracks.
-    private static readonly float[] Paces = [0.8f, 0.93f, 1.01f];
+    // Set with the race-field bench (with each track's own factor) so that the autopilot in the starter
+    // car, starting last, finishes about 1st on Easy, 3rd to 4th on Normal and 4th to 5th on Hard.
+    private static readonly float[] Paces = [0.8f, 0.935f, 1.03f];
 
     // Pace added per grid slot ahead of the middle one: the leaders are the ones to catch, the back
     // markers are passed early and do not hold the field up.
@@ -27,6 +27,9 @@ public sealed class FieldPace : Component
 
     /// <summary>The start placement (configured): pacing waits until it has put the player's car on the grid.</summary>
     public OpenRandomNumbers? Grid;
+
+    /// <summary>The track's own factor on every pace (configured): a field is slower where passing is hard.</summary>
+    public float TrackPace = 1f;
 
     /// <summary>The difficulty read from the profile when the race scene was created.</summary>
     public RaceDifficulty Difficulty { get; private set; } = RaceDifficulty.Normal;
@@ -101,7 +104,7 @@ public sealed class FieldPace : Component
             if (n > 0 && _paced[n - 1] != car)
             {
                 _paced[n - 1] = car;
-                car.Tuning = Paced(car.Tuning, player.Tuning, Pace(Difficulty, n));
+                car.Tuning = Paced(car.Tuning, player.Tuning, TrackPace * Pace(Difficulty, n));
             }
 
             paced += n > 0 ? 1 : 0;

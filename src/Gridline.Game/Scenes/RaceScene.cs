@@ -176,7 +176,9 @@ public static class RaceScene
         start.CarPlayer = grid[^1];
         start.CarScrept = gridReady;
         start.Whell = hud.Riders.Group;
-        o.AddComponent<FieldPace>().Grid = start;
+        var pace = o.AddComponent<FieldPace>();
+        pace.Grid = start;
+        pace.TrackPace = track.Design.FieldPace;
 
         var hold = o.AddComponent<AadScripts>();
         for (var n = 1; n <= RaceFormat.MaxOpponents; n++)

@@ -20,6 +20,9 @@ public sealed class RouteDriving
     private const float BendTurn = 0.35f;
     private const float CrawlSpeed = 5f;
     private const float DenseLeg = 15f;
+
+    // A bend this gentle between two legs of about one length is a sample of a sweeping arc, however long the legs.
+    private const float SweepTurn = 0.3f;
     private const float GiveWay = 4f;
     private const float TrafficRadius = 12f;
     private const float TrafficCornerShare = 0.93f;
@@ -623,9 +626,11 @@ public sealed class RouteDriving
             return float.MaxValue;
         }
 
-        // A line drawn in short steps is the arc itself: the circle through its three points. A sharp
-        // corner between long legs is cut: the widest arc that fits the two legs. Then the speed the tyres hold on it.
-        var radius = MathF.Max(lengthIn, lengthOut) < DenseLeg
+        // A line drawn in short (or even, gently turning) steps is the arc itself: the circle through its three
+        // points. A sharp corner between long legs is cut: the widest arc that fits the two legs. Then the speed the tyres hold on it.
+        var sampled = MathF.Max(lengthIn, lengthOut) < DenseLeg
+            || (turn < SweepTurn && MathF.Max(lengthIn, lengthOut) < 1.5f * MathF.Min(lengthIn, lengthOut));
+        var radius = sampled
             ? (inbound + outbound).Length() / (2f * MathF.Max(1e-3f, MathF.Sin(MathF.Min(turn, 3f))))
             : 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
         return MathF.Sqrt(CornerGrip * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;

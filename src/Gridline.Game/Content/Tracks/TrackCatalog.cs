@@ -25,7 +25,8 @@ public static class TrackCatalog
         RoadWidth: 14f,
         StartAlong: 0.55f,
         TrackTheme.City,
-        Seed: 31);
+        Seed: 31,
+        FieldPace: 0.9626f); // one line of passing places: the field is held back a little
 
     /// <summary>
     /// A fast loop round the docks: a long straight along the quay, then sweeping bends back
@@ -46,7 +47,8 @@ public static class TrackCatalog
         RoadWidth: 14f,
         StartAlong: 0.3f,
         TrackTheme.Harbour,
-        Seed: 32);
+        Seed: 32,
+        FieldPace: 1.0374f); // wide sweepers where a quicker car gets by
 
     /// <summary>Both tracks, in build-index order.</summary>
     public static readonly TrackDesign[] All = [RaceCity, RaceHarbour];

@@ -12,4 +12,5 @@ namespace Gridline.Game.Content.Tracks;
 /// <param name="StartAlong">Where on the straight from the first corner to the second the start line is, 0..1.</param>
 /// <param name="Theme">The scenery round it.</param>
 /// <param name="Seed">Varies the scenery; the same seed builds the same track.</param>
-public sealed record TrackDesign(string Name, string Title, IReadOnlyList<TrackCorner> Corners, float RoadWidth, float StartAlong, TrackTheme Theme, int Seed);
+/// <param name="FieldPace">A factor on the opponents' pace here: below 1 where passing is hard, so every difficulty races alike on every track.</param>
+public sealed record TrackDesign(string Name, string Title, IReadOnlyList<TrackCorner> Corners, float RoadWidth, float StartAlong, TrackTheme Theme, int Seed, float FieldPace = 1f);

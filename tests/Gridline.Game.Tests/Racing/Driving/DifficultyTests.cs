@@ -52,7 +52,7 @@ public sealed class DifficultyTests : ClassWideTest
     [InlineData(RaceDifficulty.Easy)]
     [InlineData(RaceDifficulty.Normal)]
     [InlineData(RaceDifficulty.Hard)]
-    public void On_the_grid_every_opponent_drives_at_the_difficultys_pace_of_the_players_car_in_its_own_body(RaceDifficulty difficulty)
+    public void On_the_grid_every_opponent_drives_at_the_difficultys_pace_of_the_players_car_on_this_track_in_its_own_body(RaceDifficulty difficulty)
     {
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.RaceDifficulty, (int)difficulty);
@@ -62,7 +62,7 @@ public sealed class DifficultyTests : ClassWideTest
         {
             var car = RaceDriving.Car(game, n);
             var own = Gridline.Game.Content.CarCatalog.Get(RandomNumbers.Published(n)).Tuning;
-            var pace = FieldPace.Pace(difficulty, n);
+            var pace = TrackCatalog.RaceCity.FieldPace * FieldPace.Pace(difficulty, n);
             Assert.Equal(player.TopSpeed * pace, car.Tuning.TopSpeed, 3);
             Assert.Equal(player.Grip * pace * pace, car.Tuning.Grip, 3);
             Assert.Equal(player.Power / player.Mass * pace * pace * pace, car.Tuning.Power / car.Tuning.Mass, 3);

@@ -31,7 +31,7 @@ public sealed class FirstCornerTests : ClassWideTest
 
         // Two cars side by side touch at about two metres between their centres.
         Assert.True(closest > 2.5f, $"two cars came within {closest:F1} m");
-        Assert.All(cars, c => Assert.Equal(0, c.BarrierHits));
+        Assert.All(cars, c => Assert.True(c.BarrierHits == 0, $"{c.SceneObject.Tag}: {c.BarrierHits} hits, the last at {c.LastBarrierHitSpeed:F1} m/s"));
         Assert.Equal(0, RaceDriving.Recovery(game).Recoveries.Sum());
     }
 }
