@@ -50,7 +50,7 @@ public static class LevelScene
         hud.BriefingStart.OnClick = gate.Skip;
         ctx.Report(0.2f);
 
-        var restart = AddRestartButton(setup, hud);
+        AddRestartButton(setup, hud);
         var main = ctx.Create(level.SecondMap is null ? LevelNames.Leg : LevelNames.SecondLeg);
         var content = LevelMapContent.Of(level.Map);
         var start = StartPose(content.Track, level.Start);
@@ -76,7 +76,6 @@ public static class LevelScene
         }
 
         hud.Briefing.SetActive(false);
-        _ = restart;
         ctx.Report(1f);
     }
 
@@ -91,12 +90,11 @@ public static class LevelScene
         return o;
     }
 
-    private static RestartCen AddRestartButton(SceneObject setup, LevelHud.Parts hud)
+    private static void AddRestartButton(SceneObject setup, LevelHud.Parts hud)
     {
         var button = setup.AddChild("RestartButton").AddComponent<RestartCen>();
         button.MissionFailed = hud.Restarting;
         hud.Restart.OnClick = button.RReset;
-        return button;
     }
 
     // The level itself on its map: world, grid, start, finish and what the kind adds.

@@ -49,7 +49,7 @@ public static class MissionsScene
 
         for (var g = 1; g <= CareerGames.GameCount; g++)
         {
-            mission.Game(g) = BuildGame(panel, g, mission, view, loading);
+            mission.Game(g) = BuildGame(panel, g, view, loading);
         }
 
         for (var n = 1; n <= CareerGames.LevelCount; n++)
@@ -71,7 +71,7 @@ public static class MissionsScene
     }
 
     // One game's panel: its heading and three cards; each card's current-level mark is Level n.
-    private static SceneObject BuildGame(SceneObject panel, int g, OFandNOMission mission, MissionsView view, GoSceneName loading)
+    private static SceneObject BuildGame(SceneObject panel, int g, MissionsView view, GoSceneName loading)
     {
         var game = UiFactory.Group(panel, MissionNames.Game(g), new Vector2(760f, 300f), new Vector2(32f, 100f), UiAnchor.TopLeft);
         var reward = CarCatalog.Get(CareerGames.RewardCar(g));
@@ -86,7 +86,6 @@ public static class MissionsScene
         }
 
         game.SetActive(false);
-        _ = mission;
         return game;
     }
 

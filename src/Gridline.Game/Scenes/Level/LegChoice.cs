@@ -27,7 +27,4 @@ public sealed class LegChoice : Component, IClassWideState
         FirstLeg?.SetActive(!second);
         SecondLeg?.SetActive(second);
     }
-
-    /// <summary>True while this load shows the second leg.</summary>
-    public bool OnSecondLeg => SecondLegOf == BuildIndex;
 }
