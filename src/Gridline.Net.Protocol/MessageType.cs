@@ -11,6 +11,7 @@ public enum MessageType : byte
     CreateObject = 5,
     ObjectPose = 6,
     Rejoin = 7,
+    TicketJoin = 8,
 
     // server -> client
     Welcome = 64,
@@ -24,4 +25,5 @@ public enum MessageType : byte
     ObjectRemoved = 72,
     LeftRoom = 73,
     Refused = 74,
+    Redirect = 75,
 }

@@ -60,4 +60,23 @@ public static class TextRules
 
         return true;
     }
+
+    /// <summary>A host a server may send a client to: a name or an address of ASCII letters, digits, '.', '-' and ':' (IPv6).</summary>
+    public static bool IsHostName(string text)
+    {
+        if (text.Length is 0 or > ProtocolLimits.MaxTextBytes)
+        {
+            return false;
+        }
+
+        foreach (var c in text)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or ':'))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 }

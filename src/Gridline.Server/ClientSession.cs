@@ -24,4 +24,7 @@ internal sealed class ClientSession(int number, long token, string name, TokenBu
     public double ForgetAt { get; set; }
 
     public TokenBucket Budget = budget;
+
+    /// <summary>True while the shared directory is asked for this client's room.</summary>
+    public bool Placing { get; set; }
 }

@@ -1,7 +1,9 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using System.Security.Cryptography;
 using Gridline.Net.Protocol;
+using Gridline.Server.Cluster;
 using Gridline.Net.Protocol.Messages;
 using LiteNetLib;
 using Microsoft.Extensions.Logging;
@@ -35,6 +37,10 @@ public sealed class RoomServer : IDisposable
     private readonly Random _random = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly byte[] _buffer = new byte[Math.Max(JoinedRoom.MaxSize, ProtocolLimits.MaxMessageBytes)];
+    private readonly IRoomPlacement? _placement;
+    private readonly ConcurrentQueue<Action> _answers = new();
+    private readonly List<Guid> _admitted = [];
+    private double _nextReport;
     private Thread? _thread;
     private volatile bool _running;
     private int _nextRoomId = 1;
@@ -47,6 +53,7 @@ public sealed class RoomServer : IDisposable
     {
         _options = options;
         _log = log;
+        _placement = options.Placement;
         _net = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -106,7 +113,17 @@ public sealed class RoomServer : IDisposable
     public void PollOnce()
     {
         _net.PollEvents();
+        while (_answers.TryDequeue(out var answer))
+        {
+            answer();
+        }
+
         var now = Now;
+        if (_placement is not null && now >= _nextReport)
+        {
+            ReportRooms();
+            _nextReport = now + ClusterSettings.ReportSeconds;
+        }
         if (now >= _nextSweep)
         {
             Sweep(now);
@@ -126,6 +143,7 @@ public sealed class RoomServer : IDisposable
 
         if (_net.IsRunning)
         {
+            _placement?.Leave();
             _net.DisconnectAll();
             _net.Stop();
             _log.LogInformation("Room server stopped");
@@ -283,6 +301,9 @@ public sealed class RoomServer : IDisposable
             case MessageType.Rejoin when Rejoin.TryRead(ref r, out var rejoin):
                 RejoinRoom(session, rejoin.RoomId);
                 break;
+            case MessageType.TicketJoin when TicketJoin.TryRead(ref r, out var ticketJoin):
+                JoinWithTicket(session, ticketJoin.Ticket);
+                break;
             default:
                 Drop(session, Enum.IsDefined((MessageType)type) ? "a malformed " + (MessageType)type + " message" : "an unknown message type " + type);
                 break;
@@ -291,13 +312,19 @@ public sealed class RoomServer : IDisposable
 
     private void JoinRandom(ClientSession session)
     {
-        if (session.Room is not null)
+        if (session.Room is not null || session.Placing)
         {
             SendJoinFailed(session, JoinFailure.AlreadyInRoom, "already in a room");
             return;
         }
 
         GiveUpKeptPlaces(session);
+        if (_placement is not null)
+        {
+            Place(session, _placement.JoinRandom, create: false);
+            return;
+        }
+
         if (_rooms.FindOpen(_random) is not { } room)
         {
             SendJoinFailed(session, JoinFailure.NoOpenRoom, "no open room");
@@ -315,13 +342,20 @@ public sealed class RoomServer : IDisposable
             return;
         }
 
-        if (session.Room is not null)
+        if (session.Room is not null || session.Placing)
         {
             SendJoinFailed(session, JoinFailure.AlreadyInRoom, "already in a room");
             return;
         }
 
         GiveUpKeptPlaces(session);
+        if (_placement is not null)
+        {
+            var limit = maxPlayers == 0 ? ProtocolLimits.DefaultMaxPlayers : maxPlayers;
+            Place(session, () => _placement.Create(limit), create: true);
+            return;
+        }
+
         if (_rooms.Count >= _options.MaxRooms)
         {
             SendJoinFailed(session, JoinFailure.RoomLimitReached, "the server has no room for another room");
@@ -369,6 +403,142 @@ public sealed class RoomServer : IDisposable
             RemoveForGood(room, m);
             Broadcast(room, null, MessageType.PlayerLeft, new PlayerEvent(m.Actor, m.Name, false));
         }
+    }
+
+    // Asks the shared directory for a room; the answer is handled back on the poll thread.
+    private void Place(ClientSession session, Func<Task<Placement>> ask, bool create)
+    {
+        if (_placement!.Unavailable is { } down)
+        {
+            SendJoinFailed(session, JoinFailure.DirectoryUnavailable, down);
+            return;
+        }
+
+        session.Placing = true;
+        var peer = session.Peer;
+        Task<Placement> call;
+        try
+        {
+            call = ask();
+        }
+#pragma warning disable CA1031 // Whatever the directory's client throws, the player hears one clear reason.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            call = Task.FromException<Placement>(e);
+        }
+
+        call.ContinueWith(t => _answers.Enqueue(() => Placed(session, peer, t, create)), TaskScheduler.Default);
+    }
+
+    private void Placed(ClientSession session, NetPeer? peer, Task<Placement> answer, bool create)
+    {
+        session.Placing = false;
+        if (peer is null || session.Peer != peer)
+        {
+            return; // gone meanwhile: the reservation runs out by itself
+        }
+
+        if (!answer.IsCompletedSuccessfully)
+        {
+            _log.LogWarning("The room directory did not answer client {Client}: {Error}", session.Number, answer.Exception?.GetBaseException().Message);
+            SendJoinFailed(session, JoinFailure.DirectoryUnavailable, "the room directory did not answer; try again shortly");
+            return;
+        }
+
+        var placement = answer.Result;
+        if (!placement.Found)
+        {
+            if (create)
+            {
+                SendJoinFailed(session, JoinFailure.RoomLimitReached, "no server has room for another room");
+            }
+            else
+            {
+                SendJoinFailed(session, JoinFailure.NoOpenRoom, "no open room");
+            }
+
+            return;
+        }
+
+        var max = (byte)Math.Clamp(placement.MaxPlayers, 1, ProtocolLimits.MaxPlayersLimit);
+        if (string.Equals(placement.ServerId, _placement!.ServerId, StringComparison.Ordinal))
+        {
+            Admit(session, placement.RoomId, max, placement.Create, placement.Ticket);
+            return;
+        }
+
+        var ticket = _placement.Tickets.Sign(placement.RoomId, max, placement.Create, placement.Ticket, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        var w = Writer();
+        new Redirect(placement.Host, (ushort)placement.Port, ticket).Write(ref w);
+        Send(session, w.Written);
+        _log.LogInformation("Client {Client} sent to {Host}:{Port} for room {Room}", session.Number, placement.Host, placement.Port, placement.RoomId);
+    }
+
+    private void JoinWithTicket(ClientSession session, in JoinTicket ticket)
+    {
+        if (session.Room is not null || session.Placing)
+        {
+            SendJoinFailed(session, JoinFailure.AlreadyInRoom, "already in a room");
+            return;
+        }
+
+        if (_placement is null)
+        {
+            SendJoinFailed(session, JoinFailure.TicketRefused, "this server takes no join tickets");
+            return;
+        }
+
+        var verdict = _placement.Tickets.Check(ticket, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        if (verdict != TicketSigner.Verdict.Good)
+        {
+            _log.LogWarning("Refused client {Client}'s join ticket for room {Room}: {Verdict}", session.Number, ticket.RoomId, verdict);
+            SendJoinFailed(session, JoinFailure.TicketRefused, "the join ticket is " + verdict.ToString().ToLowerInvariant());
+            return;
+        }
+
+        GiveUpKeptPlaces(session);
+        Admit(session, ticket.RoomId, ticket.MaxPlayers, ticket.Create, TicketSigner.NonceOf(ticket));
+    }
+
+    // A place the directory reserved on this server: the room is made here for a create, else it must still have room.
+    private void Admit(ClientSession session, int roomId, byte maxPlayers, bool create, Guid reservation)
+    {
+        var room = _rooms.Find(roomId);
+        if (create)
+        {
+            if (room is not null || _rooms.Count >= _options.MaxRooms)
+            {
+                SendJoinFailed(session, JoinFailure.RoomLimitReached, "the server has no room for another room");
+                return;
+            }
+
+            room = new Room(roomId, maxPlayers);
+            _rooms.Add(room);
+            _log.LogInformation("Room {Room} opened by client {Client} for {Max} players ({Rooms} rooms)", room.Id, session.Number, room.MaxPlayers, _rooms.Count);
+        }
+        else if (room is null || !room.HasFreePlace)
+        {
+            SendJoinFailed(session, JoinFailure.NoOpenRoom, "the room filled up or closed; no open room");
+            return;
+        }
+
+        _admitted.Add(reservation);
+        Enter(session, room);
+        ReportRooms();
+    }
+
+    private void ReportRooms()
+    {
+        var rooms = new RoomRecord[_rooms.Count];
+        var i = 0;
+        foreach (var room in _rooms.All)
+        {
+            rooms[i++] = new RoomRecord(room.Id, _placement!.ServerId, room.Places, room.MaxPlayers, room.HasFreePlace, room.Master?.Name ?? string.Empty);
+        }
+
+        _placement!.Report(rooms, [.. _admitted]);
+        _admitted.Clear();
     }
 
     private void RejoinRoom(ClientSession session, int roomId)

@@ -1,5 +1,6 @@
 using System.Net;
 using Gridline.Net.Protocol;
+using Gridline.Server.Cluster;
 
 namespace Gridline.Server;
 
@@ -23,4 +24,7 @@ public sealed class ServerOptions
 
     /// <summary>A client silent this long is taken as gone (its place is kept for the rejoin window).</summary>
     public TimeSpan DisconnectTimeout { get; init; } = TimeSpan.FromSeconds(5);
+
+    /// <summary>The room directory shared with other servers, or null for this process's rooms alone (the embedded server).</summary>
+    internal IRoomPlacement? Placement { get; init; }
 }

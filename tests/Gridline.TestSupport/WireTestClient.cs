@@ -155,12 +155,15 @@ public sealed class WireTestClient : IDisposable
     public byte[] Expect(MessageType type) => ExpectAny(type, type);
 
     /// <summary>Waits for the first message of either type, dropping what came before it.</summary>
-    public byte[] ExpectAny(MessageType a, MessageType b)
+    public byte[] ExpectAny(MessageType a, MessageType b) => ExpectOneOf(a, b);
+
+    /// <summary>Waits for the first message of any of <paramref name="types"/>, dropping what came before it.</summary>
+    public byte[] ExpectOneOf(params MessageType[] types)
     {
         byte[]? found = null;
         WaitUntil(() =>
         {
-            var i = _received.FindIndex(m => m.Length > 0 && (m[0] == (byte)a || m[0] == (byte)b));
+            var i = _received.FindIndex(m => m.Length > 0 && Array.IndexOf(types, (MessageType)m[0]) >= 0);
             if (i < 0)
             {
                 return false;
@@ -169,7 +172,7 @@ public sealed class WireTestClient : IDisposable
             found = _received[i];
             _received.RemoveRange(0, i + 1);
             return true;
-        }, a + " or " + b);
+        }, string.Join(" or ", types));
         return found!;
     }
 

@@ -7,4 +7,10 @@ public enum JoinFailure : byte
     RoomLimitReached = 2,
     RoomGone = 3,
     AlreadyInRoom = 4,
+
+    /// <summary>The room directory shared by the servers cannot be reached: no join or create until it is back.</summary>
+    DirectoryUnavailable = 5,
+
+    /// <summary>A join ticket that is forged, expired, used or meant for another room.</summary>
+    TicketRefused = 6,
 }

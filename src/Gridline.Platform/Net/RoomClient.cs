@@ -42,6 +42,11 @@ public sealed class RoomClient : IDisposable
     private int _nextObjectNumber;
     private string? _refusal;
     private bool _disposed;
+    private string _host;
+    private int _port;
+    private string _version = ProtocolLimits.GameVersion;
+    private JoinTicket? _ticket;
+    private bool _creating;
 
     private enum State
     {
@@ -58,6 +63,8 @@ public sealed class RoomClient : IDisposable
     {
         _runtime = runtime;
         _settings = settings;
+        _host = settings.Host;
+        _port = settings.Port;
         _net = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -138,6 +145,9 @@ public sealed class RoomClient : IDisposable
         }
 
         _rejoinPending = false;
+        _ticket = null;
+        _host = _settings.Host;
+        _port = _settings.Port;
         return Connect(gameVersion, 0);
     }
 
@@ -150,6 +160,7 @@ public sealed class RoomClient : IDisposable
         }
 
         _state = State.Joining;
+        _creating = false;
         SendType(MessageType.JoinRandom);
         return true;
     }
@@ -163,6 +174,7 @@ public sealed class RoomClient : IDisposable
         }
 
         _state = State.Joining;
+        _creating = true;
         var w = new WireWriter(_sendBuffer);
         new CreateRoom(Math.Min(maxPlayers, (byte)ProtocolLimits.MaxPlayersLimit)).Write(ref w);
         Send(w.Written);
@@ -316,6 +328,7 @@ public sealed class RoomClient : IDisposable
     private bool Connect(string gameVersion, long token)
     {
         _settings.BeforeConnect?.Invoke();
+        _version = gameVersion;
         if (!_net.IsRunning && !_net.Start())
         {
             _runtime.Log.LogError("Could not open a UDP socket for online play");
@@ -329,8 +342,8 @@ public sealed class RoomClient : IDisposable
         data.Put(w.Written.ToArray());
         _refusal = null;
         _state = State.Connecting;
-        _runtime.Log.LogInformation("Connecting to the room server {Host}:{Port}", _settings.Host, _settings.Port);
-        _peer = _net.Connect(_settings.Host, _settings.Port, data);
+        _runtime.Log.LogInformation("Connecting to the room server {Host}:{Port}", _host, _port);
+        _peer = _net.Connect(_host, _port, data);
         if (_peer is null)
         {
             _state = State.Disconnected;
@@ -397,7 +410,16 @@ public sealed class RoomClient : IDisposable
                 _token = welcome.SessionToken;
                 _state = State.Connected;
                 _runtime.Log.LogInformation("Connected to the room server as '{Name}'", welcome.Name);
-                if (_rejoinPending && _lastRoomId != 0)
+                if (_ticket is { } ticket)
+                {
+                    // Arrived through a redirect: the join goes on here, and the game hears only its outcome.
+                    _ticket = null;
+                    _state = State.Joining;
+                    var w = new WireWriter(_sendBuffer);
+                    new TicketJoin(ticket).Write(ref w);
+                    Send(w.Written);
+                }
+                else if (_rejoinPending && _lastRoomId != 0)
                 {
                     _rejoinPending = false;
                     _state = State.Joining;
@@ -418,7 +440,18 @@ public sealed class RoomClient : IDisposable
                 }
 
                 _runtime.Log.LogInformation("No room: {Message}", failed.Message);
-                if (failed.Reason == JoinFailure.RoomLimitReached)
+                if (failed.Reason is JoinFailure.DirectoryUnavailable or JoinFailure.TicketRefused)
+                {
+                    if (_creating)
+                    {
+                        Report(static (c, m) => c.OnCreateRoomFailed((short)JoinFailure.RoomLimitReached, m), failed.Message);
+                    }
+                    else
+                    {
+                        Report(static (c, m) => c.OnJoinRandomFailed((short)JoinFailure.NoOpenRoom, m), failed.Message);
+                    }
+                }
+                else if (failed.Reason == JoinFailure.RoomLimitReached)
                 {
                     Report(static (c, m) => c.OnCreateRoomFailed((short)JoinFailure.RoomLimitReached, m), failed.Message);
                 }
@@ -427,6 +460,9 @@ public sealed class RoomClient : IDisposable
                     Report(static (c, m) => c.OnJoinRandomFailed((short)JoinFailure.NoOpenRoom, m), failed.Message);
                 }
 
+                return true;
+            case MessageType.Redirect when Redirect.TryRead(ref r, out var redirect):
+                FollowRedirect(redirect);
                 return true;
             case MessageType.JoinedRoom when JoinedRoom.TryRead(ref r, out var joined):
                 OnJoined(joined!);
@@ -540,6 +576,28 @@ public sealed class RoomClient : IDisposable
         }
 
         Report(static (c, _) => c.OnJoinedRoom(), 0);
+    }
+
+    // The room is on another server of the cluster: leave this one without a report and knock there with the ticket.
+    private void FollowRedirect(Redirect redirect)
+    {
+        if (_state != State.Joining || _peer is null || !TextRules.IsHostName(redirect.Host))
+        {
+            _runtime.Log.LogWarning("Ignored a redirect to '{Host}' outside a join", TextRules.CleanName(redirect.Host));
+            return;
+        }
+
+        var old = _peer;
+        _peer = null;
+        old.Disconnect();
+        _host = redirect.Host;
+        _port = redirect.Port;
+        _ticket = redirect.Ticket;
+        _runtime.Log.LogInformation("The room is on {Host}:{Port}; moving there", _host, _port);
+        if (!Connect(_version, 0))
+        {
+            _ticket = null;
+        }
     }
 
     // Another player's objects are shown in the room's scene only, and made again whenever that scene is (re)loaded.
