@@ -87,9 +87,10 @@ public sealed class DesktopApp
             _log.LogInformation(
                 "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",
                 _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
+            var firstPreset = MeasuresFirstPreset() ? FirstStartPreset.TryStart(runtime, _log) : null;
             runtime.Start(_options.Scene);
 
-            return Loop(runtime, renderer, ui, audio, shutdown);
+            return Loop(runtime, renderer, ui, audio, shutdown, firstPreset);
         }
 #pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
         catch (Exception e)
@@ -245,7 +246,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, RaylibAudioOutput? audio, ShutdownSignal shutdown)
+    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, RaylibAudioOutput? audio, ShutdownSignal shutdown, FirstStartPreset? firstPreset)
     {
         var player = _script is null ? null : new InputScriptPlayer(_script, _log);
 
@@ -300,6 +301,7 @@ public sealed class DesktopApp
             timer.EndCpu();
             Raylib.EndDrawing();
             timer.EndFrame();
+            firstPreset?.AfterFrame(runtime.Scenes.ActiveSceneBuildIndex == Game.Scenes.SceneTable.MainMenu.Index && renderer.Indices > 0);
             if (frame == 1)
             {
                 _log.LogInformation("First frame drawn: the game is running");
@@ -327,6 +329,15 @@ public sealed class DesktopApp
         _log.LogInformation("Gridline stopped after {Frames} frames", frame);
         return exitCode;
     }
+
+    // A new player's preset is measured on live runs; scripted runs and runs counted in frames (tests,
+    // benchmarks) keep today's default unless GRIDLINE_MEASURE_PRESET=1 asks, and =0 never measures.
+    private bool MeasuresFirstPreset() => Environment.GetEnvironmentVariable("GRIDLINE_MEASURE_PRESET") switch
+    {
+        "1" => true,
+        "0" => false,
+        _ => _options.Frames is null && _script is null && Environment.GetEnvironmentVariable("GRIDLINE_QUALITY") is null,
+    };
 
     private bool SaveScreenshot(string path)
     {

@@ -18,16 +18,24 @@ public static class StoredSettings
         ArgumentNullException.ThrowIfNull(runtime);
         var profile = runtime.Profile;
 
-        // The presets the settings screen offers; any other stored value is applied by nothing, as on that screen.
-        var quality = profile.GetInt(ProfileKeys.Quality, -1);
-        if (quality is OptionMenu.LowPreset or OptionMenu.MediumPreset or OptionMenu.HighPreset)
+        if (HasQualityPreset(profile))
         {
-            runtime.Quality.Level = quality;
+            runtime.Quality.Level = profile.GetInt(ProfileKeys.Quality, QualitySettings.DefaultLevel);
         }
 
         ReadBindings(profile, runtime.Input.Bindings);
         runtime.Input.StickDeadZone = ReadDeadZone(profile);
         ReadDevice(profile, DeviceSettings.Of(runtime));
+    }
+
+    /// <summary>
+    /// True when <paramref name="profile"/> holds one of the presets the settings screen offers; any other
+    /// stored value is applied by nothing, as on that screen, and counts as none.
+    /// </summary>
+    public static bool HasQualityPreset(IProfileStore profile)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        return profile.GetInt(ProfileKeys.Quality, -1) is OptionMenu.LowPreset or OptionMenu.MediumPreset or OptionMenu.HighPreset;
     }
 
     /// <summary>Sets every binding of <paramref name="bindings"/> from the profile; a slot never stored keeps its default.</summary>

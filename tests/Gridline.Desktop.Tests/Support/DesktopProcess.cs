@@ -49,13 +49,14 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>Everything printed so far, stdout then stderr, for assertion messages.</summary>
     public string Output => $"--- stdout ---\n{Stdout}\n--- stderr ---\n{Stderr}";
 
-    /// <summary>Starts the program with <paramref name="args"/>; <paramref name="display"/> becomes DISPLAY when given.</summary>
-    public static DesktopProcess Start(IEnumerable<string> args, string? display = null) => Start(DllPath, args, display);
+    /// <summary>Starts the program with <paramref name="args"/>; <paramref name="display"/> becomes DISPLAY when given, <paramref name="environment"/> is added.</summary>
+    public static DesktopProcess Start(IEnumerable<string> args, string? display = null, IReadOnlyDictionary<string, string>? environment = null) =>
+        Start(DllPath, args, display, environment);
 
     /// <summary>Starts the room server built next to this test assembly (Gridline.Server.dll) with <paramref name="args"/>.</summary>
     public static DesktopProcess StartServer(IEnumerable<string> args) => Start(Path.Combine(AppContext.BaseDirectory, "Gridline.Server.dll"), args, null);
 
-    private static DesktopProcess Start(string dll, IEnumerable<string> args, string? display)
+    private static DesktopProcess Start(string dll, IEnumerable<string> args, string? display, IReadOnlyDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -80,21 +81,28 @@ internal sealed class DesktopProcess : IDisposable
             start.Environment["DISPLAY"] = display;
         }
 
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            start.Environment[name] = value;
+        }
+
         return new DesktopProcess(Process.Start(start)!);
     }
 
     /// <summary>
-    /// Runs to the end (killed after <paramref name="timeout"/>) and returns the exit code. A run whose
+    /// Runs to the end (killed after <paramref name="timeout"/>, <paramref name="environment"/> added to its
+    /// environment) and returns the exit code. A run whose
     /// display check could not reach the X server is started again: on a busy shared machine an X
     /// connection is now and then dropped during its handshake (plain xcb_connect shows it, with no
     /// game involved), and the program then exits 1 with that reason before touching its profile.
     /// </summary>
-    public static (int ExitCode, DesktopProcess Process) Run(IEnumerable<string> args, string? display, TimeSpan timeout)
+    public static (int ExitCode, DesktopProcess Process) Run(
+        IEnumerable<string> args, string? display, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var list = args as IReadOnlyCollection<string> ?? [.. args];
         for (var attempt = 1; ; attempt++)
         {
-            var p = Start(list, display);
+            var p = Start(list, display, environment);
             var code = p.WaitForExit(timeout);
             if (code == 0 || attempt == Attempts || !p.WindowNeverOpened)
             {
