@@ -120,6 +120,7 @@ public static class LevelScene
         run.TimeLabel = hud.Time;
         run.ObjectiveLabel = hud.Objective;
         run.Objectives = Objectives(level);
+        run.CarriesFirstLeg = level.SecondMap is not null;
         if (level.Kind == LevelKind.Delivery)
         {
             var (depot, loaded) = AddDepot(leg, track, startAt + (level.Detour * track.Length));
@@ -157,11 +158,13 @@ public static class LevelScene
         AddRestartZones(leg, track, hud);
         var exit = RaceCourse.Volume(leg, LevelNames.Exit, track.Gate(startAt + (LevelCatalog.TransferExit * track.Length), 0, depth: 4f));
         RaceProps.CheckpointArch(exit.AddChild("Arch"), track.BarrierOffset, Track.VolumeHeight);
-        exit.AddComponent<LegExit>().BuildIndex = buildIndex;
+        var legExit = exit.AddComponent<LegExit>();
+        legExit.BuildIndex = buildIndex;
         var tankol = exit.AddComponent<Tankol>();
         tankol.map = buildIndex;
         tankol.PleaseWait = hud.PleaseWait;
         var run = leg.AddComponent<LevelRun>();
+        legExit.Run = run;
         run.Level = level.Number;
         run.TimeLabel = hud.Time;
         run.ObjectiveLabel = hud.Objective;

@@ -225,6 +225,7 @@ public static class MissionsScene
     {
         LevelSetup.LevelRequested();
         LegChoice.SecondLegOf = 0;
+        LegChoice.FirstLegSeconds = 0f;
         loading.colorPlay();
         loading.GOTOSecen(SceneTable.Level(level).Name);
     }

@@ -98,7 +98,17 @@ public sealed class CareerJourneyTests : ClassWideTest
         game.Frames(2);
         game.PressButton(MissionNames.Card(n));
 
+        var firstLeg = 0f;
+        if (LevelCatalog.Get(n).SecondMap is not null)
+        {
+            game.RunUntil(() => LegChoice.FirstLegSeconds > 0f, MaxLevelFrames, "the first leg's exit");
+            firstLeg = LegChoice.FirstLegSeconds;
+            game.RunUntil(() => game.Scenes.FindAny(LevelNames.SecondLeg) is { ActiveSelf: true }, 60, "the second leg is on");
+            Assert.True(game.Component<LevelRun>(LevelNames.SecondLeg).Elapsed >= firstLeg, "the time runs on over the change of map");
+        }
+
         game.RunUntil(() => LevelRecord.Level == n, MaxLevelFrames, $"level {n} ended");
+        Assert.True(LevelRecord.Seconds > firstLeg);
         game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, 5, "the mission select is back");
 
         Assert.Contains(log.Logger.Lines, l => l.Message.StartsWith($"Level {n} won in ", StringComparison.Ordinal));

@@ -12,13 +12,20 @@ public sealed class LegChoice : Component, IClassWideState
     /// <summary>The build index of the level whose next load shows its second leg, 0 for none.</summary>
     public static int SecondLegOf;
 
+    /// <summary>The first leg's time, which the second leg's clock goes on from.</summary>
+    public static float FirstLegSeconds;
+
     // Configured in the scene
     public int BuildIndex;
     public SceneObject? FirstLeg;
     public SceneObject? SecondLeg;
 
     /// <inheritdoc />
-    public static void ResetClassWide() => SecondLegOf = 0;
+    public static void ResetClassWide()
+    {
+        SecondLegOf = 0;
+        FirstLegSeconds = 0f;
+    }
 
     /// <summary>Shows the leg this load is for, before anything in either leg comes to life.</summary>
     public override void Awake()

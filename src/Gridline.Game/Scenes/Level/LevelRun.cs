@@ -61,6 +61,9 @@ public sealed class LevelRun : Component
     /// <summary>The depot of a delivery.</summary>
     public CarMapTankol? Depot;
 
+    /// <summary>True on a transfer's second leg: the time goes on from the first.</summary>
+    public bool CarriesFirstLeg;
+
     /// <summary>The ferry ramp, switched off once it has carried the car.</summary>
     public SceneObject? Ramp;
 
@@ -71,7 +74,14 @@ public sealed class LevelRun : Component
     public float Elapsed => _elapsed;
 
     /// <inheritdoc />
-    public override void Awake() => _registry = VehicleRegistry.Of(Runtime);
+    public override void Awake()
+    {
+        _registry = VehicleRegistry.Of(Runtime);
+        if (CarriesFirstLeg && float.IsFinite(LegChoice.FirstLegSeconds) && LegChoice.FirstLegSeconds > 0f)
+        {
+            _elapsed = LegChoice.FirstLegSeconds;
+        }
+    }
 
     /// <inheritdoc />
     public override void Update()

@@ -28,6 +28,7 @@ public sealed class MissionsView : Component
     public override void Awake()
     {
         LegChoice.SecondLegOf = 0;
+        LegChoice.FirstLegSeconds = 0f;
         var level = LevelRecord.Level;
         var shown = Gridline.Game.Profile.Family.Has(level, CareerGames.LevelCount);
         Result?.SetActive(shown);
