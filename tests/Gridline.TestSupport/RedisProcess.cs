@@ -74,6 +74,12 @@ public sealed class RedisProcess : IDisposable
         throw new InvalidOperationException("redis-server did not take connections on port " + Port + " within 20 s");
     }
 
+    /// <summary>Freezes the server (SIGSTOP): it keeps its data but answers nobody, as a hung or cut-off Redis.</summary>
+    public void Pause() => Signal("STOP");
+
+    /// <summary>Lets a paused server go on (SIGCONT).</summary>
+    public void Continue() => Signal("CONT");
+
     /// <summary>Kills the server, as a crash or a lost machine would.</summary>
     public void Kill()
     {
@@ -88,4 +94,10 @@ public sealed class RedisProcess : IDisposable
     }
 
     public void Dispose() => Kill();
+
+    private void Signal(string name)
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-" + name, _process!.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
 }
