@@ -13,7 +13,8 @@ namespace Gridline.Benchmarks;
 /// frames per second, 3D draws and indices of each, the quality preset it ran at, and the ratios.
 /// The game runs from a fresh data folder, so the unnamed variants measure the preset a new player
 /// starts with; the program reports which one that was. <c>--presets</c> measures
-/// FreeDrive at each of the six quality presets; <c>--minute</c> adds a 60 s FreeDrive run for the
+/// FreeDrive and the six-car race at each quality preset (Auto last) with their ratios to the plain
+/// program; <c>--minute</c> adds a 60 s FreeDrive run for the
 /// longest frame. Needs an X display (DISPLAY) and the desktop program built next to this one.
 /// </summary>
 public static partial class WindowBenchmark
@@ -48,6 +49,7 @@ public static partial class WindowBenchmark
             {
                 var level = q;
                 variants.Add(($"FreeDrive preset {q}", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: level, Frames)));
+                variants.Add(($"race preset {q}", () => Game(game, SceneTable.RaceCity.Name, naive: false, quality: level, Frames, "--autodrive")));
             }
         }
 
@@ -66,7 +68,7 @@ public static partial class WindowBenchmark
         }
 
         var c = CultureInfo.InvariantCulture;
-        output.WriteLine("median over the rounds: frame time, frames per second, 3D draws, indices, longest frame, quality preset");
+        output.WriteLine("median over the rounds: frame time, frames per second, 3D draws, indices, longest frame, game CPU per frame, quality preset (and the scale it ended at)");
         foreach (var (name, _) in variants)
         {
             var runs = results[name];
@@ -77,13 +79,18 @@ public static partial class WindowBenchmark
             }
 
             var ms = Median(runs.Select(x => x.FrameMs));
-            output.WriteLine(string.Create(c, $"  {name,-24} {ms,6:0.0} ms {1000 / ms,6:0.0} fps {Median(runs.Select(x => x.Draws)),5:0} draws {Median(runs.Select(x => x.Indices)),8:0} indices {Median(runs.Select(x => x.WorstMs)),6:0.0} ms  {PresetOf(runs)}"));
+            output.WriteLine(string.Create(c, $"  {name,-24} {ms,6:0.0} ms {1000 / ms,6:0.0} fps {Median(runs.Select(x => x.Draws)),5:0} draws {Median(runs.Select(x => x.Indices)),8:0} indices {Median(runs.Select(x => x.WorstMs)),6:0.0} ms game {Median(runs.Select(x => x.GameMs)),5:0.00} ms  {PresetOf(runs)}"));
         }
 
         Ratio(output, results, "FreeDrive", "plain raylib noaa");
         Ratio(output, results, "FreeDrive", "FreeDrive naive");
         Ratio(output, results, "race, six cars", "plain raylib noaa");
         Ratio(output, results, "race, six cars", "race, six cars naive");
+        for (var q = 0; args.Contains("--presets") && q < Gridline.Platform.Scenes.QualitySettings.Presets.Count; q++)
+        {
+            Ratio(output, results, $"FreeDrive preset {q}", "plain raylib noaa");
+            Ratio(output, results, $"race preset {q}", "plain raylib noaa");
+        }
 
         if (args.Contains("--minute") && Game(game, SceneTable.FreeDrive.Name, naive: false, quality: null, 3600) is { } minute)
         {
@@ -140,10 +147,11 @@ public static partial class WindowBenchmark
             return new Sample(
                 Number(timing.Groups["avg"].Value),
                 Number(timing.Groups["worst"].Value),
+                Number(timing.Groups["worstgame"].Value),
                 Number(timing.Groups["game"].Value),
                 Number(last.Groups["draws"].Value),
                 Number(last.Groups["indices"].Value),
-                last.Groups["preset"].Value);
+                $"{last.Groups["preset"].Value} {last.Groups["scale"].Value}");
         }
         finally
         {
@@ -165,7 +173,7 @@ public static partial class WindowBenchmark
         }
 
         var m = BaselineLine().Match(RunToEnd(start));
-        return m.Success ? new Sample(Number(m.Groups["ms"].Value), 0, 0, 337, 0, "") : null;
+        return m.Success ? new Sample(Number(m.Groups["ms"].Value), 0, 0, 0, 337, 0, "") : null;
     }
 
     private static string RunToEnd(ProcessStartInfo start)
@@ -191,14 +199,14 @@ public static partial class WindowBenchmark
         return sorted.Length == 0 ? double.NaN : sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : 0.5 * (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]);
     }
 
-    [GeneratedRegex(@"Frame timing: frames=\d+ avg=(?<avg>[\d.]+) ms .*? game=(?<game>[\d.]+) ms worst=(?<worst>[\d.]+) ms")]
+    [GeneratedRegex(@"Frame timing: frames=\d+ avg=(?<avg>[\d.]+) ms .*? game=(?<game>[\d.]+) ms worst=(?<worst>[\d.]+) ms worstgame=(?<worstgame>[\d.]+) ms")]
     private static partial Regex TimingLine();
 
-    [GeneratedRegex(@"Last frame: (?<draws>\d+) 3D draws, (?<indices>\d+) indices, .*?quality '(?<preset>[^']*)'")]
+    [GeneratedRegex(@"Last frame: (?<draws>\d+) 3D draws, (?<indices>\d+) indices, .*?quality '(?<preset>[^']*)', scale (?<scale>[\d.]+)")]
     private static partial Regex LastFrameLine();
 
     [GeneratedRegex(@"\((?<ms>[\d.]+) ms/frame\)")]
     private static partial Regex BaselineLine();
 
-    private sealed record Sample(double FrameMs, double WorstMs, double WorstGameMs, double Draws, double Indices, string Preset);
+    private sealed record Sample(double FrameMs, double WorstMs, double WorstGameMs, double GameMs, double Draws, double Indices, string Preset);
 }

@@ -80,8 +80,7 @@ public sealed class DesktopApp
             // The UI is drawn after the 3D view, over it.
             ui = new UiRenderer(_log);
             runtime.Ui.Pictures = Game.Content.GamePictures.Table;
-            wheelPictures = WheelPictures.Render(Platform.Vehicles.ChangeableWheelList.Stock);
-            wheelPictures?.AddTo(ui.Pictures);
+            wheelPictures = new WheelPictures(Platform.Vehicles.ChangeableWheelList.Stock, ui.Pictures);
             // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
             _windowAndSound = WindowAndSound.Start(runtime, _options, audio, _log);
             _log.LogInformation(
@@ -90,7 +89,7 @@ public sealed class DesktopApp
             var firstPreset = MeasuresFirstPreset() ? FirstStartPreset.TryStart(runtime, _log) : null;
             runtime.Start(_options.Scene);
 
-            return Loop(runtime, renderer, ui, audio, shutdown, firstPreset);
+            return Loop(runtime, renderer, ui, wheelPictures, audio, shutdown, firstPreset);
         }
 #pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
         catch (Exception e)
@@ -246,7 +245,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, RaylibAudioOutput? audio, ShutdownSignal shutdown, FirstStartPreset? firstPreset)
+    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, WheelPictures wheelPictures, RaylibAudioOutput? audio, ShutdownSignal shutdown, FirstStartPreset? firstPreset)
     {
         var player = _script is null ? null : new InputScriptPlayer(_script, _log);
 
@@ -255,12 +254,19 @@ public sealed class DesktopApp
         var fixedStep = _options.Frames is not null || _script is not null;
         var timer = new FrameTimer(steadyFrom: (_options.Frames ?? 0) / 2, worstFrom: Math.Min(120, (_options.Frames ?? 0) / 2));
         var readout = new FrameReadout { Visible = Environment.GetEnvironmentVariable("GRIDLINE_FRAME_READOUT") == "1" };
+        var autoResolution = new AutoResolution();
         var exitCode = ExitCodes.Ok;
         long frame = 0;
         using var clicks = audio is null ? null : new UiClickSound(audio);
         while (!shutdown.Requested && !runtime.QuitRequested && !Raylib.WindowShouldClose())
         {
             timer.BeginFrame();
+            if (frame > 0)
+            {
+                // The last frame's whole length, drawing and swap included: what the Auto preset holds to its target.
+                autoResolution.Frame(runtime.Quality, Raylib.GetFrameTime());
+            }
+
             _windowAndSound?.BeforeFrame(liveDevices: player is null);
 
             var width = Raylib.GetScreenWidth();
@@ -281,16 +287,22 @@ public sealed class DesktopApp
             renderer.Prepare(runtime, width, height);
             timer.EndGame();
             renderer.Render();
+            if (frame > 0)
+            {
+                // Only the shop shows them; the first frame does not wait for them.
+                wheelPictures.DrawNext();
+            }
 
             Raylib.BeginDrawing();
             renderer.Present(width, height);
             ui.Draw(runtime, width, height);
+            renderer.Passes?.Mark(PassTiming.Pass.Ui);
             if (player is null)
             {
                 readout.Poll();
             }
 
-            readout.Draw(timer, renderer.DrawCalls + ui.Batches);
+            readout.Draw(timer, renderer.DrawCalls + ui.Batches, renderer.Scale);
             frame++;
             var last = frame >= _options.Frames || runtime.QuitRequested;
             if (last && _options.Screenshot is not null && !SaveScreenshot(_options.Screenshot))
@@ -300,11 +312,12 @@ public sealed class DesktopApp
 
             timer.EndCpu();
             Raylib.EndDrawing();
+            renderer.Passes?.Mark(PassTiming.Pass.Swap);
             timer.EndFrame();
             firstPreset?.AfterFrame(runtime.Scenes.ActiveSceneBuildIndex == Game.Scenes.SceneTable.MainMenu.Index && renderer.Indices > 0);
             if (frame == 1)
             {
-                _log.LogInformation("First frame drawn: the game is running");
+                LogFirstFrame(runtime);
             }
 
             if (frame >= _options.Frames)
@@ -322,8 +335,12 @@ public sealed class DesktopApp
         {
             _log.LogInformation("Frame timing: {Summary}", timer.Summary());
             _log.LogInformation(
-                "Last frame: {DrawCalls} 3D draws, {Indices} indices, {Culled} culled, {Meshes} meshes on the GPU, quality '{Preset}'",
-                renderer.DrawCalls, renderer.Indices, renderer.Culled, renderer.UploadedMeshes, runtime.Quality.Current.Name);
+                "Last frame: {DrawCalls} 3D draws, {Indices} indices, {Culled} culled, {Meshes} meshes on the GPU, quality '{Preset}', scale {Scale:0.00}",
+                renderer.DrawCalls, renderer.Indices, renderer.Culled, renderer.UploadedMeshes, runtime.Quality.Current.Name, renderer.Scale);
+            if (renderer.Passes is { } passes)
+            {
+                _log.LogInformation("Passes per frame: {Passes}", passes.Summary());
+            }
         }
 
         _log.LogInformation("Gridline stopped after {Frames} frames", frame);
@@ -338,6 +355,14 @@ public sealed class DesktopApp
         "0" => false,
         _ => _options.Frames is null && _script is null && Environment.GetEnvironmentVariable("GRIDLINE_QUALITY") is null,
     };
+
+    private void LogFirstFrame(GameRuntime runtime)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        _log.LogInformation(
+            "First frame drawn: the game is running, {Milliseconds:0} ms after the process started (scene '{Scene}')",
+            (DateTime.Now - process.StartTime).TotalMilliseconds, runtime.Scenes.ActiveScene?.Name ?? "none");
+    }
 
     private bool SaveScreenshot(string path)
     {

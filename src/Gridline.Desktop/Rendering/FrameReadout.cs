@@ -5,8 +5,9 @@ namespace Gridline.Desktop.Rendering;
 
 /// <summary>
 /// The frame-time readout F3 toggles in the top-left corner: frames per second, the game's own CPU
-/// per frame (average and worst), GL draws and the longest frame of the last second, so a hitch
-/// shows. The line is rebuilt once a second, into reused buffers.
+/// per frame (average and worst), GL draws, the 3D view's resolution scale (Auto moves it) and the
+/// longest frame of the last second, so a hitch shows. The line is rebuilt once a second or when a
+/// figure changes, into reused buffers.
 /// </summary>
 internal sealed class FrameReadout
 {
@@ -16,6 +17,7 @@ internal sealed class FrameReadout
     private readonly byte[] _utf8 = new byte[320];
     private double _shownAt = -1;
     private int _drawCalls;
+    private float _scale;
 
     /// <summary>True while the readout is on screen.</summary>
     public bool Visible { get; set; }
@@ -29,17 +31,17 @@ internal sealed class FrameReadout
         }
     }
 
-    /// <summary>Draws the readout over everything; <paramref name="drawCalls"/> are this frame's GL draws.</summary>
-    public unsafe void Draw(FrameTimer timer, int drawCalls)
+    /// <summary>Draws the readout over everything; <paramref name="drawCalls"/> are this frame's GL draws, <paramref name="scale"/> its 3D view's resolution scale.</summary>
+    public unsafe void Draw(FrameTimer timer, int drawCalls, float scale)
     {
         if (!Visible)
         {
             return;
         }
 
-        if (timer.Frames == 0 || _shownAt != timer.WorstFrameMsLastSecond + timer.FramesPerSecond || _drawCalls != drawCalls)
+        if (timer.Frames == 0 || _shownAt != timer.WorstFrameMsLastSecond + timer.FramesPerSecond || _drawCalls != drawCalls || _scale != scale)
         {
-            Compose(timer, drawCalls);
+            Compose(timer, drawCalls, scale);
         }
 
         fixed (byte* text = _utf8)
@@ -50,10 +52,11 @@ internal sealed class FrameReadout
         }
     }
 
-    private void Compose(FrameTimer timer, int drawCalls)
+    private void Compose(FrameTimer timer, int drawCalls, float scale)
     {
         _shownAt = timer.WorstFrameMsLastSecond + timer.FramesPerSecond;
         _drawCalls = drawCalls;
+        _scale = scale;
         var span = _chars.AsSpan();
         var n = 0;
         Append(span, ref n, timer.FramesPerSecond, "0");
@@ -63,7 +66,9 @@ internal sealed class FrameReadout
         Append(span, ref n, timer.WorstGameMsLastSecond, "0.00");
         Append(span, ref n, ")   ");
         Append(span, ref n, drawCalls, "0");
-        Append(span, ref n, " draws   worst frame ");
+        Append(span, ref n, " draws   scale ");
+        Append(span, ref n, scale, "0.00");
+        Append(span, ref n, "   worst frame ");
         Append(span, ref n, timer.WorstFrameMsLastSecond, "0.0");
         Append(span, ref n, " ms");
         var length = Encoding.UTF8.GetBytes(span[..n], _utf8);

@@ -5,11 +5,11 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Gridline.Desktop.Rendering;
 
-/// <summary>A lit shader on the GPU (the full paint one or the matte one), its uniform locations and the raylib material that carries it.</summary>
+/// <summary>A lit shader on the GPU (the full paint one or the corner one), its uniform locations and the raylib material that carries it.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     // Up to this gloss a surface that is not metal reflects so little (at most a few hundredths of the
-    // blurred sky, at grazing angles) that the matte shader draws it alike.
+    // blurred sky, at grazing angles) that lit at its corners it looks the same at any size.
     private const float MatteGlossLimit = 0.35f;
 
     // A late-afternoon sun from behind the default camera's left shoulder: cars read well from the chase view.
@@ -27,18 +27,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _reflectStrength;
     private readonly int _fogColor;
     private readonly int _fogRange;
-    private readonly int _matte;
-    private readonly int _viewShape;
-    private readonly int _pixelSize;
-    private float _reflections;
 
-    private LitShader(Shader shader, bool matte)
+    private LitShader(Shader shader, bool corner)
     {
         Shader = shader;
-        IsMatte = matte;
-        _matte = Raylib.GetShaderLocation(shader, "matte");
-        _viewShape = Raylib.GetShaderLocation(shader, "viewShape");
-        _pixelSize = Raylib.GetShaderLocation(shader, "pixelSize");
+        IsCorner = corner;
         _baseColor = Raylib.GetShaderLocation(shader, "baseColor");
         _paint = Raylib.GetShaderLocation(shader, "paint");
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
@@ -53,8 +46,8 @@ internal sealed unsafe class LitShader : IDisposable
         Material.Shader = shader;
     }
 
-    /// <summary>True for the matte shader, which draws only what <see cref="IsMatteSurface"/> accepts.</summary>
-    public bool IsMatte { get; }
+    /// <summary>True for the corner shader, which lights each vertex and only fogs each pixel.</summary>
+    public bool IsCorner { get; }
 
     /// <summary>The compiled shader.</summary>
     public Shader Shader { get; }
@@ -62,19 +55,19 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The raylib material every lit draw uses; the surface values are uniforms set per draw.</summary>
     public RlMaterial Material;
 
-    /// <summary>Compiles the paint shader, or the matte one; null (and raylib's own log line) when the GPU refuses it.</summary>
-    public static LitShader? TryLoad(bool matte = false)
+    /// <summary>Compiles the paint shader, or the corner one; null (and raylib's own log line) when the GPU refuses it.</summary>
+    public static LitShader? TryLoad(bool corner = false)
     {
-        var shader = matte
-            ? Raylib.LoadShaderFromMemory(LitShaderSource.MatteVertex, LitShaderSource.MatteFragment)
+        var shader = corner
+            ? Raylib.LoadShaderFromMemory(LitShaderSource.CornerVertex, LitShaderSource.CornerFragment)
             : Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
-        return Raylib.IsShaderValid(shader) ? new LitShader(shader, matte) : null;
+        return Raylib.IsShaderValid(shader) ? new LitShader(shader, corner) : null;
     }
 
     /// <summary>
-    /// Whether the matte shader draws a surface as the paint shader would: opaque, not metal, dull,
-    /// and with every vertex wholly painted (<paramref name="fullyPainted"/>: a merged body's black trim
-    /// keeps a gloss of its own). Values are read as <see cref="SetSurface"/> mends them.
+    /// Whether a surface looks the same lit at its corners as at every pixel, however near: opaque, not
+    /// metal, dull, and with every vertex wholly painted (<paramref name="fullyPainted"/>: a merged
+    /// body's black trim keeps a gloss of its own). Values are read as <see cref="SetSurface"/> mends them.
     /// </summary>
     public static bool IsMatteSurface(float metallic, float glossiness, float opacity, bool fullyPainted) =>
         fullyPainted && Unit(metallic, 0f) <= 0.001f && Unit(glossiness, 0.3f) <= MatteGlossLimit && Unit(opacity, 1f) >= 0.999f;
@@ -88,22 +81,11 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _sunColor, SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _skyColor, skyColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _groundColor, GroundColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _reflectStrength, reflections, ShaderUniformDataType.Float);
-        _reflections = Unit(reflections, 0f);
+        Raylib.SetShaderValue(Shader, _reflectStrength, Unit(reflections, 0f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _fogColor, skyColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
-    }
-
-    /// <summary>
-    /// Sets the projection the matte shader works the fog's distance back from: clip planes, vertical
-    /// field of view in degrees and the size in pixels of the picture drawn into.
-    /// </summary>
-    public void SetProjection(float near, float far, float fovY, int width, int height)
-    {
-        var tanY = MathF.Tan(fovY * 0.5f * (MathF.PI / 180f));
-        var tanX = tanY * width / Math.Max(1, height);
-        Raylib.SetShaderValue(Shader, _viewShape, new Vector4(near, far, tanX, tanY), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _pixelSize, new Vector2(2f / Math.Max(1, width), 2f / Math.Max(1, height)), ShaderUniformDataType.Vec2);
+        // The shaders fog by clamp(depth * x + y, 0, 1), squared: no division per pixel, and none at all without fog.
+        var fog = fogEnd > fogStart ? new Vector2(1f / (fogEnd - fogStart), -fogStart / (fogEnd - fogStart)) : Vector2.Zero;
+        Raylib.SetShaderValue(Shader, _fogRange, fog, ShaderUniformDataType.Vec2);
     }
 
     /// <summary>
@@ -122,14 +104,6 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _baseColor, c, ShaderUniformDataType.Vec4);
         var paint = new Vector3(Unit(metallic, 0f), Unit(glossiness, 0.3f), Unit(smoothness, 0.3f));
         Raylib.SetShaderValue(Shader, _paint, paint, ShaderUniformDataType.Vec3);
-        if (IsMatte)
-        {
-            // The paint shader's highlight shape and sheen strength, worked out once per draw instead of per pixel.
-            var shininess = 4f + (396f * paint.Z * paint.Z);
-            var highlight = (0.03f + (1.17f * paint.Y)) * (shininess + 8f) / 96f;
-            var sheen = _reflections * paint.Y * paint.Y;
-            Raylib.SetShaderValue(Shader, _matte, new Vector3(shininess, highlight, sheen), ShaderUniformDataType.Vec3);
-        }
     }
 
     /// <summary>

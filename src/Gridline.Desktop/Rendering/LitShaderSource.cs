@@ -1,6 +1,6 @@
 namespace Gridline.Desktop.Rendering;
 
-/// <summary>The GLSL 330 source of the lit shaders: one sun, hemispheric ambient, specular, sky reflection, fog; the full paint shader and a matte one for dull opaque scenery.</summary>
+/// <summary>The GLSL 330 source of the lit shaders: one sun, hemispheric ambient, specular, sky reflection, fog; the full paint shader and a corner (per-vertex) one for scenery and small far parts.</summary>
 internal static class LitShaderSource
 {
     public const string Vertex = """
@@ -29,11 +29,9 @@ internal static class LitShaderSource
     // with the paint and takes the diffuse away. A see-through surface (alpha < 1) still shows its
     // reflection and highlight, which cover what lies behind it. Winding of generated meshes is not
     // guaranteed, so the normal is turned towards the viewer instead of relying on front faces.
-    public const string Fragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec3 fragNormal;
-        in vec4 fragColor;
+    // One surface model for both shaders: the paint one works it out at every pixel, the corner one
+    // at every vertex; each fogs on its own.
+    private const string Surface = """
         uniform vec4 baseColor;
         uniform vec3 paint;
         uniform vec3 viewPos;
@@ -42,9 +40,6 @@ internal static class LitShaderSource
         uniform vec3 skyColor;
         uniform vec3 groundColor;
         uniform float reflectStrength;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        out vec4 finalColor;
 
         // What shiny surfaces reflect: a daylight sky tinted by the scene's backdrop (a dark showroom
         // still has its lights), with a long bright strip overhead that polished paint shows as a streak.
@@ -59,21 +54,21 @@ internal static class LitShaderSource
             return c + vec3(0.9 * strip);
         }
 
-        void main()
+        // The lit colour and how much it covers (alpha) of a surface point at position p with normal n
+        // (not necessarily of unit length) and vertex colour vc, before fog.
+        vec4 shade(vec3 p, vec3 n, vec4 vc)
         {
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            n = normalize(n);
+            vec3 v = normalize(viewPos - p);
             if (dot(n, v) < 0.0) n = -n;
 
             // Merged meshes carry each part's colour per vertex; alpha says how far the material's
             // colour and paint apply (a painted body 1, its black trim 0). Unmerged meshes are white, 1.
-            float painted = fragColor.a;
+            float painted = vc.a;
             float metallic = paint.x * painted;
             float gloss = mix(0.4, paint.y, painted);
             float smoothness = mix(0.4, paint.z, painted);
-            vec3 base = fragColor.rgb * mix(vec3(1.0), baseColor.rgb, painted);
+            vec3 base = vc.rgb * mix(vec3(1.0), baseColor.rgb, painted);
             float alpha = baseColor.a;
 
             vec3 l = normalize(-sunDir);
@@ -113,20 +108,36 @@ internal static class LitShaderSource
             // Glass: what it reflects is not see-through.
             float cover = clamp(alpha + mirror * 0.6 + dot(spec, vec3(0.33)), 0.0, 1.0);
 
-            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
-            color = mix(color, fogColor, fog * fog);
-            finalColor = vec4(color, cover);
+            return vec4(color, cover);
         }
         """;
 
-    // Dull opaque surfaces that are not metal (asphalt, walls, pavement, foliage: most of the picture):
-    // the paint shader's sums with metallic 0 and the vertex colours wholly painted, worked out at the
-    // corners instead of at every pixel. A flat face under one sun lights alike all over, so its
-    // diffuse and ambient are exact there; the faint highlight and sheen such a rough surface shows
-    // blend across the face. The pixel pass only fogs, from its depth, so nothing but the colour is
-    // interpolated: a software GL shades these pixels in about half the time. The highlight's shape
-    // and the sheen's strength come worked out per draw.
-    public const string MatteVertex = """
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+
+        """ + Surface + """
+
+        void main()
+        {
+            vec4 lit = shade(fragPosition, fragNormal, fragColor);
+            float fog = clamp(fogRange.x / gl_FragCoord.w + fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(lit.rgb, fogColor, fog * fog), lit.a);
+        }
+        """;
+
+    // Scenery, small far parts and dull surfaces (asphalt, walls, windows, foliage: most of the picture):
+    // the paint shader's surface worked out at the corners instead of at every pixel. A flat face under
+    // one sun lights alike all over, so its diffuse and ambient are exact there; the highlight and the
+    // sky it reflects blend across the face, which on a wall or a car a few pixels across reads the same.
+    // The pixel pass only fogs, from its depth, so nothing but the colour is interpolated: a software GL
+    // shades these pixels in a fraction of the paint shader's time.
+    public const string CornerVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -134,66 +145,31 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform vec4 baseColor;
-        uniform vec3 paint;
-        uniform vec3 matte;
-        uniform vec3 viewPos;
-        uniform vec3 sunDir;
-        uniform vec3 sunColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        out vec3 litColor;
+        out vec4 litColor;
+
+        """ + Surface + """
+
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            vec3 v = normalize(viewPos - position);
-            float ndv = dot(n, v);
-            if (ndv < 0.0) { n = -n; ndv = -ndv; }
-
-            vec3 base = vertexColor.rgb * baseColor.rgb;
-            vec3 l = -sunDir;
-            float ndl = max(dot(n, l), 0.0);
-            vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
-            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
-            vec3 color = base * (ambient + sunColor * ndl);
-
-            // matte: x shininess, y highlight strength, z sheen strength (reflections x gloss squared).
-            float ndh = max(dot(n, normalize(l + v)), 0.0);
-            color += sunColor * (pow(ndh, matte.x) * matte.y * ndl);
-            float f = 1.0 - ndv;
-            float grazing = clamp(0.1 + 0.9 * f * f * f * (0.35 + 0.65 * paint.z), 0.0, 0.95);
-            litColor = color + skyAmbient * (1.1 * matte.z * grazing);
+            litColor = shade(position, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // The distance to the eye from the pixel's depth and place in the picture: the same fog as the paint
-    // shader's without carrying the position. viewShape: near and far plane, tangents of the half angles;
-    // pixelSize: 2 / the picture's width and height.
-    public const string MatteFragment = """
+    // Fog by the pixel's depth in front of the eye (1 / w), as the paint shader fogs: nothing to carry
+    // from the corners but the colour.
+    public const string CornerFragment = """
         #version 330
-        in vec3 litColor;
+        in vec4 litColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        uniform vec4 viewShape;
-        uniform vec2 pixelSize;
         out vec4 finalColor;
 
         void main()
         {
-            vec3 color = litColor;
-            if (fogRange.y > fogRange.x)
-            {
-                float zNdc = gl_FragCoord.z * 2.0 - 1.0;
-                float depth = 2.0 * viewShape.x * viewShape.y / (viewShape.y + viewShape.x - zNdc * (viewShape.y - viewShape.x));
-                vec2 ndc = gl_FragCoord.xy * pixelSize - 1.0;
-                float dist = depth * length(vec3(ndc * viewShape.zw, 1.0));
-                float fog = clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                color = mix(color, fogColor, fog * fog);
-            }
-
-            finalColor = vec4(color, 1.0);
+            float fog = clamp(fogRange.x / gl_FragCoord.w + fogRange.y, 0.0, 1.0);
+            finalColor = vec4(mix(litColor.rgb, fogColor, fog * fog), litColor.a);
         }
         """;
 }

@@ -11,7 +11,7 @@ namespace Gridline.Desktop.Rendering;
 /// tree is walked), seen from the main camera, lit by one sun, with the quality preset's resolution
 /// scale, draw distance, edge smoothing, blob shadows, sky reflections and fog. Parts outside the view,
 /// beyond the draw distance or too small to see are left out; a tyre is drawn inside its rim. Dull
-/// scenery goes through a cheaper matte shader, and opaque meshes that say which side is their front
+/// surfaces, scenery and parts a few pixels across are lit at their corners (a cheaper shader), and opaque meshes that say which side is their front
 /// have their back faces culled. Call
 /// <see cref="Prepare"/> and <see cref="Render"/> before the window's frame begins and
 /// <see cref="Present"/> inside it. Nothing is allocated per frame once the lists have grown to the
@@ -27,6 +27,14 @@ public sealed class SceneRenderer : IDisposable
     // Radius on screen below which a wheel is drawn as its tyre round a plain disc.
     private const float FarPartPixels = 10f;
 
+    // Radius on screen below which a part is lit at its corners: at that size the paint shader's
+    // highlight and mirror, worked out per pixel, show nothing the corners' blend does not.
+    private const float CornerLitPixels = 40f;
+
+    // Pieces at least this large (merged scenery, whole buildings, the ground) are lit at their corners:
+    // flat faces metres across, where a car's curves and highlights are not.
+    private const float SceneryRadius = 8f;
+
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
@@ -38,12 +46,13 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
     private readonly LitShader? _lit;
-    private readonly LitShader? _matte;
+    private readonly LitShader? _corner;
     private readonly EdgeSmoothing? _edges;
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
     private readonly ViewTarget _target = new();
     private readonly PartFolding _folding = new();
+    private readonly PassTiming? _passes = PassTiming.FromEnvironment();
     private IReadOnlyList<MeshRenderer> _renderers = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
@@ -53,12 +62,11 @@ public sealed class SceneRenderer : IDisposable
     private Camera3D _view;
     private Color4 _sky;
     private QualityPreset _preset = QualitySettings.Presets[QualitySettings.DefaultLevel];
+    private float _scale = 1f;
     private float _aspect = 16f / 9f;
     private bool _offscreen;
     private bool _smooth;
     private bool _culling;
-    private int _pictureWidth = 1;
-    private int _pictureHeight = 1;
     private int _width;
     private int _height;
     private long _frame;
@@ -74,8 +82,8 @@ public sealed class SceneRenderer : IDisposable
             log.LogError("The lit shader did not compile; drawing unlit colours");
         }
 
-        // Most of the picture is dull scenery; without its cheaper shader it is drawn with the paint one.
-        _matte = _lit is null ? null : LitShader.TryLoad(matte: true);
+        // Most of the picture is scenery lit at its corners; without that shader it is drawn with the paint one.
+        _corner = _lit is null ? null : LitShader.TryLoad(corner: true);
 
         _edges = EdgeSmoothing.TryLoad();
         if (_edges is null)
@@ -101,14 +109,21 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Live mesh renderers skipped in the last frame: beyond the draw distance or outside the view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The resolution scale the last frame's view was drawn at.</summary>
+    public float Scale => _scale;
+
     /// <summary>Meshes on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>The per-pass GPU timing GRIDLINE_PASS_TIMING=1 asks for, or null.</summary>
+    internal PassTiming? Passes => _passes;
 
     /// <summary>Works out this frame's view and what is in it (the game's own CPU work, no GL calls).</summary>
     public void Prepare(GameRuntime runtime, int width, int height)
     {
         _frame++;
         _preset = runtime.Quality.Current;
+        _scale = Math.Clamp(runtime.Quality.Scale, 0.1f, 1f);
         Collect(runtime);
         _width = width;
         _height = height;
@@ -119,18 +134,17 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Draws the prepared view off screen when the preset scales or smooths it; call before the window's frame begins.</summary>
     public void Render()
     {
+        _passes?.Begin();
         var width = _width;
         var height = _height;
         // The view goes through its own picture when it is scaled or smoothed; the window itself is never multisampled.
         _smooth = !Naive && _preset.Smoothing > 0 && _edges is not null;
-        _offscreen = !Naive && (_preset.ResolutionScale < 0.999f || _smooth);
+        _offscreen = !Naive && (_scale < 0.999f || _smooth);
         if (_offscreen)
         {
-            var scale = Math.Min(1f, _preset.ResolutionScale);
-            var w = Math.Max(1, (int)MathF.Round(width * scale));
-            var h = Math.Max(1, (int)MathF.Round(height * scale));
+            var w = Math.Max(1, (int)MathF.Round(width * _scale));
+            var h = Math.Max(1, (int)MathF.Round(height * _scale));
             var texture = _target.Ensure(w, h);
-            (_pictureWidth, _pictureHeight) = (w, h);
             Raylib.BeginTextureMode(texture);
             DrawView();
             Raylib.EndTextureMode();
@@ -139,7 +153,6 @@ public sealed class SceneRenderer : IDisposable
         {
             // Full resolution without smoothing draws straight to the window (its framebuffer's own pixels).
             _target.Dispose();
-            (_pictureWidth, _pictureHeight) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         }
 
         WarmUp();
@@ -157,7 +170,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableColorBlend();
             if (_smooth)
             {
-                _edges!.Begin(_target.Width, _target.Height, wide: _preset.Smoothing > 1);
+                _edges!.Begin(wide: _preset.Smoothing > 1);
                 _target.Present(width, height);
                 EdgeSmoothing.End();
             }
@@ -169,6 +182,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             DrawCalls++;
+            _passes?.Mark(PassTiming.Pass.Present);
         }
         else
         {
@@ -183,7 +197,7 @@ public sealed class SceneRenderer : IDisposable
         _target.Dispose();
         _edges?.Dispose();
         _shadow.Dispose();
-        _matte?.Dispose();
+        _corner?.Dispose();
         _lit?.Dispose();
         unsafe
         {
@@ -241,7 +255,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Small detail far away (a distant car's wheels and lamps) is left out once it would cover
         // less than a couple of pixels of the view's own picture, so lower presets drop it sooner.
-        var viewPixels = Math.Max(1f, _height * Math.Min(1f, _preset.ResolutionScale));
+        var viewPixels = Math.Max(1f, _height * _scale);
         var pixelsPerRadian = viewPixels / (2f * MathF.Tan(halfY));
 
         if (!Naive)
@@ -268,7 +282,9 @@ public sealed class SceneRenderer : IDisposable
 
             var along = Vector3.Dot(toCenter, forward);
             var across = MathF.Sqrt(MathF.Max(0f, (distance * distance) - (along * along)));
-            if (distance - radius > drawDistance
+            // The draw distance is a depth in front of the eye, as the far plane and the fog are: whatever
+            // the fog has wholly hidden goes, and nothing pops in at the sides of the view.
+            if (along - radius > drawDistance
                 || (across * coneCos) - (along * coneSin) > radius
                 || (distance > radius && radius * pixelsPerRadian < SmallestDetailPixels * distance))
             {
@@ -281,7 +297,7 @@ public sealed class SceneRenderer : IDisposable
                 mesh = _folding.FarMeshFor(r, own);
             }
 
-            var item = new DrawItem(r, mesh, world, distance * distance);
+            var item = new DrawItem(r, mesh, world, distance * distance, LitAtCorners(radius, distance, pixelsPerRadian));
             var alpha = LitShader.OpacityOf(r.Material);
             (alpha < 0.999f ? _transparent : _opaque).Add(item);
             if (r.CastsShadow)
@@ -310,10 +326,10 @@ public sealed class SceneRenderer : IDisposable
             var fogEnd = _preset.Fog ? _preset.DrawDistance : 0f;
             var fogStart = _preset.Fog ? _preset.DrawDistance * 0.45f : 0f;
             _lit.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
-            _matte?.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
-            _matte?.SetProjection(NearPlane, farPlane, _view.FovY, _pictureWidth, _pictureHeight);
+            _corner?.BeginView(_view.Position, _sky, _preset.Reflections, fogStart, fogEnd);
         }
 
+        _passes?.Mark(PassTiming.Pass.Clear);
         foreach (var item in _opaque)
         {
             DrawItemNow(item);
@@ -331,6 +347,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             Rlgl.EnableDepthMask();
+            _passes?.Mark(PassTiming.Pass.Shadows);
         }
 
         // Glass shows its far side through its near one: see-through draws keep both (culling is off since the shadows).
@@ -360,7 +377,8 @@ public sealed class SceneRenderer : IDisposable
             var metallic = m?.Metallic ?? 0f;
             var gloss = m?.Glossiness ?? 0.3f;
             var opacity = LitShader.OpacityOf(m);
-            var shader = !Naive && _matte is not null && LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted) ? _matte : _lit;
+            var corner = item.CornerLit || LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted);
+            var shader = !Naive && _corner is not null && corner ? _corner : _lit;
             shader.SetSurface(color, metallic, gloss, m?.Smoothness ?? 0.3f, opacity);
             material = shader.Material;
         }
@@ -387,6 +405,8 @@ public sealed class SceneRenderer : IDisposable
             DrawCalls++;
             Indices += part.TriangleCount * 3;
         }
+
+        _passes?.Mark(LitShader.OpacityOf(m) < 0.999f ? PassTiming.Pass.Glass : material.Shader.Id == _corner?.Shader.Id ? PassTiming.Pass.Corner : PassTiming.Pass.Paint);
     }
 
     private void Cull(bool backFaces)
@@ -409,6 +429,14 @@ public sealed class SceneRenderer : IDisposable
 
         _culling = backFaces;
     }
+
+    /// <summary>
+    /// Whether a part of bounding <paramref name="radius"/> at <paramref name="distance"/> from the eye
+    /// is lit at its corners whatever its surface: scenery pieces, and parts too small on screen for
+    /// per-pixel lighting to show (<paramref name="pixelsPerRadian"/>: the view's picture height over its field of view).
+    /// </summary>
+    internal static bool LitAtCorners(float radius, float distance, float pixelsPerRadian) =>
+        radius >= SceneryRadius || radius * pixelsPerRadian < CornerLitPixels * distance;
 
     private static float MaxScale(in Matrix4x4 m)
     {

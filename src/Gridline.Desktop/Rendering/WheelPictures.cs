@@ -9,9 +9,10 @@ namespace Gridline.Desktop.Rendering;
 
 /// <summary>
 /// The wheel shop's pictures: each wheel model of the changeable-wheel list drawn once, face on and
-/// turned a little, with the lit shader into a small texture, when the window opens. No picture files
-/// ship with the game, so the shop shows the very meshes that the car is given. Rims are white, for
-/// the UI to tint with the wheel paint that every car's rims wear.
+/// turned a little, with the lit shader into a small texture, one a frame after the first frame is on
+/// screen (the menu does not wait for them; the shop is a scene load away). No picture files ship
+/// with the game, so the shop shows the very meshes that the car is given. Rims are white, for the UI
+/// to tint with the wheel paint that every car's rims wear.
 /// </summary>
 internal sealed class WheelPictures : IDisposable
 {
@@ -20,62 +21,80 @@ internal sealed class WheelPictures : IDisposable
     // The rim's face looks out of the car; the right rim's along −X, which the sun lights, seen from a little above and behind.
     private static readonly Vector3 Eye = new(-1.45f, 0.32f, -0.5f);
 
+    private readonly ChangeableWheelList _wheels;
+    private readonly UiPictures _into;
     private readonly RenderTexture2D[] _pictures;
+    private LitShader? _lit;
+    private MeshCache? _meshes;
+    private int _drawn;
+    private bool _failed;
 
-    private WheelPictures(RenderTexture2D[] pictures) => _pictures = pictures;
-
-    /// <summary>Draws every entry of <paramref name="wheels"/>; null when the lit shader is not available (the shop then shows plain cards).</summary>
-    public static WheelPictures? Render(ChangeableWheelList wheels)
+    /// <summary>
+    /// Pictures of every entry of <paramref name="wheels"/>, drawn by <see cref="DrawNext"/> and each
+    /// given to <paramref name="into"/> under the id the game's picture table gives its wheel; nothing is drawn yet.
+    /// </summary>
+    public WheelPictures(ChangeableWheelList wheels, UiPictures into)
     {
-        using var lit = LitShader.TryLoad();
-        if (lit is null)
-        {
-            return null;
-        }
-
-        using var meshes = new MeshCache();
-        var pictures = new RenderTexture2D[wheels.Count];
-        for (var i = 0; i < pictures.Length; i++)
-        {
-            pictures[i] = Raylib.LoadRenderTexture(Size, Size);
-            Draw(lit, meshes, wheels[i].Model, pictures[i]);
-        }
-
-        return new WheelPictures(pictures);
+        _wheels = wheels;
+        _into = into;
+        _pictures = new RenderTexture2D[wheels.Count];
     }
 
-    /// <summary>The picture of entry <paramref name="index"/>, or false when there is none.</summary>
-    public bool TryGet(int index, out Texture2D picture)
+    /// <summary>
+    /// Draws the next picture not drawn yet; call outside the window's frame (before BeginDrawing).
+    /// When the lit shader is not available no picture is ever drawn (the shop then shows plain cards).
+    /// </summary>
+    public void DrawNext()
     {
-        if ((uint)index < (uint)_pictures.Length)
+        if (_failed || _drawn >= _pictures.Length)
         {
-            picture = _pictures[index].Texture;
-            return true;
+            return;
         }
 
-        picture = default;
-        return false;
-    }
-
-    /// <summary>Gives each picture to <paramref name="pictures"/> under the id the game's picture table gives its wheel.</summary>
-    public void AddTo(UiPictures pictures)
-    {
-        for (var k = 0; k < _pictures.Length; k++)
+        if (_lit is null)
         {
-            if (GamePictures.WheelId(k) is var id and > 0)
+            _lit = LitShader.TryLoad();
+            if (_lit is null)
             {
-                pictures.Set(id, _pictures[k].Texture, upsideDown: true);
+                _failed = true;
+                return;
             }
+
+            _meshes = new MeshCache();
+        }
+
+        _pictures[_drawn] = Raylib.LoadRenderTexture(Size, Size);
+        Draw(_lit, _meshes!, _wheels[_drawn].Model, _pictures[_drawn]);
+        if (GamePictures.WheelId(_drawn) is var id and > 0)
+        {
+            _into.Set(id, _pictures[_drawn].Texture, upsideDown: true);
+        }
+
+        _drawn++;
+        if (_drawn == _pictures.Length)
+        {
+            FreeDrawing();
         }
     }
 
     /// <summary>Frees the textures; the window must still be open.</summary>
     public void Dispose()
     {
-        foreach (var p in _pictures)
+        for (var i = 0; i < _drawn; i++)
         {
-            Raylib.UnloadRenderTexture(p);
+            Raylib.UnloadRenderTexture(_pictures[i]);
         }
+
+        _drawn = 0;
+        FreeDrawing();
+    }
+
+    private void FreeDrawing()
+    {
+        _meshes?.Dispose();
+        _lit?.Dispose();
+        _meshes = null;
+        _lit = null;
     }
 
     private static void Draw(LitShader lit, MeshCache meshes, WheelModel model, RenderTexture2D target)

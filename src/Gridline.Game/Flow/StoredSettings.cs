@@ -29,13 +29,13 @@ public static class StoredSettings
     }
 
     /// <summary>
-    /// True when <paramref name="profile"/> holds one of the presets the settings screen offers; any other
-    /// stored value is applied by nothing, as on that screen, and counts as none.
+    /// True when <paramref name="profile"/> holds one of the presets the settings screen offers, or Auto;
+    /// any other stored value is applied by nothing, as on that screen, and counts as none.
     /// </summary>
     public static bool HasQualityPreset(IProfileStore profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return profile.GetInt(ProfileKeys.Quality, -1) is OptionMenu.LowPreset or OptionMenu.MediumPreset or OptionMenu.HighPreset;
+        return profile.GetInt(ProfileKeys.Quality, -1) is OptionMenu.LowPreset or OptionMenu.MediumPreset or OptionMenu.HighPreset or QualitySettings.AutoLevel;
     }
 
     /// <summary>Sets every binding of <paramref name="bindings"/> from the profile; a slot never stored keeps its default.</summary>

@@ -1,3 +1,5 @@
+using Gridline.Platform.Scenes;
+
 namespace Gridline.Game.Profile;
 
 /// <summary>
@@ -22,8 +24,8 @@ public static class ProfileRanges
     /// <summary>A roster slot, 1..40 (<c>Teast.CarSelected</c>): unset is 0, no car shown yet in this run.</summary>
     public static readonly StoredRange RosterSlot = new(1, ProfileKeys.RosterSlotCount, 0);
 
-    /// <summary>A graphics quality preset index, 0..5 ("quality"): unset is preset 0.</summary>
-    public static readonly StoredRange QualityPreset = new(0, 5, 0);
+    /// <summary>A graphics quality preset index, 0..5 or Auto ("quality"): unset is preset 0.</summary>
+    public static readonly StoredRange QualityPreset = new(0, QualitySettings.AutoLevel, 0);
 
     /// <summary>The highest level reached, 0..45 ("LevelID"): unset is 0, only the first button open.</summary>
     public static readonly StoredRange LevelReached = new(0, ProfileKeys.LevelCount, 0);

@@ -8,4 +8,5 @@ namespace Gridline.Platform.Scenes;
 /// <param name="Reflections">Strength of the sky reflection on glossy paint, 0..1.</param>
 /// <param name="Fog">Whether distance fog blends far objects into the sky.</param>
 /// <param name="Smoothing">How the 3D view's edges are smoothed: 0 not, 1 with its nearest neighbours, 2 also along the edge's length (the UI is drawn crisp on top either way).</param>
-public sealed record QualityPreset(string Name, float ResolutionScale, float DrawDistance, bool Shadows, float Reflections, bool Fog, int Smoothing);
+/// <param name="Adaptive">True when the renderer moves the resolution scale between <see cref="QualitySettings.AutoScales"/>' ends to hold the frame rate; <paramref name="ResolutionScale"/> is then the sharpest it goes.</param>
+public sealed record QualityPreset(string Name, float ResolutionScale, float DrawDistance, bool Shadows, float Reflections, bool Fog, int Smoothing, bool Adaptive = false);

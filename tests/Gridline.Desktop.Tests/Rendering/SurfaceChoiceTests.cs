@@ -42,6 +42,20 @@ public sealed class SurfaceChoiceTests
     [InlineData(0f, 0.2f, 0.5f, true, false)]     // see-through
     [InlineData(float.NaN, 0.2f, 1f, true, true)] // mended as the paint shader mends it: no metal
     [InlineData(0f, float.NaN, 1f, true, true)]   // mended to the neutral gloss 0.3
-    public void Only_dull_opaque_non_metal_surfaces_take_the_matte_shader(float metallic, float gloss, float opacity, bool fullyPainted, bool matte) =>
+    public void Only_dull_opaque_non_metal_surfaces_are_lit_at_their_corners_however_near(float metallic, float gloss, float opacity, bool fullyPainted, bool matte) =>
         Assert.Equal(matte, LitShader.IsMatteSurface(metallic, gloss, opacity, fullyPainted));
+
+    [Theory]
+    [InlineData(2.5f, 6f, true)]     // the player's car from the chase view: a fifth of the picture, lit per pixel
+    [InlineData(2.5f, 60f, false)]   // a car far down the road, a few dozen pixels
+    [InlineData(0.35f, 4f, true)]    // a wheel close up
+    [InlineData(0.35f, 12f, false)]  // the same wheel a car length or two away
+    [InlineData(120f, 300f, false)]  // a town block: scenery, however near or far
+    [InlineData(120f, 1f, false)]
+    public void Scenery_and_parts_small_on_screen_are_lit_at_their_corners(float radius, float distance, bool perPixel)
+    {
+        // 720 pixels over a 60 degree field of view.
+        var pixelsPerRadian = 720f / (2f * MathF.Tan(MathF.PI / 6f));
+        Assert.Equal(!perPixel, SceneRenderer.LitAtCorners(radius, distance, pixelsPerRadian));
+    }
 }

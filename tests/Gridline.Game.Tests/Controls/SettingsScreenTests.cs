@@ -195,10 +195,11 @@ public sealed class SettingsScreenTests : ClassWideTest
     [InlineData(5, 5)]
     [InlineData(2, 2)]
     [InlineData(0, 0)]
+    [InlineData(QualitySettings.AutoLevel, QualitySettings.AutoLevel)]
     [InlineData(3, QualitySettings.DefaultLevel)]   // not a preset the screen offers: nothing applies it, the platform's default stays
     [InlineData(4, QualitySettings.DefaultLevel)]
     [InlineData(99, QualitySettings.DefaultLevel)]
-    [InlineData(-1, QualitySettings.DefaultLevel)]  // never stored: what the settings screen would choose, so opening it changes nothing
+    [InlineData(-1, QualitySettings.DefaultLevel)]  // never stored: the platform's default, Auto
     public void The_stored_quality_preset_is_in_effect_from_the_start(int stored, int level)
     {
         // Before, only the settings screen applied it: a restart showed the default preset although another was stored.

@@ -125,7 +125,7 @@ public sealed class StoredIndexTests : ClassWideTest
 
     [Theory]
     [InlineData(-1)]
-    [InlineData(6)]    // one past the presets
+    [InlineData(7)]    // one past the presets and Auto
     [InlineData(int.MaxValue)]
     public void A_stored_quality_that_is_no_preset_applies_and_stores_preset_0(int stored)
     {
@@ -144,6 +144,27 @@ public sealed class StoredIndexTests : ClassWideTest
         Assert.Equal(0, game.Quality.Level);
         Assert.Equal(0, profile.GetInt(ProfileKeys.Quality, -5));
         Assert.Equal([true, false, false], game.Shown("Low", "Medium", "Higt"));
+    }
+
+    [Fact]
+    public void A_stored_Auto_is_left_running_by_the_settings_screen()
+    {
+        // Auto is no button of the three: the screen applies, stores and shows nothing for it.
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Quality, QualitySettings.AutoLevel);
+        using var game = FlowScenes.Run(ctx =>
+        {
+            var options = ctx.Create("Options").AddComponent<OptionMenu>();
+            options.Low = ctx.Switched("Low", true);
+            options.Medium = ctx.Switched("Medium", true);
+            options.Higt = ctx.Switched("Higt", true);
+        }, profile);
+
+        game.Frames(2);
+
+        Assert.Equal(QualitySettings.AutoLevel, game.Quality.Level);
+        Assert.Equal(QualitySettings.AutoLevel, profile.GetInt(ProfileKeys.Quality, -5));
+        Assert.Equal([false, false, false], game.Shown("Low", "Medium", "Higt"));
     }
 
     [Theory]
