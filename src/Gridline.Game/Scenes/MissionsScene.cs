@@ -177,22 +177,27 @@ public static class MissionsScene
         return stage;
     }
 
-    // Reward image g: its car turning on the plinth and a card naming it, with ACCEPT (ImegA g).
+    // Reward image g: a card naming its car, with ACCEPT (ImegA g); the car itself turns on the plinth,
+    // shown by the stage while its offer is open (and, before that, while its game is played).
     private static void BuildRewards(SceneBuildContext ctx, SceneObject stage, OFandNOMission mission, RewardGarage garage)
     {
+        var plinth = stage.AddComponent<RewardStage>();
+        plinth.Mission = mission;
         for (var g = 1; g <= CareerGames.GameCount; g++)
         {
             var game = g;
-            var image = stage.AddChild(MissionNames.Image(g));
             var design = CarCatalog.Get(CareerGames.RewardCar(g));
             var car = CarFactory.Create(design);
             Park(car);
-            car.SetParent(image);
+            car.Name = "RewardCar" + Text(g);
+            car.SetParent(stage);
             car.Transform.LocalPosition = PlinthAt + new Vector3(0f, 0.2f, 0f);
             car.AddComponent<RewardTurn>();
+            car.SetActive(false);
+            plinth.Cars[g - 1] = car;
 
-            var layer = UiFactory.Canvas(image, "RewardCard" + Text(g), 5);
-            var card = UiFactory.Panel(layer, "RewardCard_Panel" + Text(g), UiTheme.Panel.WithAlpha(0.94f), new Vector2(420f, 170f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
+            var image = UiFactory.Canvas(ctx.Scene, MissionNames.Image(g), 5);
+            var card = UiFactory.Panel(image, "RewardCard_Panel" + Text(g), UiTheme.Panel.WithAlpha(0.94f), new Vector2(420f, 170f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
             UiFactory.Label(card, "RewardCard_Title" + Text(g), "GAME " + Text(g) + " COMPLETE", UiTheme.SmallSize, new Vector2(380f, 26f), new Vector2(0f, 14f), TextAlign.Center, UiTheme.Accent, UiAnchor.Top);
             UiFactory.Label(card, "RewardCard_Car" + Text(g), "Your reward: the " + design.Name, UiTheme.BodySize, new Vector2(380f, 36f), new Vector2(0f, 46f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
             var accept = mission.AcceptOperation(g);
