@@ -171,6 +171,10 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
         game.Frames(2);
 
+        // Nothing rides over the other cars through the panel any more.
+        Assert.False(game.Object("LeaderTag").ActiveSelf);
+        Assert.All(Enumerable.Range(1, 5), n => Assert.False(game.Object("Badge" + n).ActiveSelf));
+
         // The race is over for the player: the panel opens on the claim, shown, and a press pays once.
         Assert.True(game.Ui.ShowsKeyboardFocus);
         Assert.Equal(RaceNames.Claim, Focus(game));

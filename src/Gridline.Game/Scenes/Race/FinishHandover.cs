@@ -17,6 +17,9 @@ public sealed class FinishHandover : Component
     /// <summary>The canvases that were driving screens during the race.</summary>
     public Canvas?[] Screens = [];
 
+    /// <summary>What rides over the other cars (their places, the leader's tag): it would show through the panel.</summary>
+    public SceneObject?[] Hide = [];
+
     /// <inheritdoc />
     public override void OnEnable()
     {
@@ -24,6 +27,11 @@ public sealed class FinishHandover : Component
         foreach (var canvas in Screens)
         {
             canvas?.DrivingScreen = false;
+        }
+
+        foreach (var o in Hide)
+        {
+            o?.SetActive(false);
         }
     }
 }

@@ -63,6 +63,7 @@ public static class RaceHud
         var pauseMenu = PauseMenu.Build(ctx, pause);
         var end = EndPanel.Build(ctx, pause, canvas.GetComponent<Canvas>()!);
         end.Summary.Hide = [pauseButton.SceneObject, restartButton.SceneObject];
+        end.Handover.Hide = [.. riders.Badges, riders.Leader.SceneObject];
         var names = BuildNames(canvas);
         return new RaceScreens(raceHud, held, riders, health, standings, minimap, countdown, restarting, end, pauseMenu, pause, names, [restartButton, pauseMenu.Restart, end.RaceAgain]);
     }
