@@ -48,37 +48,46 @@ public sealed class CareerJourneyTests : ClassWideTest
     }
 
     [Fact]
-    public void Game_1_played_with_the_autopilot_offers_its_reward_car_which_the_garage_then_owns()
+    public void Games_1_to_3_played_with_the_autopilot_offer_their_reward_cars_which_the_garage_then_owns()
     {
         var profile = new MemoryProfile();
         using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile);
         game.Services.Set(new RaceSettings(Autodrive: true));
         game.Frames(2);
 
-        for (var n = 1; n <= CareerGames.LevelsPerGame; n++)
+        for (var g = 1; g <= 3; g++)
         {
-            Assert.True(game.Object(MissionNames.Level(n)).ActiveInHierarchy, $"level {n} is next");
-            if (game.Scenes.FindAny(MissionNames.Result) is { ActiveSelf: true })
+            for (var n = CareerGames.FirstLevel(g); n < CareerGames.FirstLevel(g) + CareerGames.LevelsPerGame; n++)
             {
-                game.PressButton(MissionNames.ResultContinue);
-                game.Frame();
+                Assert.True(game.Object(MissionNames.Level(n)).ActiveInHierarchy, $"level {n} is next");
+                CloseResult(game);
+                game.PressButton(MissionNames.Card(n));
+                game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(n).Name, 60, $"level {n} is loaded");
+                Assert.True(game.Object(LevelNames.Briefing).ActiveSelf, "the briefing shows");
+                game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, MaxLevelFrames, $"level {n} ended");
+                game.Frames(2);
+                Assert.Equal((n, 1), (LevelRecord.Level, LevelRecord.Won));
             }
 
-            game.PressButton(MissionNames.Card(n));
-            game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Level(n).Name, 60, $"level {n} is loaded");
-            game.RunUntil(() => game.Scenes.ActiveScene?.Name == SceneTable.Missions.Name, MaxLevelFrames, $"level {n} ended");
+            Assert.True(game.Object(MissionNames.Image(g)).ActiveSelf, $"the reward of game {g} is offered");
+            CloseResult(game);
+            game.PressButton(MissionNames.Accept(g));
             game.Frames(2);
-            Assert.Equal((n, 1), (LevelRecord.Level, LevelRecord.Won));
+            var car = CareerGames.RewardCar(g);
+            Assert.Equal(car, profile.GetInt(ProfileKeys.CarOwnership(car), 0));
+            Assert.True(game.Object(MissionNames.Game(g + 1)).ActiveSelf, $"game {g + 1} is shown");
         }
 
-        Assert.Equal(4, profile.GetInt(ProfileKeys.Level, 0));
-        Assert.True(game.Object(MissionNames.Image(1)).ActiveSelf, "the reward of game 1 is offered");
-        game.PressButton(MissionNames.ResultContinue);
-        game.Frame();
-        game.PressButton(MissionNames.Accept(1));
-        game.Frames(2);
-        Assert.Equal(4, profile.GetInt(ProfileKeys.CarOwnership(4), 0));
-        Assert.True(game.Object(MissionNames.Game(2)).ActiveSelf, "game 2 is shown");
+        Assert.Equal((10, 11), (profile.GetInt(ProfileKeys.Level, 0), profile.GetInt(ProfileKeys.ONCar, 0)));
+    }
+
+    private static void CloseResult(Gridline.Platform.Scenes.GameRuntime game)
+    {
+        if (game.Scenes.FindAny(MissionNames.Result) is { ActiveSelf: true })
+        {
+            game.PressButton(MissionNames.ResultContinue);
+            game.Frame();
+        }
     }
 
     [Theory]

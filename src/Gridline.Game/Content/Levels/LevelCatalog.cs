@@ -110,8 +110,8 @@ public static class LevelCatalog
     /// <summary>The opponents' share of the pace of the player's car in game <paramref name="game"/>: 0.78 in the first, 0.92 in the last.</summary>
     public static float OpponentStrength(int game) => 0.78f + (0.14f * (game - 1) / (CareerGames.GameCount - 1));
 
-    /// <summary>The police drivers' share of their pace in game <paramref name="game"/>: 0.7 in the first, 0.95 in the last.</summary>
-    public static float PoliceStrength(int game) => 0.7f + (0.25f * (game - 1) / (CareerGames.GameCount - 1));
+    /// <summary>The police drivers' share of their pace in game <paramref name="game"/>: 0.6 in the first, 0.95 in the last.</summary>
+    public static float PoliceStrength(int game) => 0.6f + (0.35f * (game - 1) / (CareerGames.GameCount - 1));
 
     /// <summary>The share of a map's pace a checkpoint clock asks for in game <paramref name="game"/>: 0.72 in the first, 0.92 in the last.</summary>
     public static float ClockPace(int game) => 0.72f + (0.2f * (game - 1) / (CareerGames.GameCount - 1));
@@ -131,7 +131,7 @@ public static class LevelCatalog
 
     private static LevelDesign Chase(int n, string title, LevelMap map, float start, float finish, LevelMap? from = null) =>
         Row(n, title, LevelKind.Chase, map, start, finish, 0, 0f, from,
-            "The police wait round the first bend. Shake them off and reach the finish: ten hits, or ten seconds boxed in, and you are caught.") with
+            "The police wait round the first bend. Shake them off and reach the finish: ten hits, or fifteen seconds boxed in by them, and you are caught.") with
         { Police = Career.PoliceWayPoint.PoliceCount, PoliceStrength = PoliceStrength(GameOf(n)) };
 
     private static LevelDesign Ferry(int n, string title, LevelMap map, float start, float ramp, float finish, int opponents) =>

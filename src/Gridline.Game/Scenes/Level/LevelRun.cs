@@ -18,10 +18,13 @@ namespace Gridline.Game.Scenes.Level;
 public sealed class LevelRun : Component
 {
     /// <summary>Seconds over which a chased car that got nowhere counts as caught.</summary>
-    public const int BustedAfter = 10;
+    public const int BustedAfter = 15;
 
     /// <summary>How far, metres, a chased car must have got in those seconds.</summary>
     public const float BoxedInDistance = 12f;
+
+    /// <summary>Police cars this close, metres, hold the car; two of them box it in.</summary>
+    public const float HoldingDistance = 12f;
 
     private readonly System.Numerics.Vector3[] _trail = new System.Numerics.Vector3[BustedAfter];
     private VehicleRegistry? _registry;
@@ -128,8 +131,8 @@ public sealed class LevelRun : Component
         _ => 0,
     };
 
-    // Boxed in by the police: once the chase is on, a car that has got nowhere for some seconds is
-    // caught, or a car pinned by four police cars would wait for ever. Sampled once a second.
+    // Boxed in by the police: once the chase is on, a car held by two police cars that has got nowhere
+    // for some seconds is caught, or a car pinned by four police cars would wait for ever. Sampled once a second.
     private bool Busted()
     {
         if (Chase is not { Mpoint: PoliceWayPoint.Chasing } || _registry?.Current is not { } car)
@@ -144,11 +147,31 @@ public sealed class LevelRun : Component
         }
 
         _chased -= 1f;
+        if (PoliceHolding(car.Transform.Position) < 2)
+        {
+            _samples = 0; // stuck on its own (against a wall): not caught, the clock of the box starts again
+            return false;
+        }
+
         var slot = _samples % BustedAfter;
         var boxedIn = _samples >= BustedAfter && System.Numerics.Vector3.Distance(_trail[slot], car.Transform.Position) < BoxedInDistance;
         _trail[slot] = car.Transform.Position;
         _samples++;
         return boxedIn;
+    }
+
+    private int PoliceHolding(System.Numerics.Vector3 at)
+    {
+        var near = 0;
+        for (var k = 1; k <= PoliceWayPoint.PoliceCount; k++)
+        {
+            if (Chase!.Police(k) is { } police && System.Numerics.Vector3.Distance(police.Transform.Position, at) < HoldingDistance)
+            {
+                near++;
+            }
+        }
+
+        return near;
     }
 
     private void ShowTime()
