@@ -27,7 +27,7 @@ public static class RaceProps
     }
 
     /// <summary>
-    /// A thick arrow just over the player's roof, pointing along its forward axis. It sits below the
+    /// A chevron arrow just over the player's roof, pointing along its forward axis. It sits below the
     /// chase camera's eye and its face is tipped up towards it, so from behind it reads as an arrow
     /// rather than a sliver seen edge-on.
     /// </summary>
@@ -62,12 +62,12 @@ public static class RaceProps
 
     private static MeshData BuildArrow()
     {
-        // A flat chevron arrow, tail up and tip down by about half a right angle: the camera behind and
-        // above looks onto its face instead of along its edge.
-        var tilt = Matrix4x4.CreateRotationX(0.85f);
+        // A flat chevron arrow, tail up and tip down by a quarter of a right angle: the camera behind and
+        // above looks onto its face instead of along its edge, and the face still looks up into the light.
+        var tilt = Matrix4x4.CreateRotationX(0.45f);
         var b = new MeshBuilder();
-        b.Box(Matrix4x4.CreateScale(0.45f, 0.08f, 0.75f) * Matrix4x4.CreateTranslation(0f, 0f, -0.4f) * tilt);
-        b.Frustum(Matrix4x4.CreateScale(1.2f, 0.08f, 0.8f) * Matrix4x4.CreateTranslation(0f, 0f, 0.35f) * tilt, 0.02f, 1f, 0f, 0f);
+        b.Box(Matrix4x4.CreateScale(0.34f, 0.06f, 0.6f) * Matrix4x4.CreateTranslation(0f, 0f, -0.32f) * tilt);
+        b.Frustum(Matrix4x4.CreateScale(0.95f, 0.06f, 0.62f) * Matrix4x4.CreateTranslation(0f, 0f, 0.28f) * tilt, 0.02f, 1f, 0f, 0f);
         return b.Build("LeaderArrow");
     }
 }
