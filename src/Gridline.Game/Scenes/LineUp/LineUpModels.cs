@@ -16,10 +16,11 @@ public sealed class LineUpModels : Component
     /// <summary>How far in front of the camera the models stand, metres.</summary>
     public const float Depth = 25f;
 
-    // The tallest and the longest car that fit a card at that depth: between the card's caption and the
-    // name under the picture, and inside its sides as it turns. Bigger cars are shown scaled down.
+    // The tallest car and the widest turn (corner to corner across the body) that fit a card at that depth:
+    // between the card's caption and the name under the picture, and inside its sides as it turns.
+    // Bigger cars are shown scaled down.
     private const float FitHeight = 1.6f;
-    private const float FitLength = 4.6f;
+    private const float FitSpan = 4.4f;
 
     /// <summary>The picture cards, car number − 1.</summary>
     public UiRect?[] Cards = [];
@@ -49,7 +50,8 @@ public sealed class LineUpModels : Component
     }
 
     /// <summary>The scale that fits <paramref name="design"/> in its card: 1 for a car that fits, less for a tall or a long one.</summary>
-    public static float FitScale(CarDesign design) => MathF.Min(1f, MathF.Min(FitHeight / design.Height, FitLength / design.Length));
+    public static float FitScale(CarDesign design) =>
+        MathF.Min(1f, MathF.Min(FitHeight / design.Height, FitSpan / MathF.Sqrt((design.Length * design.Length) + (design.Width * design.Width))));
 
     /// <inheritdoc />
     public override void Update()

@@ -71,6 +71,63 @@ public sealed class LineUpSceneTests : ClassWideTest
     }
 
     [Fact]
+    public void Every_drawn_cars_model_stays_inside_its_card_between_the_caption_and_the_name_as_it_turns()
+    {
+        using var game = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
+        for (var k = 0; k < 4; k++)
+        {
+            game.PressButton("Balas");
+            game.Frame();
+        }
+
+        var seen = new HashSet<int>();
+        for (var draw = 0; draw < 40; draw++)
+        {
+            game.PressButton("Reng");
+            game.Frames(3 + (draw % 7));
+            var camera = CameraView.Of(game.Rendering.MainCamera);
+            var size = game.Ui.ReferenceSize;
+            var aspect = CameraView.AspectOf(game.Ui.ScreenSize.X, game.Ui.ScreenSize.Y);
+            for (var k = 1; k <= 5; k++)
+            {
+                var car = RandomNumbers.Published(k);
+                var design = Gridline.Game.Content.CarCatalog.Cars.Single(c => c.Number == car);
+                var card = game.Component<UiRect>("Image" + car.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                var model = game.Object(LineUpScene.PictureName(car)).Transform;
+                if (!model.SceneObject.ActiveSelf)
+                {
+                    continue; // a set thrown away this frame: its cards are on their way
+                }
+
+                var scale = model.LocalScale.X;
+                seen.Add(car);
+
+                // The body's box, nose to tail, side to side and ground to roof, as the turntable has it now.
+                foreach (var x in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+                {
+                    foreach (var z in (ReadOnlySpan<float>)[-0.5f, 0.5f])
+                    {
+                        foreach (var y in (ReadOnlySpan<float>)[0f, 1f])
+                        {
+                            var local = new System.Numerics.Vector3(x * design.Width, y * design.Height, z * design.Length) * scale;
+                            var world = model.Position + System.Numerics.Vector3.Transform(local, model.Rotation);
+                            Assert.True(camera.Project(world, aspect, out var ndc, out _));
+                            var at = CameraView.ToPicture(ndc, size);
+                            var where = $"{design.Name} (car {car}) on slot {k}: corner at {at}, card at {card.Position}";
+                            // The box's corners stand out a little from the body's rounded ones: a couple of units' grace at the sides.
+                            Assert.True(at.X >= card.Position.X - 2f && at.X <= card.Position.X + card.Size.X + 2f, "over the card's side: " + where);
+                            Assert.True(at.Y >= card.Position.Y + 24f, "over the caption: " + where);
+                            Assert.True(at.Y <= card.Position.Y + card.Size.Y - 30f, "over the name: " + where);
+                        }
+                    }
+                }
+            }
+        }
+
+        Assert.True(seen.Count > 20, $"only {seen.Count} cars drawn");
+    }
+
+    [Fact]
     public void A_new_draw_gives_five_other_distinct_cars_from_the_opponents_range()
     {
         using var game = TestRuntime.Start(LineUpList(), SceneTable.LineUp.Name);
