@@ -14,7 +14,7 @@ namespace Gridline.Benchmarks;
 /// The game runs from a fresh data folder, so the unnamed variants measure the preset a new player
 /// starts with; the program reports which one that was. <c>--presets</c> measures
 /// FreeDrive and the six-car race at each quality preset (Auto last) with their ratios to the plain
-/// program; <c>--minute</c> adds a 60 s FreeDrive run for the
+/// program, <c>--presets 4,5</c> only those (and no default or naive runs); <c>--minute</c> adds a 60 s FreeDrive run for the
 /// longest frame. Needs an X display (DISPLAY) and the desktop program built next to this one.
 /// </summary>
 public static partial class WindowBenchmark
@@ -39,13 +39,21 @@ public static partial class WindowBenchmark
             variants.Add(("plain raylib noaa", () => Baseline(baseline)));
         }
 
-        variants.Add(("FreeDrive", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: null, Frames)));
-        variants.Add(("FreeDrive naive", () => Game(game, SceneTable.FreeDrive.Name, naive: true, quality: null, Frames)));
-        variants.Add(("race, six cars", () => Game(game, SceneTable.RaceCity.Name, naive: false, quality: null, Frames, "--autodrive")));
-        variants.Add(("race, six cars naive", () => Game(game, SceneTable.RaceCity.Name, naive: true, quality: null, Frames, "--autodrive")));
+        // "--presets 4,5" measures only those presets (beside the plain program), for more rounds in the time.
+        var presets = Option(args, "--presets") is { } list && !list.StartsWith("--", StringComparison.Ordinal)
+            ? list.Split(',').Select(x => int.Parse(x, CultureInfo.InvariantCulture)).ToArray()
+            : null;
+        if (presets is null)
+        {
+            variants.Add(("FreeDrive", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: null, Frames)));
+            variants.Add(("FreeDrive naive", () => Game(game, SceneTable.FreeDrive.Name, naive: true, quality: null, Frames)));
+            variants.Add(("race, six cars", () => Game(game, SceneTable.RaceCity.Name, naive: false, quality: null, Frames, "--autodrive")));
+            variants.Add(("race, six cars naive", () => Game(game, SceneTable.RaceCity.Name, naive: true, quality: null, Frames, "--autodrive")));
+        }
+
         if (args.Contains("--presets"))
         {
-            for (var q = 0; q < Gridline.Platform.Scenes.QualitySettings.Presets.Count; q++)
+            foreach (var q in presets ?? Enumerable.Range(0, Gridline.Platform.Scenes.QualitySettings.Presets.Count))
             {
                 var level = q;
                 variants.Add(($"FreeDrive preset {q}", () => Game(game, SceneTable.FreeDrive.Name, naive: false, quality: level, Frames)));
@@ -86,7 +94,7 @@ public static partial class WindowBenchmark
         Ratio(output, results, "FreeDrive", "FreeDrive naive");
         Ratio(output, results, "race, six cars", "plain raylib noaa");
         Ratio(output, results, "race, six cars", "race, six cars naive");
-        for (var q = 0; args.Contains("--presets") && q < Gridline.Platform.Scenes.QualitySettings.Presets.Count; q++)
+        foreach (var q in !args.Contains("--presets") ? [] : presets ?? Enumerable.Range(0, Gridline.Platform.Scenes.QualitySettings.Presets.Count))
         {
             Ratio(output, results, $"FreeDrive preset {q}", "plain raylib noaa");
             Ratio(output, results, $"race preset {q}", "plain raylib noaa");

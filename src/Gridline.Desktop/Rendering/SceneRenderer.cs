@@ -123,7 +123,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame++;
         _preset = runtime.Quality.Current;
-        _scale = Math.Clamp(runtime.Quality.Scale, 0.1f, 1f);
+        // The naive way draws at the window's resolution whatever the preset.
+        _scale = Naive ? 1f : Math.Clamp(runtime.Quality.Scale, 0.1f, 1f);
         Collect(runtime);
         _width = width;
         _height = height;
