@@ -83,6 +83,18 @@ if (args.Contains("--rooms"))
     return;
 }
 
+// Three servers sharing one room directory, after one server alone in the same run: dotnet run -c Release -- --cluster-rooms [N per server] [--seconds S]
+if (args.Contains("--cluster-rooms"))
+{
+    var at = Array.IndexOf(args, "--cluster-rooms");
+    var rooms = at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 250;
+    var secondsAt = Array.IndexOf(args, "--seconds");
+    var seconds = secondsAt >= 0 && secondsAt + 1 < args.Length ? int.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    Gridline.Benchmarks.RoomServerBenchmark.RunLoad(Console.Out, rooms, seconds);
+    Gridline.Benchmarks.ClusterBenchmark.Run(Console.Out, rooms, seconds);
+    return;
+}
+
 // Random and mutated packets at the room server, then honest clients: dotnet run -c Release -- --fuzz [N]
 if (args.Contains("--fuzz"))
 {

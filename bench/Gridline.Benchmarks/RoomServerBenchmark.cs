@@ -202,7 +202,7 @@ internal static class RoomServerBenchmark
         return length;
     }
 
-    private static byte[] Bytes(WriteMessage write)
+    internal static byte[] Bytes(WriteMessage write)
     {
         var buffer = new byte[ProtocolLimits.MaxMessageBytes];
         var w = new WireWriter(buffer);
@@ -210,11 +210,11 @@ internal static class RoomServerBenchmark
         return w.Written.ToArray();
     }
 
-    private delegate void WriteMessage(ref WireWriter w);
+    internal delegate void WriteMessage(ref WireWriter w);
 
-    private static float Percentile(List<float> sorted, double p) => sorted.Count == 0 ? float.NaN : sorted[(int)Math.Min(sorted.Count - 1, p * sorted.Count)];
+    internal static float Percentile(List<float> sorted, double p) => sorted.Count == 0 ? float.NaN : sorted[(int)Math.Min(sorted.Count - 1, p * sorted.Count)];
 
-    private static bool WaitFor(Func<bool> condition, TimeSpan timeout, string what, bool throwOnTimeout = true)
+    internal static bool WaitFor(Func<bool> condition, TimeSpan timeout, string what, bool throwOnTimeout = true)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())
@@ -230,7 +230,7 @@ internal static class RoomServerBenchmark
         return true;
     }
 
-    private static ServerProcess StartServer(int maxRooms, out int port)
+    internal static ServerProcess StartServer(int maxRooms, out int port, params string[] extra)
     {
         using (var probe = new System.Net.Sockets.UdpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, 0)))
         {
@@ -238,12 +238,17 @@ internal static class RoomServerBenchmark
         }
 
         var server = new ServerProcess(Path.Combine(AppContext.BaseDirectory, "Gridline.Server.dll"),
-            "--port", port.ToString(CultureInfo.InvariantCulture), "--max-rooms", maxRooms.ToString(CultureInfo.InvariantCulture));
-        WaitFor(() => server.Output().Contains("listening", StringComparison.Ordinal), TimeSpan.FromSeconds(30), "the server to listen");
+            ["--port", port.ToString(CultureInfo.InvariantCulture), "--max-rooms", maxRooms.ToString(CultureInfo.InvariantCulture), .. extra]);
+        if (!WaitFor(() => server.Output().Contains("listening", StringComparison.Ordinal), TimeSpan.FromSeconds(60), "the server to listen", throwOnTimeout: false))
+        {
+            server.Kill();
+            throw new TimeoutException("Waited 60 s for the server to listen:\n" + server.Output());
+        }
+
         return server;
     }
 
-    private static double ProcessCpu(int pid)
+    internal static double ProcessCpu(int pid)
     {
         // utime and stime, fields 14 and 15 of /proc/PID/stat, in clock ticks of 1/100 s.
         var stat = File.ReadAllText("/proc/" + pid.ToString(CultureInfo.InvariantCulture) + "/stat");
@@ -270,7 +275,7 @@ internal static class RoomServerBenchmark
     }
 
     /// <summary>The server as a child process, its output kept.</summary>
-    private sealed class ServerProcess : IDisposable
+    internal sealed class ServerProcess : IDisposable
     {
         private readonly Process _process;
         private readonly System.Text.StringBuilder _out = new();
@@ -311,7 +316,7 @@ internal static class RoomServerBenchmark
     }
 
     /// <summary>Drives many clients' sockets from a few threads (each client is a LiteNetLib manager in manual mode).</summary>
-    private sealed class Pump : IDisposable
+    internal sealed class Pump : IDisposable
     {
         private readonly Thread[] _threads;
         private volatile bool _running = true;
@@ -358,11 +363,12 @@ internal static class RoomServerBenchmark
     }
 
     /// <summary>One benchmark client: connects, joins, sends its car's pose at 20 Hz stamped with the send time, and times the poses it receives.</summary>
-    private sealed class BenchClient
+    internal sealed class BenchClient
     {
         private readonly EventBasedNetListener _listener = new();
         private readonly NetManager _net;
-        private readonly int _port;
+        private int _port;
+        private JoinTicket? _ticket;
         private readonly string _name;
         private readonly Stopwatch _clock;
         private readonly byte[] _pose = new byte[ObjectPose.Size];
@@ -377,8 +383,13 @@ internal static class RoomServerBenchmark
             _clock = clock;
             _net = new NetManager(_listener) { ChannelsCount = 2, AutoRecycle = true, DisconnectTimeout = 10000 };
             _listener.NetworkReceiveEvent += OnReceive;
-            _listener.PeerDisconnectedEvent += (_, _) =>
+            _listener.PeerDisconnectedEvent += (peer, _) =>
             {
+                if (peer != _peer)
+                {
+                    return; // the server it left for a redirect
+                }
+
                 Welcomed = false;
                 Lost = true;
             };
@@ -397,6 +408,23 @@ internal static class RoomServerBenchmark
         public long Sent;
 
         public List<float> Latencies { get; } = [];
+
+        /// <summary>When the join or create was sent, and when the room was joined (seconds on the shared clock; 0 before).</summary>
+        public double JoinAsked;
+
+        public double JoinedAt;
+
+        /// <summary>True when the room was on another server.</summary>
+        public volatile bool Redirected;
+
+        public volatile bool JoinFailed;
+
+        /// <summary>Sends a join or create and starts its clock.</summary>
+        public void AskJoin(byte[] bytes)
+        {
+            JoinAsked = _clock.Elapsed.TotalSeconds;
+            Send(bytes);
+        }
 
         public void Reconnect()
         {
@@ -445,8 +473,27 @@ internal static class RoomServerBenchmark
             {
                 case MessageType.Welcome:
                     Welcomed = true;
+                    if (_ticket is { } ticket)
+                    {
+                        _ticket = null;
+                        _peer!.Send(Bytes((ref WireWriter x) => new TicketJoin(ticket).Write(ref x)), 0, DeliveryMethod.ReliableOrdered);
+                    }
+
+                    break;
+                case MessageType.Redirect when Redirect.TryRead(ref r, out var redirect):
+                    Redirected = true;
+                    Welcomed = false;
+                    _ticket = redirect.Ticket;
+                    _port = redirect.Port;
+                    var old = _peer;
+                    Reconnect();
+                    old?.Disconnect();
+                    break;
+                case MessageType.JoinFailed:
+                    JoinFailed = true;
                     break;
                 case MessageType.JoinedRoom when JoinedRoom.TryRead(ref r, out var joined):
+                    JoinedAt = _clock.Elapsed.TotalSeconds;
                     Actor = joined!.Actor;
                     break;
                 case MessageType.ObjectPose when Relaying && ObjectPose.TryRead(ref r, out var pose):

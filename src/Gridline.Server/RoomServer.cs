@@ -501,15 +501,16 @@ public sealed class RoomServer : IDisposable
         Admit(session, ticket.RoomId, ticket.MaxPlayers, ticket.Create, TicketSigner.NonceOf(ticket));
     }
 
-    // A place the directory reserved on this server: the room is made here for a create, else it must still have room.
+    // A place the directory reserved on this server. The room's first player to arrive opens it here (the
+    // creator, or a joiner who came quicker); later ones need a free place.
     private void Admit(ClientSession session, int roomId, byte maxPlayers, bool create, Guid reservation)
     {
         var room = _rooms.Find(roomId);
-        if (create)
+        if (room is null)
         {
-            if (room is not null || _rooms.Count >= _options.MaxRooms)
+            if (_rooms.Count >= _options.MaxRooms)
             {
-                SendJoinFailed(session, JoinFailure.RoomLimitReached, "the server has no room for another room");
+                SendJoinFailed(session, create ? JoinFailure.RoomLimitReached : JoinFailure.NoOpenRoom, "the server has no room for another room");
                 return;
             }
 
@@ -517,7 +518,7 @@ public sealed class RoomServer : IDisposable
             _rooms.Add(room);
             _log.LogInformation("Room {Room} opened by client {Client} for {Max} players ({Rooms} rooms)", room.Id, session.Number, room.MaxPlayers, _rooms.Count);
         }
-        else if (room is null || !room.HasFreePlace)
+        else if (!room.HasFreePlace)
         {
             SendJoinFailed(session, JoinFailure.NoOpenRoom, "the room filled up or closed; no open room");
             return;

@@ -77,8 +77,8 @@ internal sealed class RoomDirectoryGrain : Grain, IRoomDirectoryGrain
             _nextRoomId = _nextRoomId <= 0 ? 1 : _nextRoomId + 1;
         }
 
-        // The room is listed at once, closed until its server reports it, so no join lands before its creator.
-        var room = new RoomEntry(_nextRoomId++, best) { MaxPlayers = maxPlayers, Open = false };
+        // The room is offered at once (its creator's place reserved): whoever of its players reaches the server first opens it there.
+        var room = new RoomEntry(_nextRoomId++, best) { MaxPlayers = maxPlayers, Open = true };
         _rooms.Add(room.Id, room);
         return Task.FromResult(Reserve(room, best, create: true));
     }

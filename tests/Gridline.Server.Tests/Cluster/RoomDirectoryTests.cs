@@ -19,11 +19,12 @@ public sealed class RoomDirectoryTests(DirectoryCluster cluster) : IClassFixture
         var first = await Directory.Create(Version, 4, Id("s1"));
         Assert.True(first.Create);
         Assert.Equal(Id("s1"), first.ServerId); // all equally quiet: the asking server keeps its player
-        Assert.False((await Directory.JoinRandom(Version, Id("s2"))).Found); // not before its creator is in
 
-        // The creator is admitted and its server reports the room.
+        // Offered at once, before its server has reported it; the report of the admitted creator changes no count.
+        var early = await Directory.JoinRandom(Version, Id("s2"));
+        Assert.Equal(first.RoomId, early.RoomId);
         await Directory.Report(new ServerReport(Id("s1"), "127.0.0.1", 1, Version, [new RoomRecord(first.RoomId, Id("s1"), 1, 4, true, "m")], [first.Ticket]));
-        for (var n = 2; n <= 4; n++)
+        for (var n = 3; n <= 4; n++)
         {
             var join = await Directory.JoinRandom(Version, Id("s2"));
             Assert.Equal(first.RoomId, join.RoomId);
