@@ -21,13 +21,22 @@ public sealed class Button : Widget
     /// </summary>
     public bool Selected { get; set; }
 
+    private double _heldUntil = double.NegativeInfinity;
+
     /// <summary>True when a press would reach <see cref="OnClick"/> (ignoring what covers it).</summary>
     public bool CanPress => Interactable && IsActiveAndEnabled;
+
+    /// <summary>
+    /// Refuses presses for the next <paramref name="seconds"/> of game time while the button keeps its look
+    /// and can hold the focus: when a screen changes under the player's thumb (a claim hands the focus on),
+    /// the second of two quick taps falls on nothing instead of on what came next.
+    /// </summary>
+    public void HoldPresses(float seconds) => _heldUntil = Time.Time + seconds;
 
     /// <summary>Runs the bound operation as a press does; false when the button cannot be pressed.</summary>
     public bool Click()
     {
-        if (!CanPress)
+        if (!CanPress || Time.Time < _heldUntil)
         {
             return false;
         }

@@ -189,5 +189,34 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         RunUntil(game, () => game.Scenes.ActiveScene?.Name == SceneTable.MainMenu.Name, "the menu is back");
     }
 
+    [Theory]
+    [MemberData(nameof(Pads))]
+    public void A_quick_double_tap_at_the_finish_claims_and_stays_on_the_panel_until_the_focus_has_settled(string padName)
+    {
+        var pad = KeyPad.Of(padName);
+        var profile = new MemoryProfile();
+        using var game = Start(profile, SceneTable.LineUp.Name);
+        game.Services.Set(new RaceSettings(Autodrive: true));
+        game.Frames(3);
+        pad.Play(game, "press");
+        RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
+        var track = game.Scenes.ActiveScene?.Name;
+
+        // The first tap claims; the second, a moment later, lands on RACE AGAIN and must not restart.
+        pad.Play(game, "press");
+        game.Frames(4);
+        Assert.Equal(RaceNames.EndRestart, Focus(game));
+        pad.Play(game, "press press");
+        game.Frames(2);
+        Assert.Equal(track, game.Scenes.ActiveScene?.Name);
+        Assert.True(game.Object(RaceNames.EndPanel).ActiveInHierarchy, "a tap right after the claim started the race again");
+        Assert.Equal(arkanRiseing.FreshBalance + arkanRiseing.Reward(WinAndFilad.PlayerStatec), profile.GetInt("Coin", 0));
+
+        // Once the focus has settled, a press on RACE AGAIN does start the race again.
+        game.Frames(30);
+        pad.Play(game, "press");
+        RunUntil(game, () => !game.Object(RaceNames.EndPanel).ActiveInHierarchy, "RACE AGAIN took the panel away");
+    }
+
     private static int[] Drawn() => [.. Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k))];
 }

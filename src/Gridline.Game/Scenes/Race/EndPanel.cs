@@ -25,6 +25,12 @@ public sealed record EndPanel(
     FinishHandover Handover)
 {
     /// <summary>
+    /// How long RACE AGAIN refuses presses after the panel opens and after the claim hands it the focus:
+    /// longer than a quick double tap, shorter than a deliberate second press.
+    /// </summary>
+    public const float SettleSeconds = 0.45f;
+
+    /// <summary>
     /// Builds the panel on its own canvas; BACK TO MENU leaves through <paramref name="pause"/>, RACE AGAIN is
     /// bound by the course. Coming up, the panel ends <paramref name="hud"/>'s driving and takes the keys.
     /// </summary>
@@ -92,10 +98,12 @@ public sealed record EndPanel(
             claim.SceneObject.SetActive(false);
             claimed.SetActive(true);
             next.Enabled = true;
+            again.HoldPresses(SettleSeconds);
         };
 
         var handover = panel.AddComponent<FinishHandover>();
         handover.Screens = [hud, canvas.GetComponent<Canvas>()];
+        handover.Settling = [again];
         panel.SetActive(false);
         return new EndPanel(panel, win, fail, rows, claim, claimed, again, menu, summary, handover);
     }

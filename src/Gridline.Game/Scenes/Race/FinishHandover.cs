@@ -20,9 +20,17 @@ public sealed class FinishHandover : Component
     /// <summary>What rides over the other cars (their places, the leader's tag): it would show through the panel.</summary>
     public SceneObject?[] Hide = [];
 
+    /// <summary>What starts something new (RACE AGAIN): it waits a moment, so the taps that finished the race cannot press it.</summary>
+    public Button?[] Settling = [];
+
     /// <inheritdoc />
     public override void OnEnable()
     {
+        foreach (var button in Settling)
+        {
+            button?.HoldPresses(EndPanel.SettleSeconds);
+        }
+
         Pilot?.Enabled = true;
         foreach (var canvas in Screens)
         {
