@@ -322,7 +322,7 @@ public static class LevelScene
         rider.AddComponent<tarkeb1and2Car>();
         var damage = rider.AddComponent<PlayerManager>();
         damage.healthBar2 = hud.Health;
-        damage.helfansh = hud.Health.SceneObject;
+        damage.helfansh = hud.HealthGauge.Fill?.SceneObject;
         return chase;
     }
 

@@ -23,6 +23,7 @@ public static class LevelHud
         Label Time,
         Label Objective,
         Slider Health,
+        Race.HealthGauge HealthGauge,
         Race.CountdownSteps Countdown,
         SceneObject Victory,
         SceneObject Failed,
@@ -43,11 +44,11 @@ public static class LevelHud
         var time = UiFactory.Label(running, LevelNames.Time, "0:00", UiTheme.HeadingSize, Vector2.Zero, Vector2.Zero, TextAlign.Center, UiTheme.Text, UiAnchor.Stretch);
         running.SetActive(false);
 
-        var health = UiFactory.Slider(canvas, LevelNames.Health, new Vector2(240f, 16f), new Vector2(20f, 88f), 0f, HealthBar.Full, HealthBar.Full, UiAnchor.TopLeft);
-        health.FillColor = UiTheme.Danger;
-        health.Interactable = false;
-        health.Focusable = false;
-        health.SceneObject.SetActive(level.Kind == LevelKind.Chase);
+        // The chase's health: the race HUD's captioned gauge, so it reads as a bar, not a slider to drag.
+        var healthPanel = UiFactory.Panel(canvas, LevelNames.Health + "_Panel", UiTheme.Panel.WithAlpha(0.85f), new Vector2(200f, 48f), new Vector2(20f, 84f), UiAnchor.TopLeft);
+        var gauge = Race.HealthBars.Gauge(healthPanel, LevelNames.Health, "HEALTH", 4f, 10f, UiTheme.Success);
+        var health = gauge.Source!;
+        healthPanel.SetActive(level.Kind == LevelKind.Chase);
 
         var buttonStyle = UiTheme.SecondaryButton with { FontSize = 18f };
         var restart = UiFactory.Button(canvas, LevelNames.Restart, "RESTART", new Vector2(112f, 40f), new Vector2(-144f, 20f), null, buttonStyle, UiAnchor.TopRight);
@@ -56,7 +57,7 @@ public static class LevelHud
 
         var steps = Race.CountdownSteps.Build(canvas);
         var (briefing, start) = BuildBriefing(ctx, level);
-        return new Parts(canvas, briefing, start, running, time, objective, health, steps,
+        return new Parts(canvas, briefing, start, running, time, objective, health, gauge, steps,
             Banner(ctx, LevelNames.Victory, "VICTORY", UiTheme.Success), Banner(ctx, LevelNames.Failed, "MISSION FAILED", UiTheme.Danger),
             Banner(ctx, LevelNames.Restarting, "RESTARTING\u2026", UiTheme.Text), Banner(ctx, LevelNames.PleaseWait, "PLEASE WAIT\u2026", UiTheme.Text),
             restart, quit);

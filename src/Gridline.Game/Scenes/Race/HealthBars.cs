@@ -35,7 +35,8 @@ public sealed record HealthBars(SceneObject Panel, Slider Scrapes, Slider Damage
         scrapes.helfansh = ScrapesGauge.Fill?.SceneObject;
     }
 
-    private static HealthGauge Gauge(SceneObject panel, string sliderName, string caption, float y, float height, Color4 fill)
+    /// <summary>A captioned bar with its number at <paramref name="y"/> on <paramref name="panel"/>, drawn from a hidden slider named <paramref name="sliderName"/>.</summary>
+    public static HealthGauge Gauge(SceneObject panel, string sliderName, string caption, float y, float height, Color4 fill)
     {
         var left = new UiAnchor(Vector2.Zero, Vector2.Zero, Vector2.Zero);
         UiFactory.Label(panel, sliderName + "_Caption", caption, UiTheme.SmallSize, new Vector2(120f, 22f), new Vector2(12f, y), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
