@@ -1,5 +1,6 @@
 using Gridline.Game.Profile;
 using Gridline.Platform.Scenes;
+using Gridline.Platform.Ui;
 
 namespace Gridline.Game.Flow;
 
@@ -33,13 +34,33 @@ public sealed class OptionMenu : Component
             {
                 Runtime.Quality.Level = preset;
                 Profile.SetInt(ProfileKeys.Quality, preset);
-                highlight?.SetActive(true);
+                Show(highlight, true, true);
             }
             else
             {
-                highlight?.SetActive(false);
+                Show(highlight, false, slot == 0 && !Chosen());
             }
         }
+    }
+
+    // The chosen preset is filled and is where the screen's focus starts (the first one when none is chosen).
+    private static void Show(SceneObject? highlight, bool chosen, bool start)
+    {
+        highlight?.SetActive(chosen);
+        highlight?.Parent?.GetComponent<MainAction>()?.Enabled = start;
+    }
+
+    private bool Chosen()
+    {
+        for (var slot = 0; slot < 3; slot++)
+        {
+            if (Quality == Preset(slot))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Chooses the low preset and applies it at once.</summary>

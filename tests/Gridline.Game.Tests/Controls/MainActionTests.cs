@@ -58,7 +58,8 @@ public sealed class MainActionTests : ClassWideTest
             case "settings":
                 Walk(game, pad, "down", MenuNames.QualityShortcut);
                 pad.Play(game, "press");
-                Assert.Equal(MenuNames.Low, Focus(game));
+                Assert.Equal(MenuNames.High, Focus(game)); // the chosen preset
+                Walk(game, pad, "left", MenuNames.Low);
                 pad.Play(game, "press");
                 game.Frame();
                 Assert.Equal(OptionMenu.LowPreset, profile.GetInt(ProfileKeys.Quality, -1));

@@ -192,6 +192,26 @@ public sealed class SettingsScreenTests : ClassWideTest
     }
 
     [Theory]
+    [InlineData(OptionMenu.LowPreset, MenuNames.Low)]
+    [InlineData(OptionMenu.MediumPreset, MenuNames.Medium)]
+    [InlineData(OptionMenu.HighPreset, MenuNames.High)]
+    [InlineData(3, MenuNames.Low)] // no preset button chosen: the screen starts on its first control
+    public void The_settings_screen_opens_with_the_focus_on_the_chosen_preset(int stored, string focused)
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Quality, stored);
+        using var game = OpenSettings(profile);
+        Assert.Equal(focused, Focus(game));
+
+        // Choosing another preset by keys leaves the focus where the player pressed.
+        Walk(game, KeyPad.Keyboard, "right", MenuNames.High);
+        KeyPad.Keyboard.Play(game, "press");
+        game.Frames(2);
+        Assert.Equal(MenuNames.High, Focus(game));
+        Assert.Equal(OptionMenu.HighPreset, profile.GetInt(ProfileKeys.Quality, -1));
+    }
+
+    [Theory]
     [InlineData(5, 5)]
     [InlineData(2, 2)]
     [InlineData(0, 0)]

@@ -140,10 +140,8 @@ internal static class SettingsCanvas
         var x = Inset + (column * (PresetWidth + PresetGap));
         var button = UiFactory.Button(card, buttonName, text, new Vector2(PresetWidth, 52f), new Vector2(x, 52f), choose,
             UiTheme.SecondaryButton, UiAnchor.TopLeft);
-        if (column == 0)
-        {
-            MainAction.On(button);
-        }
+        // Every preset is a main action; the options keep only the chosen one's on, so the screen opens on it.
+        MainAction.On(button);
 
         // The chosen preset is filled: a state of its own, never mistaken for the focus ring round another one.
         return ChosenMark.Under(button, highlightName);
