@@ -62,6 +62,10 @@ public static class LauncherScene
         }
 
         launcher.feedbackText = feedback;
+        var hint = UiFactory.Label(panel, OnlineNames.ConnectionHint, "", UiTheme.SmallSize, new Vector2(640f, 26f), new Vector2(40f, 336f + (StatusLines * 28f)),
+            TextAlign.Left, UiTheme.Accent, UiAnchor.TopLeft);
+        hint.ShrinkToFit = true;
+        logic.AddComponent<ConnectionHint>().Text = hint;
 
         var loader = UiFactory.Group(panel, OnlineNames.Loader, new Vector2(48f, 48f), new Vector2(-40f, 340f), UiAnchor.TopRight);
         var mark = UiFactory.Panel(loader, "Loader_Mark", UiTheme.Accent, new Vector2(40f, 8f), Vector2.Zero);

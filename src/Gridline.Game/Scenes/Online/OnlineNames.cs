@@ -19,6 +19,7 @@ public static class OnlineNames
     public const string ControlPanel = "ControlPanel";
     public const string Loader = "Loader";
     public const string Server = "ServerText";
+    public const string ConnectionHint = "ConnectionHint";
     public const string Manager = "Game Manager";
     public const string Match = "MatchTimer";
     public const string StartPanel = "StartGam";
