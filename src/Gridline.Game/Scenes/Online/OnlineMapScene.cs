@@ -184,10 +184,9 @@ public static class OnlineMapScene
         box.Size = new Vector3(3.2f, 2f, 7.4f);
         box.IsTrigger = true;
         var damage = hits.AddComponent<PlayerManager>();
-        UiFactory.Label(hud, "HealthCaption", "HEALTH", UiTheme.SmallSize, new Vector2(200f, 24f), new Vector2(24f, 60f), TextAlign.Left, UiTheme.TextDim, UiAnchor.TopLeft);
-        var bar = UiFactory.Slider(hud, "healthBar2", new Vector2(200f, 12f), new Vector2(24f, 88f), 0f, HealthBar.Full, HealthBar.Full, UiAnchor.TopLeft);
-        bar.FillColor = UiTheme.Success;
-        bar.Focusable = false;
+        // The race HUD's captioned gauge: a bar with its number, not a slider with a knob to drag.
+        var panel = UiFactory.Panel(hud, "HealthPanel", UiTheme.Panel.WithAlpha(0.8f), new Vector2(200f, 48f), new Vector2(24f, 64f), UiAnchor.TopLeft);
+        var bar = Race.HealthBars.Gauge(panel, "healthBar2", "HEALTH", 4f, 10f, UiTheme.Success).Source!;
         damage.healthBar2 = bar;
     }
 
