@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Gridline.Platform.Net;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 
@@ -95,8 +96,8 @@ public static class DesktopCommandLine
 
     private static readonly Option<string> ServerOption = new("--server")
     {
-        Description = "A dedicated room server for online play (default: one this program hosts on this machine, or the one another copy here already hosts).",
-        HelpName = "HOST:PORT",
+        Description = "Dedicated room servers for online play, tried in turn until one answers (default: one this program hosts on this machine, or the one another copy here already hosts).",
+        HelpName = "HOST:PORT[,HOST:PORT...]",
     };
 
     /// <summary>
@@ -253,9 +254,11 @@ public static class DesktopCommandLine
             problems.Add($"--ads-game-id must be seven decimal digits, not '{id}'.");
         }
 
-        if (result.GetValue(ServerOption) is { } server && !IsHostAndPort(server))
+        if (result.GetValue(ServerOption) is { } server && !ServerAddress.TryParseList(server, out _, out var bad))
         {
-            problems.Add($"--server must be HOST:PORT with a port 1..65535, not '{server}'.");
+            problems.Add(bad!.Length == 0
+                ? $"--server has an empty entry in '{server}': give HOST:PORT[,HOST:PORT...]."
+                : $"--server must be HOST:PORT[,HOST:PORT...] with a port 1..65535, not '{bad}'.");
         }
 
         foreach (var option in new[] { DataDirOption, SceneOption, ScreenshotOption, InputOption })
@@ -322,14 +325,6 @@ public static class DesktopCommandLine
         return file.Exists && file.Length > MaxInputScriptBytes
             ? string.Create(CultureInfo.InvariantCulture, $"{file.Length} bytes is too large for an input script (at most {MaxInputScriptBytes})")
             : null;
-    }
-
-    private static bool IsHostAndPort(string text)
-    {
-        var colon = text.LastIndexOf(':');
-        return colon > 0
-            && int.TryParse(text.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port)
-            && port is >= 1 and <= 65535;
     }
 
     private static string DescribeBuildList(BuildList buildList)

@@ -12,6 +12,6 @@ public sealed class DesktopSettings
     /// <summary>The advertising service's game identifier, seven decimal digits.</summary>
     public string AdsGameId { get; init; } = DefaultAdsGameId;
 
-    /// <summary>A dedicated room server as HOST:PORT, or null for the embedded one.</summary>
+    /// <summary>Dedicated room servers as HOST:PORT[,HOST:PORT...], tried in turn, or null for the embedded one.</summary>
     public string? Server { get; init; }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Net;
 using Gridline.Net.Protocol;
 using Gridline.Platform.Net;
@@ -25,20 +24,19 @@ internal sealed class OnlineHost : IDisposable
     /// <summary>The client, registered with <paramref name="runtime"/>.</summary>
     public RoomClient Client { get; private set; } = null!;
 
-    /// <summary>Sets up online play for <paramref name="runtime"/>; <paramref name="server"/> is the checked HOST:PORT or null.</summary>
+    /// <summary>Sets up online play for <paramref name="runtime"/>; <paramref name="server"/> is the checked HOST:PORT[,HOST:PORT...] list or null.</summary>
     public static OnlineHost Start(GameRuntime runtime, string? server, ILoggerFactory loggerFactory)
     {
         var host = new OnlineHost(loggerFactory);
         RoomClientSettings settings;
         if (server is not null)
         {
-            var colon = server.LastIndexOf(':');
-            settings = new RoomClientSettings
+            if (!ServerAddress.TryParseList(server, out var servers, out var bad))
             {
-                Host = server[..colon].Trim('[', ']'),
-                Port = int.Parse(server.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture),
-                Label = server,
-            };
+                throw new ArgumentException("not a server list, at '" + bad + "': " + server, nameof(server));
+            }
+
+            settings = new RoomClientSettings { Servers = servers, Label = server };
         }
         else
         {

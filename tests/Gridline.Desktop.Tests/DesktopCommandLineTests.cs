@@ -1,3 +1,4 @@
+using Gridline.Platform.Net;
 using Gridline.Desktop.Tests.Support;
 using Gridline.Tests.Support;
 
@@ -54,6 +55,20 @@ public sealed class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData("example.test:7777", "example.test:7777")]
+    [InlineData("127.0.0.1:27961,127.0.0.1:27962,10.0.0.5:27960", "127.0.0.1:27961,127.0.0.1:27962,10.0.0.5:27960")]
+    [InlineData(" a.test:1 , b-2.test:65535 ", "a.test:1,b-2.test:65535")]
+    [InlineData("[::1]:27960,::1:27961", "[::1]:27960,[::1]:27961")]
+    public void A_server_list_is_kept_in_its_order(string given, string servers)
+    {
+        var (outcome, _, error) = Parse("--server", given);
+
+        Assert.Equal("", error);
+        Assert.True(ServerAddress.TryParseList(outcome.Options!.Settings.Server!, out var list, out _));
+        Assert.Equal(servers, string.Join(ServerAddress.ListSeparator, list));
+    }
+
+    [Theory]
     [InlineData("Shop")]
     [InlineData("7")]
     [InlineData("Menu")]
@@ -80,6 +95,13 @@ public sealed class DesktopCommandLineTests
     [InlineData("seven decimal digits", "--ads-game-id", "441782x")]
     [InlineData("--server must be HOST:PORT", "--server", "localhost")]
     [InlineData("--server must be HOST:PORT", "--server", "localhost:70000")]
+    [InlineData("--server must be HOST:PORT[,HOST:PORT...] with a port 1..65535, not 'b'", "--server", "a:1,b")]
+    [InlineData("--server must be HOST:PORT[,HOST:PORT...] with a port 1..65535, not 'b:0'", "--server", "a:1, b:0 ,c:3")]
+    [InlineData("--server must be HOST:PORT[,HOST:PORT...] with a port 1..65535, not 'a b:1'", "--server", "a b:1")]
+    [InlineData("--server must be HOST:PORT[,HOST:PORT...] with a port 1..65535, not ':27960'", "--server", ":27960")]
+    [InlineData("--server has an empty entry in 'a:1,,b:2'", "--server", "a:1,,b:2")]
+    [InlineData("--server has an empty entry in 'a:1,'", "--server", "a:1,")]
+    [InlineData("--server has an empty entry in ','", "--server", ",")]
     [InlineData("--screenshot saves the last frame, so it needs --frames", "--screenshot", "a.png")]
     [InlineData("--headless draws nothing, so it takes no --screenshot", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--seed must be a whole number, not 'abc'", "--seed", "abc")]

@@ -48,6 +48,13 @@ public sealed class RoomClient : IDisposable
     private JoinTicket? _ticket;
     private bool _creating;
 
+    // The configured servers; a connect starts at _preferred and moves on past each that does not answer.
+    private readonly ServerAddress[] _servers;
+    private int _serverIndex;
+    private int _preferred;
+    private int _untried;
+    private bool _onListServer;
+
     private enum State
     {
         Disconnected,
@@ -63,8 +70,8 @@ public sealed class RoomClient : IDisposable
     {
         _runtime = runtime;
         _settings = settings;
-        _host = settings.Host;
-        _port = settings.Port;
+        _servers = settings.Servers.Count > 0 ? [.. settings.Servers] : [new ServerAddress(settings.Host, settings.Port)];
+        (_host, _port) = _servers[0];
         _net = new NetManager(_listener)
         {
             ChannelsCount = 2,
@@ -115,6 +122,9 @@ public sealed class RoomClient : IDisposable
     /// <summary>Where the connection goes, for diagnostics.</summary>
     public string Region => _settings.Label;
 
+    /// <summary>The server the connection goes (or last went) to, HOST:PORT: a configured one, or the one a redirect named.</summary>
+    public string CurrentServer => new ServerAddress(_host, _port).ToString();
+
     /// <summary>The server's last reason for refusing or dropping this client.</summary>
     public string? LastDisconnectReason => _refusal;
 
@@ -136,7 +146,11 @@ public sealed class RoomClient : IDisposable
 
     // Operations
 
-    /// <summary>Connects to the configured server as <paramref name="gameVersion"/>; false when already connected or connecting. Reported: connected to the master, or disconnected.</summary>
+    /// <summary>
+    /// Connects to a configured server as <paramref name="gameVersion"/>: the last one that answered first
+    /// (the next one after a server that went away), then the others in turn while none answers. False when
+    /// already connected or connecting. Reported: connected to the master, or disconnected once none answered.
+    /// </summary>
     public bool ConnectUsingSettings(string gameVersion)
     {
         if (_state != State.Disconnected)
@@ -146,8 +160,10 @@ public sealed class RoomClient : IDisposable
 
         _rejoinPending = false;
         _ticket = null;
-        _host = _settings.Host;
-        _port = _settings.Port;
+        _serverIndex = _preferred;
+        _untried = _servers.Length - 1;
+        _onListServer = true;
+        (_host, _port) = _servers[_serverIndex];
         return Connect(gameVersion, 0);
     }
 
@@ -213,7 +229,9 @@ public sealed class RoomClient : IDisposable
             return false;
         }
 
+        // The room lives on the last server only: no other is tried.
         _rejoinPending = true;
+        _untried = 0;
         return Connect(ProtocolLimits.GameVersion, _token);
     }
 
@@ -347,6 +365,11 @@ public sealed class RoomClient : IDisposable
         if (_peer is null)
         {
             _state = State.Disconnected;
+            if (TryNextServer())
+            {
+                return Connect(gameVersion, token);
+            }
+
             Report(static (c, _) => c.OnDisconnected(DisconnectCause.ConnectFailed), 0);
             return false;
         }
@@ -375,8 +398,22 @@ public sealed class RoomClient : IDisposable
             DisconnectReason.RemoteConnectionClose => _refusal is null ? DisconnectCause.ServerClosed : DisconnectCause.Refused,
             _ => DisconnectCause.ConnectFailed,
         };
+        var wasConnecting = _state == State.Connecting;
         _peer = null;
         _state = State.Disconnected;
+        if (wasConnecting && cause is DisconnectCause.ConnectFailed or DisconnectCause.Timeout && TryNextServer())
+        {
+            // No answer from this one: the game hears only how the last attempt ends.
+            Connect(_version, 0);
+            return;
+        }
+
+        if (!wasConnecting && _onListServer && cause is DisconnectCause.Timeout or DisconnectCause.ServerClosed)
+        {
+            // That server went away: the next connect starts with the one after it rather than wait for it.
+            _preferred = (_serverIndex + 1) % _servers.Length;
+        }
+
         _rejoinPending = false;
         CurrentRoom = null;
         DestroyRemote();
@@ -409,6 +446,11 @@ public sealed class RoomClient : IDisposable
             case MessageType.Welcome when Welcome.TryRead(ref r, out var welcome):
                 _token = welcome.SessionToken;
                 _state = State.Connected;
+                if (_onListServer)
+                {
+                    _preferred = _serverIndex;
+                }
+
                 _runtime.Log.LogInformation("Connected to the room server as '{Name}'", welcome.Name);
                 if (_ticket is { } ticket)
                 {
@@ -593,11 +635,29 @@ public sealed class RoomClient : IDisposable
         _host = redirect.Host;
         _port = redirect.Port;
         _ticket = redirect.Ticket;
+        _onListServer = false;
+        _untried = 0;
         _runtime.Log.LogInformation("The room is on {Host}:{Port}; moving there", _host, _port);
         if (!Connect(_version, 0))
         {
             _ticket = null;
         }
+    }
+
+    // Moves to the next configured server while some are untried; a redirect or a rejoin has only its own server.
+    private bool TryNextServer()
+    {
+        if (_untried <= 0 || !_onListServer || _ticket is not null || _rejoinPending)
+        {
+            return false;
+        }
+
+        _untried--;
+        var silent = CurrentServer;
+        _serverIndex = (_serverIndex + 1) % _servers.Length;
+        (_host, _port) = _servers[_serverIndex];
+        _runtime.Log.LogWarning("No answer from the room server {Silent}; trying {Host}:{Port}", silent, _host, _port);
+        return true;
     }
 
     // Another player's objects are shown in the room's scene only, and made again whenever that scene is (re)loaded.

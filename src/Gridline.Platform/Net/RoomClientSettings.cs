@@ -11,6 +11,9 @@ public sealed class RoomClientSettings
     /// <summary>The server's UDP port.</summary>
     public int Port { get; init; } = ProtocolLimits.DefaultPort;
 
+    /// <summary>The servers tried in turn when a connection attempt gets no answer; empty: <see cref="Host"/>:<see cref="Port"/> alone.</summary>
+    public IReadOnlyList<ServerAddress> Servers { get; init; } = [];
+
     /// <summary>Shown on the launcher: "this machine" for the embedded server, else HOST:PORT.</summary>
     public string Label { get; init; } = "this machine";
 

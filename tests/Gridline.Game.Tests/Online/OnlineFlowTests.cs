@@ -135,6 +135,38 @@ public sealed class OnlineFlowTests : ClassWideTest
     }
 
     [Fact]
+    public void A_dead_first_server_is_passed_over_for_the_next_and_the_game_hears_only_the_join()
+    {
+        Launcher.maptag = 0;
+        using var game = new OnlineGame(SceneTable.Launcher.Name, deadServers: 1);
+        game.ConnectAndJoin();
+
+        Assert.Equal(game.Servers[1].ToString(), game.Client.CurrentServer);
+        Assert.DoesNotContain("OnDisconnected", Status(game), StringComparison.Ordinal);
+        Assert.Single(game.Log.Lines, l => l.Contains("No answer from the room server " + game.Servers[0], StringComparison.Ordinal));
+
+        // The next connect starts with the server that answered: no second wait for the dead one.
+        game.Client.Disconnect();
+        game.Until(() => !game.Client.IsConnected, "the disconnection");
+        game.Runtime.PressButton(OnlineNames.Connect);
+        game.Until(() => game.Client.InRoom, "joining again");
+        Assert.Single(game.Log.Lines, l => l.Contains("No answer from the room server", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void When_no_server_of_the_list_answers_the_game_hears_one_disconnection_after_trying_them_all()
+    {
+        using var game = new OnlineGame(SceneTable.Launcher.Name, startServer: false, deadServers: 1);
+        game.Runtime.Frames(2);
+        game.Runtime.PressButton(OnlineNames.Connect);
+
+        game.Until(() => game.Runtime.Scenes.FindAny(OnlineNames.ControlPanel)!.ActiveSelf, "the disconnection report");
+        Assert.Single(game.Log.Lines, l => l.Contains("No answer from the room server " + game.Servers[0] + "; trying " + game.Servers[1], StringComparison.Ordinal));
+        Assert.Single(game.Log.Lines, l => l.Contains("Launcher: disconnected (ConnectFailed)", StringComparison.Ordinal));
+        Assert.Equal(game.Servers[1].ToString(), game.Client.CurrentServer);
+    }
+
+    [Fact]
     public void The_map_without_a_connection_goes_back_to_the_launcher()
     {
         using var game = new OnlineGame(SceneTable.CairoNet.Name);
@@ -154,6 +186,8 @@ public sealed class OnlineFlowTests : ClassWideTest
         Assert.False(game.Client.InRoom);
         Assert.True(game.Runtime.Object(OnlineNames.ControlPanel).ActiveSelf);
     }
+
+    private static string Status(OnlineGame game) => game.Runtime.Scenes.FindAny("Status2")!.GetComponent<Label>()!.Text;
 
     private static float ReplicaX(OnlineGame game)
     {

@@ -10,10 +10,13 @@ using Gridline.Tests.Support;
 
 namespace Gridline.Game.Tests.Online;
 
-/// <summary>A real room server on a free loopback port and one game client of it (class-wide state is per process: one client a process).</summary>
+/// <summary>
+/// A real room server on a free loopback port and one game client of it (class-wide state is per process: one client a process);
+/// with <paramref name="deadServers"/>, the client's list of servers starts with that many loopback ports where nothing answers.
+/// </summary>
 internal sealed class OnlineGame : IDisposable
 {
-    public OnlineGame(string firstScene, int coins = 5000, bool startServer = true)
+    public OnlineGame(string firstScene, int coins = 5000, bool startServer = true, int deadServers = 0)
     {
         ServerLog = new RecordingLog();
         Log = new RecordingLog();
@@ -27,9 +30,17 @@ internal sealed class OnlineGame : IDisposable
         Profile.SetInt(ProfileKeys.Coin, coins);
         Profile.SetString(ProfileKeys.TheName, "Ann");
         var list = new BuildList().Add(SceneTable.Launcher).Add(SceneTable.OnlineMenu).Add(SceneTable.CairoNet).Add(SceneTable.CairoNetPoles);
+        var servers = new List<ServerAddress>();
+        for (var i = 0; i < deadServers; i++)
+        {
+            servers.Add(new ServerAddress("127.0.0.1", FreePort()));
+        }
+
+        servers.Add(new ServerAddress("127.0.0.1", startServer ? Server.Port : FreePort()));
+        Servers = servers;
         var settings = new RoomClientSettings
         {
-            Port = startServer ? Server.Port : FreePort(),
+            Servers = servers,
             DisconnectTimeout = TimeSpan.FromSeconds(2),
         };
         RoomClient? client = null;
@@ -42,6 +53,9 @@ internal sealed class OnlineGame : IDisposable
     }
 
     public RecordingLog ServerLog { get; }
+
+    /// <summary>The client's servers in the order it tries them: the dead ones, then the live one.</summary>
+    public IReadOnlyList<ServerAddress> Servers { get; }
 
     public RecordingLog Log { get; }
 

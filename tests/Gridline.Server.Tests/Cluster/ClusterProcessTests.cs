@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Gridline.Net.Protocol;
 using Gridline.Net.Protocol.Messages;
+using Gridline.Platform.Net;
 using Gridline.Server.Cluster;
 
 namespace Gridline.Server.Tests.Cluster;
@@ -20,47 +21,44 @@ public sealed class ClusterProcessTests : IDisposable
         var redis = StartRedis();
         var servers = Enumerable.Range(0, 3).Select(_ => Own(StartServer(redis))).ToArray();
 
-        // Four clients start against each server, one after another as players trickle in.
-        var players = new List<(WireTestClient Client, JoinedRoom Room, int Port, int Home)>();
+        // Four game clients start against each server, one after another as players trickle in; each lists
+        // its own server first and then the others, as --server a,b,c does.
+        var players = new List<(ListPlayer Player, int RoomId, int Home)>();
         for (var i = 0; i < 12; i++)
         {
-            var home = servers[i % 3].Port;
-            var (client, room, port) = ClusterClients.JoinAnywhere(home, "P" + i);
-            Own(client);
-            players.Add((client, room, port, home));
+            var home = i % 3;
+            var player = Own(new ListPlayer("P" + i, [servers[home].Port, servers[(home + 1) % 3].Port, servers[(home + 2) % 3].Port]));
+            player.ConnectAndJoin();
+            players.Add((player, player.Client.CurrentRoom!.Id, servers[home].Port));
         }
 
-        var rooms = players.GroupBy(p => p.Room.RoomId).ToList();
+        var rooms = players.GroupBy(p => p.RoomId).ToList();
         Assert.True(rooms.Count == 3, "rooms: " + string.Join(", ", rooms.Select(r => r.Key + " x" + r.Count())) + Logs(servers));
         Assert.All(rooms, r => Assert.Equal(4, r.Count()));
-        Assert.All(rooms, r => Assert.Single(r.Select(p => p.Port).Distinct()));
-        Assert.Equal(3, rooms.Select(r => r.First().Port).Distinct().Count()); // one room on each server: the quietest takes the next
-        Assert.Equal(4, players.Last().Room.Players.Length);
+        Assert.All(rooms, r => Assert.Single(r.Select(p => p.Player.Port).Distinct()));
+        Assert.Equal(3, rooms.Select(r => r.First().Player.Port).Distinct().Count()); // one room on each server: the quietest takes the next
+        Assert.Equal(4, players.Last().Player.Client.CurrentRoom!.PlayerCount);
 
-        // SIGKILL the server of the last room: its four players are told they are disconnected.
-        var victim = servers.Single(s => s.Port == players.Last().Port);
+        // SIGKILL the server of the last room: its four players hear they are disconnected.
+        var victim = servers.Single(s => s.Port == players.Last().Player.Port);
         victim.Kill();
-        var stranded = players.Where(p => p.Port == victim.Port).ToList();
+        var stranded = players.Where(p => p.Player.Port == victim.Port).Select(p => p.Player).ToList();
+        var all = players.Select(p => p.Player).ToList();
+        ListPlayer.RunAllUntil(all, () => stranded.All(p => p.Launcher.Disconnections.Count == 1), "the disconnect of the killed server's players");
+        Assert.All(stranded, p => Assert.Equal(DisconnectCause.Timeout, p.Launcher.Disconnections.Single()));
+        Assert.Contains(stranded, p => players.Single(q => q.Player == p).Home == victim.Port); // some had the dead server first in their list
+
+        // Their next Connect goes through their own list to a surviving server, and the directory no longer
+        // offers the dead one: they meet again in one room on a survivor, and none heard of a failed connect.
         foreach (var p in stranded)
         {
-            p.Client.WaitUntil(() => p.Client.Disconnected, "the disconnect of a player of the killed server");
+            p.ConnectAndJoin();
         }
 
-        // Their next connect goes to a surviving server (their own one, or the first survivor for those whose own one died),
-        // and the directory no longer offers the dead server: they meet again in one room on a survivor.
-        var survivors = servers.Where(s => s != victim).ToArray();
-        var again = new List<(JoinedRoom Room, int Port)>();
-        foreach (var p in stranded)
-        {
-            var home = p.Home == victim.Port ? survivors[0].Port : p.Home;
-            var (client, room, port) = ClusterClients.JoinAnywhere(home, "again");
-            Own(client);
-            again.Add((room, port));
-        }
-
-        Assert.All(again, a => Assert.NotEqual(victim.Port, a.Port));
-        Assert.Single(again.Select(a => a.Room.RoomId).Distinct());
-        Assert.Equal(4, again.Last().Room.Players.Length);
+        Assert.All(stranded, p => Assert.NotEqual(victim.Port, p.Port));
+        Assert.Single(stranded.Select(p => p.Client.CurrentRoom!.Id).Distinct());
+        Assert.Equal(4, stranded.Last().Client.CurrentRoom!.PlayerCount);
+        Assert.All(stranded, p => Assert.Single(p.Launcher.Disconnections));
     }
 
     [SkippableFact]
