@@ -22,7 +22,7 @@ public sealed partial class OnlineJourneyTests : IDisposable
     public OnlineJourneyTests() => Directory.CreateDirectory(_root);
 
     [Fact]
-    public void Two_headless_clients_meet_in_one_room_on_Cairo_NET_through_the_standalone_server()
+    public void Two_headless_clients_meet_in_one_room_on_Cairo_NET_through_the_standalone_server_the_second_past_a_dead_first_in_its_list()
     {
         var port = FreeUdpPort();
         var server = Track(DesktopProcess.StartServer(["--port", port.ToString(CultureInfo.InvariantCulture), "--max-rooms", "10"]));
@@ -31,9 +31,13 @@ public sealed partial class OnlineJourneyTests : IDisposable
         var script = Script("at 30 press mapnet1", "at 90 press Connect");
         var first = Track(Client("a", script, "--server", "127.0.0.1:" + port, "--frames", "1500"));
         Assert.True(first.WaitForOutput(": 1 player(s)", Startup), first.Output);
-        var second = Track(Client("b", script, "--server", "127.0.0.1:" + port, "--frames", "600"));
+        // The second lists a server where nothing answers first: it moves on to the live one unnoticed by the game.
+        var dead = "127.0.0.1:" + FreeUdpPort().ToString(CultureInfo.InvariantCulture);
+        var second = Track(Client("b", script, "--server", dead + ",127.0.0.1:" + port, "--frames", "900"));
         Assert.Equal(0, second.WaitForExit(Startup));
 
+        Assert.Contains("No answer from the room server " + dead + "; trying 127.0.0.1:" + port, second.Stdout, StringComparison.Ordinal);
+        Assert.DoesNotContain("Launcher: disconnected", second.Stdout, StringComparison.Ordinal);
         Assert.Matches(JoinedTwo(), second.Stdout);
         Assert.Contains("Scene 'Cairo NET' (#36) started", second.Stdout, StringComparison.Ordinal);
         Assert.Contains("Showing Driver a's OnlineCar", second.Stdout, StringComparison.Ordinal);
