@@ -132,6 +132,26 @@ public sealed class OnlineFlowTests : ClassWideTest
         Assert.False(game.Runtime.Component<Launcher>("Launcher").isConnecting);
         Assert.False(game.Runtime.Component<LoaderAnime>(OnlineNames.Loader).IsRunning);
         Assert.Contains(game.Runtime.Scenes.FindAny("Status2")!.GetComponent<Label>()!.Text, "OnDisconnected", StringComparison.Ordinal);
+        Assert.StartsWith("No room server answered", game.Runtime.Scenes.FindAny(OnlineNames.ConnectionHint)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Enter_on_the_driving_hud_presses_the_start_panel_and_then_is_the_car_s_again()
+    {
+        Launcher.maptag = 1;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        game.ConnectAndJoin();
+        game.Until(() => game.ActiveScene == SceneTable.CairoNet.Name, "the map");
+        game.Runtime.Frames(2);
+        var panel = game.Runtime.Object(OnlineNames.StartPanel);
+        Assert.True(panel.ActiveSelf);
+
+        game.Runtime.Input.SetKey(Key.Enter, true);
+        game.Runtime.Frames(1);
+        game.Runtime.Input.SetKey(Key.Enter, false);
+        game.Runtime.Frames(1);
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(SceneTable.CairoNet.Name, game.ActiveScene);
     }
 
     [Fact]

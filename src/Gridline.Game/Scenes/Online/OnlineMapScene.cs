@@ -50,7 +50,7 @@ public static class OnlineMapScene
         ctx.Report(0.7f);
 
         DrivingCamera.Add(ctx, NetworkGameManager.CarSpawn with { Y = 0f }, 0f);
-        var hud = DrivingHud.Build(ctx, "OnlineHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: quit \u00B7 F1: help");
+        var hud = DrivingHud.Build(ctx, "OnlineHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: quit \u00B7 Tab: buttons \u00B7 F1: help");
         hud.GetComponent<Canvas>()!.Help = "Start the match and last 180 seconds against the six hunters: their hits cost health";
 
         var manager = ctx.Create(OnlineNames.Manager).AddComponent<NetworkGameManager>();
@@ -202,7 +202,8 @@ public static class OnlineMapScene
         var panel = UiFactory.Panel(hud, OnlineNames.StartPanel, UiTheme.Panel.WithAlpha(0.92f), new Vector2(560f, 220f), Vector2.Zero);
         UiFactory.Label(panel, "Start_Title", "SURVIVE 180 SECONDS", UiTheme.HeadingSize, new Vector2(520f, 44f), new Vector2(0f, 20f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
         UiFactory.Label(panel, "Start_Rules", "Win +2000 coins \u00B7 destroyed -3000", UiTheme.BodySize, new Vector2(520f, 32f), new Vector2(0f, 72f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
-        MainAction.On(UiFactory.Button(panel, OnlineNames.Startmy, "Start", new Vector2(260f, 60f), new Vector2(0f, -24f), game.Startmy, UiTheme.PrimaryButton, UiAnchor.Bottom));
+        var start = MainAction.On(UiFactory.Button(panel, OnlineNames.Startmy, "Start (Enter)", new Vector2(260f, 60f), new Vector2(0f, -24f), game.Startmy, UiTheme.PrimaryButton, UiAnchor.Bottom));
+        panel.AddComponent<StartKey>().Target = start;
         return panel;
     }
 
