@@ -100,6 +100,12 @@ internal static class RaceMode
             return RunOn(moment, Step);
         }
 
+        // RACE AGAIN takes presses a moment after the claim hands it the focus, as a player's next press comes.
+        for (var waited = 0f; waited <= EndPanel.SettleSeconds; waited += GameTime.FixedDeltaTime)
+        {
+            Step();
+        }
+
         if (!game.Press(moment == Restarting ? RaceNames.EndRestart : RaceNames.EndMenu))
         {
             Console.Error.WriteLine("the end panel's button took no press");
