@@ -56,7 +56,7 @@ public static class LevelCatalog
         // Game 6
         Chase(16, "Customs", H, start: 0f, finish: 0.6f),
         Race(17, "Downtown", C, start: 0.2f, finish: 0.8f, opponents: 4),
-        Delivery(18, "Coast to yard", S, start: 0f, depot: 0.2f, finish: 0.7f, from: I),
+        Delivery(18, "Yard to coast", S, start: 0f, depot: 0.2f, finish: 0.7f, from: I),
 
         // Game 7
         Checkpoints(19, "Loading docks", I, start: 0f, finish: 0.9f),
@@ -66,7 +66,7 @@ public static class LevelCatalog
         // Game 8
         Ferry(22, "Canal cut", I, start: 0f, ramp: 0.2f, finish: 0.85f, opponents: 4),
         Checkpoints(23, "Town sprint", T, start: 0.3f, finish: 0.9f),
-        Race(24, "Harbour bound", S, start: 0f, finish: 0.5f, opponents: 4, from: H),
+        Race(24, "Out of the harbour", S, start: 0f, finish: 0.5f, opponents: 4, from: H),
 
         // Game 9
         Chase(25, "Roadblock", C, start: 0.5f, finish: 0.7f),
