@@ -49,6 +49,9 @@ public sealed class LevelRun : Component
     /// <summary>Seconds on a checkpoint clock; 0 for none.</summary>
     public float Clock;
 
+    /// <summary>Seconds left on the clock from which it shows red.</summary>
+    public const int ClockWarning = 10;
+
     /// <summary>The running time or the clock.</summary>
     public Label? TimeLabel;
 
@@ -181,6 +184,9 @@ public sealed class LevelRun : Component
         {
             _shownSeconds = shown;
             TimeLabel.Text = TimeText.Clock(shown);
+
+            // A clock counting down turns red for its last seconds, so it reads as a limit, not a lap time.
+            TimeLabel.Color = Clock > 0f && shown <= ClockWarning ? UiTheme.Danger : UiTheme.Text;
         }
     }
 
