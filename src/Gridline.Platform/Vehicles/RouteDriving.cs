@@ -627,12 +627,15 @@ public sealed class RouteDriving
         }
 
         // A line drawn in short (or even, gently turning) steps is the arc itself: the circle through its three
-        // points. A sharp corner between long legs is cut: the widest arc that fits the two legs. Then the speed the tyres hold on it.
+        // points. A sharp corner between long legs is cut: the widest arc that fits the two legs. Where a
+        // straight meets a bend the short leg is the bend's first step, not the end of the room to cut in (the
+        // bend goes on beyond it, and its own steps judge it), so no leg counts as shorter than a dense one.
+        // Then the speed the tyres hold on it.
         var sampled = MathF.Max(lengthIn, lengthOut) < DenseLeg
             || (turn < SweepTurn && MathF.Max(lengthIn, lengthOut) < 1.5f * MathF.Min(lengthIn, lengthOut));
         var radius = sampled
             ? (inbound + outbound).Length() / (2f * MathF.Max(1e-3f, MathF.Sin(MathF.Min(turn, 3f))))
-            : 0.4f * MathF.Min(lengthIn, lengthOut) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
+            : 0.4f * MathF.Max(DenseLeg, MathF.Min(lengthIn, lengthOut)) / MathF.Tan(0.5f * MathF.Min(turn, 3f));
         return MathF.Sqrt(CornerGrip * spec.Grip * VehicleTuning.Gravity * MathF.Max(2f, radius)) * CornerSpeedFactor;
     }
 }

@@ -120,4 +120,65 @@ public sealed class RacePaceTests(ITestOutputHelper output)
             Assert.InRange(times[5], 0.9f * opponents.Average(), 1.1f * opponents.Average());
         }
     }
+
+    [Fact]
+    public void Where_a_straight_meets_a_bend_the_autopilot_keeps_near_the_speed_the_bend_allows()
+    {
+        // As a track's racing line is drawn: far-apart waypoints down the straights, close ones round the
+        // bends, and the line easing to the inside just before each bend, so the junction turns more than a step of the bend.
+        const float inside = 4f;
+        const float ease = 20f;
+        var straight = 2f * StraightHalf;
+        var bend = MathF.PI * Radius;
+        using var h = new PhysicsHarness();
+        var o = h.Scene.CreateObject("RacingLine");
+        var route = o.AddComponent(new WaypointRoute { Loop = true, Width = RoadWidth });
+        var points = new List<float>();
+        for (var half = 0; half < 2; half++)
+        {
+            var start = half * (straight + bend);
+            for (var s = 0f; s < straight - 1f; s += 60f)
+            {
+                points.Add(start + s);
+            }
+
+            for (var s = 0f; s < bend; s += 3f)
+            {
+                points.Add(start + straight + s);
+            }
+        }
+
+        float Offset(float s)
+        {
+            // Inside on the bends, eased in over the last metres of each straight and out over its first.
+            var along = s % (straight + bend);
+            var toBend = straight - along;
+            return along >= straight ? inside : inside * MathF.Max(0f, 1f - (MathF.Min(toBend, along) / ease));
+        }
+
+        for (var i = 0; i < points.Count; i++)
+        {
+            var s = points[i] - StraightHalf; // the loop's own lap starts mid-straight
+            o.AddChild("Wp" + i).Transform.Position = OnLoop(s, Offset(points[i]));
+        }
+
+        var spec = VehicleTuning.Default;
+        h.Scene.CreateObject("Autodrive").AddComponent(new Autopilot { Route = route });
+        var car = Cars.Add(h, "Player", OnLoop(0f, 0f), spec);
+
+        // Two laps to settle, then the slowest it goes round a bend against what the tyres hold there.
+        var slowest = float.MaxValue;
+        for (var frame = 0; frame < 60 * 90; frame++)
+        {
+            h.Runtime.Frame();
+            if (frame > 60 * 30)
+            {
+                slowest = MathF.Min(slowest, car.ForwardSpeed);
+            }
+        }
+
+        var bendSpeed = MathF.Sqrt(spec.Grip * VehicleTuning.Gravity * (Radius - inside));
+        output.WriteLine($"slowest {slowest:F1} m/s, the bend holds {bendSpeed:F1} m/s");
+        Assert.InRange(slowest, 0.85f * bendSpeed, float.MaxValue);
+    }
 }
