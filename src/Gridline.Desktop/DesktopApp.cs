@@ -86,10 +86,9 @@ public sealed class DesktopApp
             _log.LogInformation(
                 "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",
                 _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
-            var firstPreset = MeasuresFirstPreset() ? FirstStartPreset.TryStart(runtime, _log) : null;
             runtime.Start(_options.Scene);
 
-            return Loop(runtime, renderer, ui, wheelPictures, audio, shutdown, firstPreset);
+            return Loop(runtime, renderer, ui, wheelPictures, audio, shutdown);
         }
 #pragma warning disable CA1031 // The last line of defence: log it, close the profile in order, exit non-zero.
         catch (Exception e)
@@ -245,7 +244,7 @@ public sealed class DesktopApp
         return true;
     }
 
-    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, WheelPictures wheelPictures, RaylibAudioOutput? audio, ShutdownSignal shutdown, FirstStartPreset? firstPreset)
+    private int Loop(GameRuntime runtime, SceneRenderer renderer, UiRenderer ui, WheelPictures wheelPictures, RaylibAudioOutput? audio, ShutdownSignal shutdown)
     {
         var player = _script is null ? null : new InputScriptPlayer(_script, _log);
 
@@ -314,7 +313,6 @@ public sealed class DesktopApp
             Raylib.EndDrawing();
             renderer.Passes?.Mark(PassTiming.Pass.Swap);
             timer.EndFrame();
-            firstPreset?.AfterFrame(runtime.Scenes.ActiveSceneBuildIndex == Game.Scenes.SceneTable.MainMenu.Index && renderer.Indices > 0);
             if (frame == 1)
             {
                 LogFirstFrame(runtime);
@@ -346,15 +344,6 @@ public sealed class DesktopApp
         _log.LogInformation("Gridline stopped after {Frames} frames", frame);
         return exitCode;
     }
-
-    // A new player's preset is measured on live runs; scripted runs and runs counted in frames (tests,
-    // benchmarks) keep today's default unless GRIDLINE_MEASURE_PRESET=1 asks, and =0 never measures.
-    private bool MeasuresFirstPreset() => Environment.GetEnvironmentVariable("GRIDLINE_MEASURE_PRESET") switch
-    {
-        "1" => true,
-        "0" => false,
-        _ => _options.Frames is null && _script is null && Environment.GetEnvironmentVariable("GRIDLINE_QUALITY") is null,
-    };
 
     private void LogFirstFrame(GameRuntime runtime)
     {

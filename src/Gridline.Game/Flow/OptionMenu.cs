@@ -4,31 +4,41 @@ using Gridline.Platform.Ui;
 
 namespace Gridline.Game.Flow;
 
-/// <summary>The three graphics quality buttons: applies and stores the chosen preset every frame and highlights it.</summary>
+/// <summary>
+/// The graphics quality buttons: the three fixed presets and Auto. Applies and stores the chosen preset
+/// every frame and highlights it.
+/// </summary>
 public sealed class OptionMenu : Component
 {
     /// <summary>The preset indices used as low, medium and high.</summary>
     public const int LowPreset = 0, MediumPreset = 2, HighPreset = 5;
 
+    /// <summary>The preset the Auto button chooses: the resolution scale follows the frame rate.</summary>
+    public const int AutoPreset = QualitySettings.AutoLevel;
+
+    /// <summary>The presets the buttons choose, in the order of the buttons.</summary>
+    public static readonly IReadOnlyList<int> Offered = [LowPreset, MediumPreset, HighPreset, AutoPreset];
+
     // Configured in the scene: one highlight per preset
     public SceneObject? Low;
     public SceneObject? Medium;
     public SceneObject? Higt;
+    public SceneObject? Auto;
 
     // Working state
-    /// <summary>The chosen preset: 0, 2 or 5; any other value shows and applies nothing.</summary>
+    /// <summary>The chosen preset: 0, 2, 5 or Auto; any other value shows and applies nothing.</summary>
     /// <remarks>The scene binds this name; it hides the base's quality settings, which stay reachable through Runtime.</remarks>
     public new int Quality;
 
-    /// <summary>The stored preset; one outside the presets 0..5 counts as unset, preset 0.</summary>
+    /// <summary>The stored preset; one outside the presets 0..5 and Auto counts as unset, preset 0.</summary>
     public override void Awake() => Quality = ProfileRanges.QualityPreset.Read(Profile, ProfileKeys.Quality, 0);
 
     public override void Update()
     {
-        // Low, then medium, then high: each applies and stores its preset while chosen.
-        for (var slot = 0; slot < 3; slot++)
+        // Low, medium, high, then Auto: each applies and stores its preset while chosen.
+        for (var slot = 0; slot < Offered.Count; slot++)
         {
-            var preset = Preset(slot);
+            var preset = Offered[slot];
             var highlight = Highlight(slot);
             if (Quality == preset)
             {
@@ -72,23 +82,20 @@ public sealed class OptionMenu : Component
     /// <summary>Chooses the high preset and applies it at once.</summary>
     public void higt() => Choose(HighPreset);
 
+    /// <summary>Chooses Auto and applies it at once.</summary>
+    public void auto() => Choose(AutoPreset);
+
     private void Choose(int preset)
     {
         Quality = preset;
         Runtime.Quality.Level = preset;
     }
 
-    private static int Preset(int slot) => slot switch
-    {
-        0 => LowPreset,
-        1 => MediumPreset,
-        _ => HighPreset,
-    };
-
     private SceneObject? Highlight(int slot) => slot switch
     {
         0 => Low,
         1 => Medium,
-        _ => Higt,
+        2 => Higt,
+        _ => Auto,
     };
 }

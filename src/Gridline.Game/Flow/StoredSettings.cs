@@ -7,8 +7,9 @@ namespace Gridline.Game.Flow;
 /// <summary>
 /// The player's settings between the profile and the engine. <see cref="ApplyAtStart"/> runs once when
 /// the program starts, so the stored quality preset, key bindings, dead zone, volumes and window take
-/// effect at once and not only after the settings screen was opened. Every value read is range-checked:
-/// one outside its range counts as unset, a key name that is not a bindable key is ignored.
+/// effect at once and not only after the settings screen was opened. A profile without a preset the
+/// settings screen offers is a new player's: it is given Auto. Every value read is range-checked: one
+/// outside its range counts as unset, a key name that is not a bindable key is ignored.
 /// </summary>
 public static class StoredSettings
 {
@@ -20,7 +21,14 @@ public static class StoredSettings
 
         if (HasQualityPreset(profile))
         {
+            // A stored preset always wins.
             runtime.Quality.Level = profile.GetInt(ProfileKeys.Quality, QualitySettings.DefaultLevel);
+        }
+        else
+        {
+            // A new player starts on Auto and stays on it: stored, so the settings screen shows it chosen.
+            // Only stored: the run is already on the default, or on a preset a benchmark asked for.
+            profile.SetInt(ProfileKeys.Quality, OptionMenu.AutoPreset);
         }
 
         ReadBindings(profile, runtime.Input.Bindings);
@@ -29,13 +37,22 @@ public static class StoredSettings
     }
 
     /// <summary>
-    /// True when <paramref name="profile"/> holds one of the presets the settings screen offers, or Auto;
+    /// True when <paramref name="profile"/> holds one of the presets the settings screen offers, Auto among them;
     /// any other stored value is applied by nothing, as on that screen, and counts as none.
     /// </summary>
     public static bool HasQualityPreset(IProfileStore profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        return profile.GetInt(ProfileKeys.Quality, -1) is OptionMenu.LowPreset or OptionMenu.MediumPreset or OptionMenu.HighPreset or QualitySettings.AutoLevel;
+        var stored = profile.GetInt(ProfileKeys.Quality, -1);
+        foreach (var preset in OptionMenu.Offered)
+        {
+            if (stored == preset)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Sets every binding of <paramref name="bindings"/> from the profile; a slot never stored keeps its default.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.RegularExpressions;
 using Gridline.Desktop.Tests.Support;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Menu;
@@ -13,12 +12,13 @@ using Raylib_cs;
 
 namespace Gridline.Desktop.Tests.Window;
 
-/// <summary>A new player's first start in the real window: the preset measured on the menu's 3D view and stored, and the settings screen showing it filled.</summary>
+/// <summary>A new player's first start in the real window: Auto stored and kept, and the settings screen showing the chosen preset filled.</summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class FirstStartWindowTests : IDisposable
+public sealed class FirstStartWindowTests : IDisposable
 {
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(240);
-    private static readonly Dictionary<string, string> Measuring = new() { ["GRIDLINE_MEASURE_PRESET"] = "1" };
+    private static readonly string[] Presets = [MenuNames.Low, MenuNames.Medium, MenuNames.High, MenuNames.Auto];
+    private static readonly string Auto = QualitySettings.Presets[QualitySettings.AutoLevel].Name;
 
     private readonly VirtualDisplay _display;
     private readonly TempFolder _folder = new("first-start");
@@ -28,42 +28,28 @@ public sealed partial class FirstStartWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [SkippableFact]
-    public void The_menu_view_measures_the_first_preset_once_and_the_next_start_uses_the_stored_one()
+    public void A_fresh_profile_ends_the_first_start_on_Auto_shown_chosen_and_the_next_start_keeps_it()
     {
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
-
-        // Past the advert and the splash, the menu's 3D view runs long enough for all three presets to be timed.
-        var (code, p) = Run(800, "measure.png", Measuring, $"at {MenuWalk.CloseAdFrame} press {HouseAdService.CloseButtonName}", $"at {MenuWalk.PlayFrame} press {MenuNames.Play}");
-        string chosen;
+        var (code, p) = Run(
+            380, "first.png",
+            $"at {MenuWalk.CloseAdFrame} press {HouseAdService.CloseButtonName}",
+            $"at {MenuWalk.PlayFrame} press {MenuNames.Play}",
+            $"at {MenuWalk.ButtonFrame} press {MenuNames.Settings}");
         using (p)
         {
             Assert.True(code == 0, p.Output);
-            var line = ChosenLine().Match(p.Stdout);
-            Assert.True(line.Success, p.Output);
-            chosen = line.Groups[1].Value;
-            Assert.Contains($"quality '{chosen}'", p.Stdout[p.Stdout.IndexOf("Last frame", StringComparison.Ordinal)..], StringComparison.Ordinal);
+            Assert.Contains($"quality '{Auto}'", p.Stdout[p.Stdout.IndexOf("Last frame", StringComparison.Ordinal)..], StringComparison.Ordinal);
         }
 
-        // Stored: the next start applies it at once and measures nothing, even when asked to.
-        (code, p) = Run(30, "again.png", Measuring);
-        using (p)
-        {
-            Assert.True(code == 0, p.Output);
-            Assert.Contains($"Settings at start: quality '{chosen}'", p.Stdout, StringComparison.Ordinal);
-            Assert.DoesNotContain("First start:", p.Stdout, StringComparison.Ordinal);
-        }
-    }
+        AssertOnlyFilled("first.png", MenuNames.Auto);
 
-    [SkippableFact]
-    public void A_run_counted_in_frames_keeps_the_default_preset()
-    {
-        Skip.If(_display.SkipReason is not null, _display.SkipReason);
-        var (code, p) = Run(400, "counted.png", environment: null, $"at {MenuWalk.CloseAdFrame} press {HouseAdService.CloseButtonName}", $"at {MenuWalk.PlayFrame} press {MenuNames.Play}");
+        // Stored: the next start is on Auto from its first frame.
+        (code, p) = Run(30, "again.png");
         using (p)
         {
             Assert.True(code == 0, p.Output);
-            Assert.DoesNotContain("First start:", p.Stdout, StringComparison.Ordinal);
-            Assert.Contains($"quality '{QualitySettings.Presets[QualitySettings.DefaultLevel].Name}'", p.Stdout[p.Stdout.IndexOf("Last frame", StringComparison.Ordinal)..], StringComparison.Ordinal);
+            Assert.Contains($"Settings at start: quality '{Auto}'", p.Stdout, StringComparison.Ordinal);
         }
     }
 
@@ -73,7 +59,7 @@ public sealed partial class FirstStartWindowTests : IDisposable
         Skip.If(_display.SkipReason is not null, _display.SkipReason);
         var shot = "settings.png";
         var (code, p) = Run(
-            380, shot, environment: null,
+            380, shot,
             $"at {MenuWalk.CloseAdFrame} press {HouseAdService.CloseButtonName}",
             $"at {MenuWalk.PlayFrame} press {MenuNames.Play}",
             $"at {MenuWalk.ButtonFrame} press {MenuNames.Settings}",
@@ -83,16 +69,21 @@ public sealed partial class FirstStartWindowTests : IDisposable
             Assert.True(code == 0, p.Output);
         }
 
-        // The focus starts on Low, the screen's main action; High is chosen: only High is filled with the accent.
-        var image = Screenshot.Load(_folder.File(shot));
-        var (low, medium, high) = PresetFaces();
-        Assert.True(IsAccent(image[(int)low.X, (int)low.Y]) is false, $"Low looks chosen: {image[(int)low.X, (int)low.Y]}");
-        Assert.True(IsAccent(image[(int)medium.X, (int)medium.Y]) is false, $"Medium looks chosen: {image[(int)medium.X, (int)medium.Y]}");
-        Assert.True(IsAccent(image[(int)high.X, (int)high.Y]), $"High does not look chosen: {image[(int)high.X, (int)high.Y]}");
+        // High is chosen: only High is filled with the accent, whichever button has the focus.
+        AssertOnlyFilled(shot, MenuNames.High);
     }
 
-    [GeneratedRegex("First start: graphics preset '([^']+)' chosen and stored")]
-    private static partial Regex ChosenLine();
+    private void AssertOnlyFilled(string shot, string chosen)
+    {
+        var image = Screenshot.Load(_folder.File(shot));
+        var faces = PresetFaces();
+        for (var i = 0; i < Presets.Length; i++)
+        {
+            var pixel = image[(int)faces[i].X, (int)faces[i].Y];
+            var filled = IsAccent(pixel);
+            Assert.True(filled == (Presets[i] == chosen), $"{Presets[i]} is {(filled ? "" : "not ")}filled while {chosen} is chosen: {pixel}");
+        }
+    }
 
     private static bool IsAccent(Color c)
     {
@@ -101,7 +92,7 @@ public sealed partial class FirstStartWindowTests : IDisposable
     }
 
     // A point on each preset button's face, clear of its caption: the left inset of its middle row.
-    private static (Vector2 Low, Vector2 Medium, Vector2 High) PresetFaces()
+    private static Vector2[] PresetFaces()
     {
         ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
         using var runtime = TestRuntime.Start(GameBuildList.Create(), SceneTable.MainMenu.Name, new MemoryProfile());
@@ -111,18 +102,18 @@ public sealed partial class FirstStartWindowTests : IDisposable
         runtime.Frame();
         runtime.PressButton(MenuNames.Settings);
         runtime.Frames(2);
-        Vector2 Face(string name)
+        var faces = new Vector2[Presets.Length];
+        for (var i = 0; i < faces.Length; i++)
         {
-            var r = runtime.Ui.ScreenRect(runtime.Object(name));
-            return new Vector2(r.X + 14f, r.Center.Y);
+            var r = runtime.Ui.ScreenRect(runtime.Object(Presets[i]));
+            faces[i] = new Vector2(r.X + 14f, r.Center.Y);
         }
 
-        var faces = (Face(MenuNames.Low), Face(MenuNames.Medium), Face(MenuNames.High));
         ClassWideState.ResetAll(typeof(GameBuildList).Assembly);
         return faces;
     }
 
-    private (int Code, DesktopProcess Process) Run(int frames, string shot, IReadOnlyDictionary<string, string>? environment, params string[] script)
+    private (int Code, DesktopProcess Process) Run(int frames, string shot, params string[] script)
     {
         var args = new List<string>
         {
@@ -136,6 +127,6 @@ public sealed partial class FirstStartWindowTests : IDisposable
             args.AddRange(["--input", path]);
         }
 
-        return DesktopProcess.Run(args, _display.Display, RunTimeout, environment);
+        return DesktopProcess.Run(args, _display.Display, RunTimeout);
     }
 }

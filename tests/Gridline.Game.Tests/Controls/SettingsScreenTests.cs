@@ -2,6 +2,7 @@ using Gridline.Game.Flow;
 using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Menu;
+using Gridline.Game.Tests.Flow;
 using Gridline.Game.Tests.Support;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
@@ -216,10 +217,10 @@ public sealed class SettingsScreenTests : ClassWideTest
     [InlineData(2, 2)]
     [InlineData(0, 0)]
     [InlineData(QualitySettings.AutoLevel, QualitySettings.AutoLevel)]
-    [InlineData(3, QualitySettings.DefaultLevel)]   // not a preset the screen offers: nothing applies it, the platform's default stays
-    [InlineData(4, QualitySettings.DefaultLevel)]
-    [InlineData(99, QualitySettings.DefaultLevel)]
-    [InlineData(-1, QualitySettings.DefaultLevel)]  // never stored: the platform's default, Auto
+    [InlineData(3, QualitySettings.AutoLevel)]   // not a preset the screen offers: taken as a new player's, given Auto
+    [InlineData(4, QualitySettings.AutoLevel)]
+    [InlineData(99, QualitySettings.AutoLevel)]
+    [InlineData(-1, QualitySettings.AutoLevel)]  // never stored: a new player, on Auto
     public void The_stored_quality_preset_is_in_effect_from_the_start(int stored, int level)
     {
         // Before, only the settings screen applied it: a restart showed the default preset although another was stored.
@@ -230,7 +231,39 @@ public sealed class SettingsScreenTests : ClassWideTest
         }
 
         using var game = Start(profile, SceneTable.Garage.Name);
-        Assert.Equal(level, game.Quality.Level);
+        Assert.Equal((level, level), (game.Quality.Level, profile.GetInt(ProfileKeys.Quality, -1)));
+    }
+
+    [Fact]
+    public void A_new_player_ends_the_first_start_on_Auto_shown_chosen_and_keeps_it_until_a_preset_is_chosen()
+    {
+        using var folder = new TempFolder("auto");
+        var path = TempFolder.ProfileIn(folder.Path);
+        using (var profile = new SqliteProfile(path, NullLogger.Instance))
+        {
+            // Fresh: the first start stores Auto, and the settings screen shows AUTO chosen and keeps it.
+            using var game = OpenSettings(profile);
+            Assert.Equal(QualitySettings.AutoLevel, game.Quality.Level);
+            Assert.Equal([false, false, false, true], game.Shown(MenuNames.LowHighlight, MenuNames.MediumHighlight, MenuNames.HighHighlight, MenuNames.AutoHighlight));
+            Assert.Equal(QualitySettings.AutoLevel, profile.GetInt(ProfileKeys.Quality, -1));
+        }
+
+        using (var profile = new SqliteProfile(path, NullLogger.Instance))
+        {
+            // The next start stays on Auto; High chosen by the mouse, then Auto beside it by keys, is stored each time.
+            using var game = OpenSettings(profile);
+            Assert.Equal(QualitySettings.AutoLevel, game.Quality.Level);
+            Assert.True(game.Press(MenuNames.High));
+            game.Frame();
+            Assert.Equal((5, 5), (game.Quality.Level, profile.GetInt(ProfileKeys.Quality, -1)));
+            Assert.True(game.Ui.FocusOn(MenuNames.High));
+            Tap(game, Key.Right);
+            Assert.Equal(MenuNames.Auto, Focus(game));
+            Tap(game, Key.Enter);
+            game.Frame();
+            Assert.Equal((QualitySettings.AutoLevel, QualitySettings.AutoLevel), (game.Quality.Level, profile.GetInt(ProfileKeys.Quality, -1)));
+            Assert.True(game.Object(MenuNames.AutoHighlight).ActiveSelf);
+        }
     }
 
     [Fact]

@@ -9,12 +9,13 @@ namespace Gridline.Game.Tests.Flow;
 /// <summary>The settings screen shows the chosen preset filled, apart from the focus ring: a preset never looks chosen when it is not.</summary>
 public sealed class PresetLookTests : ClassWideTest
 {
-    private static readonly string[] Buttons = [MenuNames.Low, MenuNames.Medium, MenuNames.High];
+    private static readonly string[] Buttons = [MenuNames.Low, MenuNames.Medium, MenuNames.High, MenuNames.Auto];
 
     [Theory]
     [InlineData(null, 0)]
     [InlineData(2, 1)]
     [InlineData(5, 2)]
+    [InlineData(QualitySettings.AutoLevel, 3)]
     public void Only_the_chosen_preset_is_filled_and_the_focus_ring_is_drawn_round_another(int? stored, int chosen)
     {
         using var game = GameTestRuntime.Start(MenuScenes.Create(), SceneTable.MainMenu.Name, SettingsTests.Stored(stored));

@@ -10,13 +10,14 @@ namespace Gridline.Game.Tests.Flow;
 /// <summary>The graphics presets of <see cref="OptionMenu"/> and the remembered dropdown entry of <see cref="SaveDropdownValue"/>.</summary>
 public sealed class SettingsTests : ClassWideTest
 {
-    private static readonly string[] Highlights = ["Low", "Medium", "Higt"];
+    private static readonly string[] Highlights = ["Low", "Medium", "Higt", "Auto"];
 
     [Theory]
-    [InlineData(null, 0, new[] { true, false, false })] // fresh profile: low
-    [InlineData(0, 0, new[] { true, false, false })]
-    [InlineData(2, 2, new[] { false, true, false })]
-    [InlineData(5, 5, new[] { false, false, true })]
+    [InlineData(null, 0, new[] { true, false, false, false })] // nothing stored, no first start ran: low
+    [InlineData(0, 0, new[] { true, false, false, false })]
+    [InlineData(2, 2, new[] { false, true, false, false })]
+    [InlineData(5, 5, new[] { false, false, true, false })]
+    [InlineData(OptionMenu.AutoPreset, OptionMenu.AutoPreset, new[] { false, false, false, true })]
     public void The_stored_preset_is_applied_stored_and_highlighted_every_frame(int? stored, int preset, bool[] shown)
     {
         var profile = Stored(stored);
@@ -39,7 +40,7 @@ public sealed class SettingsTests : ClassWideTest
 
         Assert.Equal(1, game.Quality.Level);
         Assert.Empty(profile.WritesOf(ProfileKeys.Quality));
-        Assert.Equal([false, false, false], game.Shown(Highlights));
+        Assert.Equal([false, false, false, false], game.Shown(Highlights));
 
         game.Component<OptionMenu>("Options").higt();
         Assert.Equal(5, game.Quality.Level); // at once
@@ -47,12 +48,18 @@ public sealed class SettingsTests : ClassWideTest
 
         game.Frame();
         Assert.Equal([5], profile.WritesOf(ProfileKeys.Quality));
-        Assert.Equal([false, false, true], game.Shown(Highlights));
+        Assert.Equal([false, false, true, false], game.Shown(Highlights));
 
         game.Component<OptionMenu>("Options").medium();
         game.Frame();
         Assert.Equal(2, game.Quality.Level);
-        Assert.Equal([false, true, false], game.Shown(Highlights));
+        Assert.Equal([false, true, false, false], game.Shown(Highlights));
+
+        game.Component<OptionMenu>("Options").auto();
+        game.Frame();
+        Assert.Equal(QualitySettings.AutoLevel, game.Quality.Level);
+        Assert.Equal([5, 2, QualitySettings.AutoLevel], profile.WritesOf(ProfileKeys.Quality));
+        Assert.Equal([false, false, false, true], game.Shown(Highlights));
     }
 
     [Theory]
@@ -105,6 +112,7 @@ public sealed class SettingsTests : ClassWideTest
         options.Low = ctx.Switched("Low", true);
         options.Medium = ctx.Switched("Medium", true);
         options.Higt = ctx.Switched("Higt", true);
+        options.Auto = ctx.Switched("Auto", true);
     }
 
     private static void DropdownScene(SceneBuildContext ctx)

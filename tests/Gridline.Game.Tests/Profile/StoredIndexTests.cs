@@ -137,19 +137,19 @@ public sealed class StoredIndexTests : ClassWideTest
             options.Low = ctx.Switched("Low", false);
             options.Medium = ctx.Switched("Medium", true);
             options.Higt = ctx.Switched("Higt", true);
+            options.Auto = ctx.Switched("Auto", true);
         }, profile);
 
         game.Frames(2);
 
         Assert.Equal(0, game.Quality.Level);
         Assert.Equal(0, profile.GetInt(ProfileKeys.Quality, -5));
-        Assert.Equal([true, false, false], game.Shown("Low", "Medium", "Higt"));
+        Assert.Equal([true, false, false, false], game.Shown("Low", "Medium", "Higt", "Auto"));
     }
 
     [Fact]
-    public void A_stored_Auto_is_left_running_by_the_settings_screen()
+    public void A_stored_Auto_is_applied_and_shown_by_its_own_button()
     {
-        // Auto is no button of the three: the screen applies, stores and shows nothing for it.
         var profile = new MemoryProfile();
         profile.SetInt(ProfileKeys.Quality, QualitySettings.AutoLevel);
         using var game = FlowScenes.Run(ctx =>
@@ -158,13 +158,15 @@ public sealed class StoredIndexTests : ClassWideTest
             options.Low = ctx.Switched("Low", true);
             options.Medium = ctx.Switched("Medium", true);
             options.Higt = ctx.Switched("Higt", true);
+            options.Auto = ctx.Switched("Auto", false);
         }, profile);
+        game.Quality.Level = 1;
 
         game.Frames(2);
 
         Assert.Equal(QualitySettings.AutoLevel, game.Quality.Level);
         Assert.Equal(QualitySettings.AutoLevel, profile.GetInt(ProfileKeys.Quality, -5));
-        Assert.Equal([false, false, false], game.Shown("Low", "Medium", "Higt"));
+        Assert.Equal([false, false, false, true], game.Shown("Low", "Medium", "Higt", "Auto"));
     }
 
     [Theory]

@@ -29,9 +29,11 @@ public static class MenuNames
     public const string Low = "Btn_Low";
     public const string Medium = "Btn_Medium";
     public const string High = "Btn_High";
+    public const string Auto = "Btn_Auto";
     public const string LowHighlight = "Low";
     public const string MediumHighlight = "Medium";
     public const string HighHighlight = "Higt";
+    public const string AutoHighlight = "Auto";
     public const string Dropdown = "Dropdown_Option";
     public const string SettingsBack = "Btn_SettingsBack";
     public const string DisplayMode = "Dropdown_Display";

@@ -7,7 +7,7 @@ namespace Gridline.Game.Scenes.Menu;
 
 /// <summary>
 /// The settings screen, drawn above the menu and the splash so it can be opened from either. The left
-/// card holds the three graphics presets (the chosen one filled), the speed unit every
+/// card holds the graphics presets, Low, Medium, High and Auto (the chosen one filled), the speed unit every
 /// speedometer uses, the window, vsync, the volumes and the stick dead zone; the right card the key
 /// bindings with their conflict warning, a reset, and the fixed gamepad layout.
 /// </summary>
@@ -20,8 +20,9 @@ internal static class SettingsCanvas
     private const float CardHeight = 520f;
     private const float CardGap = 20f;
     private const float Inset = 28f;
-    private const float PresetWidth = 166f;
-    private const float PresetGap = (CardWidth - (2 * Inset) - (3 * PresetWidth)) / 2;
+    private const int PresetCount = 4;
+    private const float PresetWidth = 120f;
+    private const float PresetGap = (CardWidth - (2 * Inset) - (PresetCount * PresetWidth)) / (PresetCount - 1);
     private const float RowTop = 136f;
     private const float RowHeight = 48f;
     private const float KeyRowHeight = 46f;
@@ -61,6 +62,7 @@ internal static class SettingsCanvas
         options.Low = Preset(card, 0, MenuNames.Low, MenuNames.LowHighlight, "Low", options.low);
         options.Medium = Preset(card, 1, MenuNames.Medium, MenuNames.MediumHighlight, "Medium", options.medium);
         options.Higt = Preset(card, 2, MenuNames.High, MenuNames.HighHighlight, "High", options.higt);
+        options.Auto = Preset(card, 3, MenuNames.Auto, MenuNames.AutoHighlight, "Auto", options.auto);
 
         var dropdown = Dropdown(card, 0, "Speed units", MenuNames.Dropdown, SpeedUnits.Labels);
         dropdown.SceneObject.AddComponent<SaveDropdownValue>();
