@@ -62,9 +62,9 @@ public sealed class OptionMenu : Component
 
     private bool Chosen()
     {
-        for (var slot = 0; slot < 3; slot++)
+        for (var slot = 0; slot < Offered.Count; slot++)
         {
-            if (Quality == Preset(slot))
+            if (Quality == Offered[slot])
             {
                 return true;
             }

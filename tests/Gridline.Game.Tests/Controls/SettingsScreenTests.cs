@@ -196,7 +196,8 @@ public sealed class SettingsScreenTests : ClassWideTest
     [InlineData(OptionMenu.LowPreset, MenuNames.Low)]
     [InlineData(OptionMenu.MediumPreset, MenuNames.Medium)]
     [InlineData(OptionMenu.HighPreset, MenuNames.High)]
-    [InlineData(3, MenuNames.Low)] // no preset button chosen: the screen starts on its first control
+    [InlineData(OptionMenu.AutoPreset, MenuNames.Auto)]
+    [InlineData(3, MenuNames.Auto)] // no preset the screen offers: the first start gives Auto
     public void The_settings_screen_opens_with_the_focus_on_the_chosen_preset(int stored, string focused)
     {
         var profile = new MemoryProfile();
@@ -205,7 +206,7 @@ public sealed class SettingsScreenTests : ClassWideTest
         Assert.Equal(focused, Focus(game));
 
         // Choosing another preset by keys leaves the focus where the player pressed.
-        Walk(game, KeyPad.Keyboard, "right", MenuNames.High);
+        Walk(game, KeyPad.Keyboard, focused == MenuNames.Auto ? "left" : "right", MenuNames.High);
         KeyPad.Keyboard.Play(game, "press");
         game.Frames(2);
         Assert.Equal(MenuNames.High, Focus(game));
