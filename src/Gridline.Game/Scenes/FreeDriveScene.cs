@@ -44,7 +44,7 @@ public static class FreeDriveScene
         ctx.Report(0.8f);
 
         DrivingCamera.Add(ctx, spawnAt, spawnYaw);
-        DrivingHud.Build(ctx, "FreeDriveHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 F1: help");
+        DrivingHud.Build(ctx, "FreeDriveHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 " + DrivingHud.CameraHint + " \u00B7 F1: help");
         DrivingHud.BackKey(ctx);
         ctx.Report(1f);
     }

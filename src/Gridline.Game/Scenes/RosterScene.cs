@@ -58,7 +58,7 @@ public static class RosterScene
 
         ctx.Report(0.8f);
         DrivingCamera.Add(ctx, TestTrackModel.StartSpot, 0f);
-        var hud = DrivingHud.Build(ctx, "RosterHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 F1: help");
+        var hud = DrivingHud.Build(ctx, "RosterHud", "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: back \u00B7 " + DrivingHud.CameraHint + " \u00B7 F1: help");
         hud.GetComponent<Canvas>()!.Help = "CHOOSE CAR picks one of this map's cars: Tab to it, then Enter";
         var back = DrivingHud.BackKey(ctx);
         var parking = logic.AddComponent<ParkedCars>();

@@ -81,13 +81,30 @@ public sealed class HelpAndHintTests : ClassWideTest
         Assert.Equal(1f, game.Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("FreeDrive")]
+    [InlineData("Roster")]
+    [InlineData("Race")]
+    public void Every_driving_maps_hint_names_the_camera_switch(string map)
+    {
+        var scene = map switch
+        {
+            "FreeDrive" => SceneTable.FreeDrive.Name,
+            "Roster" => SceneTable.Roster(1).Name,
+            _ => SceneTable.RaceCity.Name,
+        };
+        using var game = Start(new MemoryProfile(), scene);
+        game.Frames(3);
+        Assert.Contains("C: camera", game.Component<Label>("HudHint").Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void F1_while_driving_lists_the_bound_keys_and_the_back_key_closes_it_without_leaving()
     {
         using var game = Start(new MemoryProfile(), SceneTable.FreeDrive.Name);
         game.Input.Bindings.Set(InputAction.Accelerate, 0, Key.I);
         game.Frames(2);
-        Assert.Equal("I/Down/Left/Right or WASD: drive \u00B7 Space: handbrake \u00B7 Esc: back \u00B7 F1: help", game.Component<Label>("HudHint").Text);
+        Assert.Equal("I/Down/Left/Right or WASD: drive \u00B7 Space: handbrake \u00B7 Esc: back \u00B7 C: camera \u00B7 F1: help", game.Component<Label>("HudHint").Text);
 
         Tap(game, Key.F1);
         Assert.True(game.Ui.IsHelpShown);

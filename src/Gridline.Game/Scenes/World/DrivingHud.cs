@@ -8,6 +8,9 @@ namespace Gridline.Game.Scenes.World;
 /// <summary>The HUD of the driving maps: a speedometer in the bottom-right corner and a hint line.</summary>
 public static class DrivingHud
 {
+    /// <summary>The hint line's entry for the chase camera's view switch (C, or X on a gamepad), on every map that has it.</summary>
+    public const string CameraHint = "C: camera";
+
     /// <summary>
     /// Builds the HUD canvas; returns it so a scene can add its own panels. The hint may name the bound keys
     /// with <see cref="KeyHint"/>'s placeholders ("{Drive}", "{Handbrake}", "{PauseBack}" …).
