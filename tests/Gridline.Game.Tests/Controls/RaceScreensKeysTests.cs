@@ -164,11 +164,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
     {
         var pad = KeyPad.Of(padName);
         var profile = new MemoryProfile();
-        using var game = Start(profile, SceneTable.LineUp.Name);
-        game.Services.Set(new RaceSettings(Autodrive: true));
-        game.Frames(3);
-        pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
+        using var game = RaceToTheEndPanel(pad, profile);
         game.Frames(2);
 
         // Nothing rides over the other cars through the panel any more.
@@ -195,11 +191,7 @@ public sealed class RaceScreensKeysTests : ClassWideTest
     {
         var pad = KeyPad.Of(padName);
         var profile = new MemoryProfile();
-        using var game = Start(profile, SceneTable.LineUp.Name);
-        game.Services.Set(new RaceSettings(Autodrive: true));
-        game.Frames(3);
-        pad.Play(game, "press");
-        RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
+        using var game = RaceToTheEndPanel(pad, profile);
         var track = game.Scenes.ActiveScene?.Name;
 
         // The first tap claims; the second, a moment later, lands on RACE AGAIN and must not restart.
@@ -216,6 +208,25 @@ public sealed class RaceScreensKeysTests : ClassWideTest
         game.Frames(30);
         pad.Play(game, "press");
         RunUntil(game, () => !game.Object(RaceNames.EndPanel).ActiveInHierarchy, "RACE AGAIN took the panel away");
+    }
+
+    // From the line-up by the pad's press, the autopilot driving, to the end panel.
+    private static GameRuntime RaceToTheEndPanel(KeyPad pad, MemoryProfile profile)
+    {
+        var game = Start(profile, SceneTable.LineUp.Name);
+        try
+        {
+            game.Services.Set(new RaceSettings(Autodrive: true));
+            game.Frames(3);
+            pad.Play(game, "press");
+            RunUntil(game, () => game.Scenes.Find(RaceNames.EndPanel) is { ActiveInHierarchy: true }, "the player finished", 60 * 200);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     private static int[] Drawn() => [.. Enumerable.Range(1, 5).Select(k => RandomNumbers.Published(k))];
