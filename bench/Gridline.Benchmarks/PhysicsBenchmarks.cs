@@ -26,12 +26,16 @@ public class PhysicsBenchmarks
 
     /// <summary>Builds the track and runs it until the cars are up to speed.</summary>
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Open(10 * 60);
+
+    // The track started and its components' first frame run, with no physics step in it when frames is 0.
+    private void Open(int frames)
     {
         var list = new BuildList().Add(0, "Track", Build);
         _runtime = new GameRuntime(list, new MemoryProfile(), new RuntimeOptions { Seed = 1 });
         _runtime.Start("Track");
-        _runtime.Frames(10 * 60);
+        _runtime.Frame(0f); // starts the components; a frame of no time steps nothing
+        _runtime.Frames(frames);
     }
 
     /// <summary>Ends the run.</summary>
@@ -40,67 +44,96 @@ public class PhysicsBenchmarks
 
     /// <summary>
     /// The <c>--physics</c> run: the whole physics step of this track against a bare step of the
-    /// physics library over the same bodies (the solver alone, same substeps), both timed over many
-    /// steps after a warm-up, and the allocation of the whole step.
+    /// physics library over the same bodies (the solver alone, same substeps). The two alternate step by
+    /// step, the bare one first, so both see the same bodies in the same places and contacts; each is
+    /// timed on its own. First the cold run: a fresh track's first 10,000 steps in a process that has not
+    /// stepped anything yet (JIT, first contacts, first trigger pairs all count). Then the steady run,
+    /// after a warm-up, on the track with 60 volumes and again with 600, with the allocation of the
+    /// whole step.
     /// </summary>
     public static void RunHeadless(TextWriter output)
     {
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        var few = Measure(60, output);
-        var many = Measure(600, output);
+        Cold(output); // first: nothing in this process may have stepped before it
+        var few = Steady(60, output);
+        var many = Steady(600, output);
         output.WriteLine(string.Create(c, $"  each trigger volume adds {(many - few) / 540.0 * 1000.0:0} ns to a step"));
         Volumes = 60;
     }
 
-    private static double Measure(int volumes, TextWriter output)
+    private const int ColdSteps = 10_000;
+    private const int SteadySteps = 20_000;
+    private const int WarmUpSteps = 2_000;
+
+    private static void Cold(TextWriter output)
+    {
+        Volumes = 60;
+        var bench = new PhysicsBenchmarks();
+        bench.Open(0);
+        var (full, bare) = Alternate(bench._runtime.Physics, ColdSteps);
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Physics cold, first {ColdSteps:N0} steps of a fresh track ({bench._runtime.Physics.VolumeCount} volumes): whole {full.TotalMilliseconds:0.0} ms, bare library {bare.TotalMilliseconds:0.0} ms, cold ratio {full / bare:0.00}× (target at most 2×)"));
+        bench.Cleanup();
+    }
+
+    private static double Steady(int volumes, TextWriter output)
     {
         Volumes = volumes;
         var bench = new PhysicsBenchmarks();
         bench.Setup();
         var physics = bench._runtime.Physics;
-        var world = physics.Library;
-        var substeps = Math.Max(1, physics.Substeps);
-        const int steps = 20_000;
-        const float dt = GameTime.FixedDeltaTime;
-        for (var i = 0; i < 2_000; i++)
-        {
-            physics.Simulate(dt);
-            for (var k = 0; k < substeps; k++)
-            {
-                world.Step(dt / substeps);
-            }
-        }
+        Alternate(physics, WarmUpSteps);
 
         var reportsBefore = Reports;
+        var (full, bare) = Alternate(physics, SteadySteps);
+        var reports = Reports - reportsBefore;
+
+        // The allocation of the whole step on its own (the alternating run also holds the library's).
+        const float dt = GameTime.FixedDeltaTime;
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < steps; i++)
+        for (var i = 0; i < WarmUpSteps; i++)
         {
             physics.Simulate(dt);
         }
 
-        watch.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        var full = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
-        var reports = Reports - reportsBefore;
+        var fullStep = full.TotalMicroseconds / SteadySteps;
+        var bareStep = bare.TotalMicroseconds / SteadySteps;
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(c, $"Physics: {physics.BodyCount} bodies, {physics.ColliderCount} colliders of which {physics.VolumeCount} trigger volumes, {physics.Substeps} substeps"));
+        output.WriteLine(string.Create(c, $"  whole step {fullStep:0.0} µs (vehicles, sync, solver, triggers, {(double)reports / SteadySteps:0.0} trigger reports a step), {(double)allocated / WarmUpSteps:0.00} B allocated a step"));
+        output.WriteLine(string.Create(c, $"  steady ratio {fullStep / bareStep:0.00}× (target at most 1.5×): whole {fullStep:0.0} µs against a bare library step of the same bodies {bareStep:0.0} µs"));
+        bench.Cleanup();
+        return fullStep;
+    }
 
-        watch.Restart();
+    /// <summary>
+    /// <paramref name="steps"/> rounds of a bare library step (its substeps) and then a whole step on the
+    /// same world, each timed on its own: the same bodies in the same state, and no order of the two
+    /// runs favoured by what the other left in the caches.
+    /// </summary>
+    private static (TimeSpan Full, TimeSpan Bare) Alternate(PhysicsWorld physics, int steps)
+    {
+        var world = physics.Library;
+        var substeps = Math.Max(1, physics.Substeps);
+        const float dt = GameTime.FixedDeltaTime;
+        long full = 0, bare = 0;
         for (var i = 0; i < steps; i++)
         {
+            var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
             for (var k = 0; k < substeps; k++)
             {
                 world.Step(dt / substeps);
             }
+
+            var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+            physics.Simulate(dt);
+            var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+            bare += t1 - t0;
+            full += t2 - t1;
         }
 
-        watch.Stop();
-        var bare = watch.Elapsed.TotalMilliseconds * 1000.0 / steps;
-        var c = System.Globalization.CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(c, $"Physics: {physics.BodyCount} bodies, {physics.ColliderCount} colliders of which {physics.VolumeCount} trigger volumes, {substeps} substeps"));
-        output.WriteLine(string.Create(c, $"  whole step {full:0.0} µs (vehicles, sync, solver, triggers, {(double)reports / steps:0.0} trigger reports a step), {(double)allocated / steps:0.00} B allocated a step"));
-        output.WriteLine(string.Create(c, $"  bare library step of the same bodies {bare:0.0} µs; the whole step is {full / bare:0.00}× the bare one"));
-        bench.Cleanup();
-        return full;
+        return (System.Diagnostics.Stopwatch.GetElapsedTime(0, full), System.Diagnostics.Stopwatch.GetElapsedTime(0, bare));
     }
 
     /// <summary>One 60 Hz physics step: vehicles, solver, transforms, trigger reports.</summary>

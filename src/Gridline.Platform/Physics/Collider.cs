@@ -72,8 +72,12 @@ public abstract class Collider : Component
     internal List<Collider> Inside = [];
     internal List<Collider> Found = [];
 
-    // A volume's shape where its body stands after the step, worked out once per step.
+    // A volume's shape where its body stands after the step: worked out every step on a body, and for a
+    // static volume when it is built or moved.
     internal PlanarShape Placed;
+
+    // A static volume moved since the volume grid was built, so tested apart from its cells.
+    internal bool Roaming;
 
     private PhysicsWorld? World => SceneObject?.Scene?.Runtime?.Physics;
 

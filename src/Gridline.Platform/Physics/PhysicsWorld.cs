@@ -21,10 +21,12 @@ namespace Gridline.Platform.Physics;
 /// and static colliders when they are static themselves (scenery overlapping a volume is no event).
 /// </para>
 /// <para>
-/// Volumes are found through the library's broad phase from the side of what moves: each solid collider
-/// on a body asks for the volumes around it, and each volume on a body for the solids around it, so a
-/// step costs a query per moving thing however many checkpoints a level has. Candidates are tested
-/// exactly at their positions after the step. Static volumes and static scenery never meet.
+/// Volumes are found from the side of what moves: each solid collider on a body looks up the static
+/// volumes around it in a grid of them (built when the set of volumes changes), and each volume on a body
+/// asks the library's broad phase for the solids around it, so a step costs a lookup per moving thing
+/// however many checkpoints a level has. Only volumes with something inside before or after the step are
+/// merged into reports. Candidates are tested exactly at their positions after the step. Static volumes
+/// and static scenery never meet.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -42,10 +44,24 @@ public sealed class PhysicsWorld
     private readonly List<TriggerReport> _reports = [];
     private readonly List<Collider> _movingSolids = [];
     private readonly List<Collider> _movingSolidsNext = [];
+    private readonly List<Collider> _movingVolumes = [];
+    private readonly List<Collider> _staticVolumes = [];
+
+    // Static volumes moved since the grid was built: out of their cells, tested by every solid.
+    private readonly List<Collider> _roaming = [];
+    private readonly VolumeGrid _grid = new();
+
+    // Static shapes, polled every step for teleports: kept dense so the poll reads little beyond the transforms.
+    private StaticShape[] _statics = [];
+    private int _staticCount;
+
+    // Volumes with something inside after the last step, in creation order, and those the queries of
+    // this step found something in: only these can report, so a step never walks every volume.
+    private readonly List<Collider> _touched = [];
+    private List<Collider> _occupied = [];
+    private List<Collider> _occupiedNext = [];
     private readonly List<Collider> _prepared = [];
     private readonly QueryReportFixtureDelegate _onQuery;
-    private Collider? _querySolid;
-    private PlanarShape _querySolidShape;
     private float _accumulator;
     private int _serial;
     private bool _dirty;
@@ -316,6 +332,12 @@ public sealed class PhysicsWorld
 
         _dirty = false;
         _volumesNext.Clear();
+        _staticCount = 0;
+        if (_statics.Length < _colliders.Count)
+        {
+            _statics = new StaticShape[Math.Max(_colliders.Count, 2 * _statics.Length)];
+        }
+
         foreach (var c in _colliders)
         {
             var owner = FindOwner(c);
@@ -351,6 +373,11 @@ public sealed class PhysicsWorld
             {
                 _movingSolidsNext.Add(c);
             }
+
+            if (c.Owner is null && c.Body is not null)
+            {
+                _statics[_staticCount++] = new StaticShape(c.Transform, c, c.SyncedVersion);
+            }
         }
 
         _movingSolids.Clear();
@@ -377,6 +404,37 @@ public sealed class PhysicsWorld
 
         _volumes.Clear();
         _volumes.AddRange(_volumesNext);
+        Array.Clear(_statics, _staticCount, _statics.Length - _staticCount);
+        _movingVolumes.Clear();
+        _staticVolumes.Clear();
+        _roaming.Clear();
+        _roaming.EnsureCapacity(_volumes.Count);
+        _occupied.Clear();
+        _touched.Clear();
+        _occupied.EnsureCapacity(_volumes.Count); // these cannot outgrow the volumes: no growth mid-race
+        _occupiedNext.EnsureCapacity(_volumes.Count);
+        _touched.EnsureCapacity(_volumes.Count);
+        foreach (var v in _volumes)
+        {
+            v.Found.Clear();
+            if (v.Owner is not null)
+            {
+                _movingVolumes.Add(v);
+            }
+            else
+            {
+                PlaceStatic(v); // a static volume is placed again only when it is moved
+                v.Roaming = false;
+                _staticVolumes.Add(v);
+            }
+
+            if (v.Inside.Count > 0)
+            {
+                _occupied.Add(v);
+            }
+        }
+
+        _grid.Build(_staticVolumes);
 
         foreach (var rb in _bodies)
         {
@@ -506,18 +564,36 @@ public sealed class PhysicsWorld
             }
         }
 
-        foreach (var c in _colliders)
+        var statics = _statics.AsSpan(0, _staticCount);
+        for (var i = 0; i < statics.Length; i++)
         {
-            if (c.Owner is null && c.Body is { } body)
+            ref var entry = ref statics[i];
+            var t = entry.Transform;
+            var version = PlanarMath.ChainVersion(t);
+            if (version != entry.Version && entry.Collider.Body is { } body)
             {
-                var t = c.Transform;
-                var version = PlanarMath.ChainVersion(t);
-                if (version != c.SyncedVersion)
+                var c = entry.Collider;
+                body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
+                c.SyncedVersion = version;
+                entry.Version = version;
+                if (c.IsTrigger)
                 {
-                    body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
-                    c.SyncedVersion = version;
+                    PlaceStatic(c);
+                    if (!c.Roaming)
+                    {
+                        c.Roaming = true; // its cells are where it was
+                        _roaming.Add(c);
+                    }
                 }
             }
+        }
+    }
+
+    private static void PlaceStatic(Collider volume)
+    {
+        if (volume.Body is { } body)
+        {
+            volume.Placed = volume.Place(body.Position, body.Rotation);
         }
     }
 
@@ -549,20 +625,12 @@ public sealed class PhysicsWorld
 
     private void DetectTriggers()
     {
-        foreach (var v in _volumes)
+        // A volume on a body looks for the solids around it, scenery included.
+        foreach (var v in _movingVolumes)
         {
-            v.Found.Clear();
             if (v.Body is { } body)
             {
                 v.Placed = v.Place(body.Position, body.Rotation);
-            }
-        }
-
-        // A volume on a body looks for the solids around it, scenery included.
-        foreach (var v in _volumes)
-        {
-            if (v.Owner is not null && v.Body is not null)
-            {
                 _queryVolume = v;
                 var bounds = v.Placed.Bounds;
                 _world.QueryAABB(_onQuery, ref bounds);
@@ -570,44 +638,103 @@ public sealed class PhysicsWorld
             }
         }
 
-        // Every solid on a body looks for the volumes around it.
+        // Every solid on a body looks for the static volumes around it.
         foreach (var c in _movingSolids)
         {
             if (c.Body is { } body && c.Owner is not null)
             {
-                _querySolid = c;
-                _querySolidShape = c.Place(body.Position, body.Rotation);
-                var bounds = _querySolidShape.Bounds;
-                _world.QueryAABB(_onQuery, ref bounds);
-                _querySolid = null;
+                FindStaticVolumes(c, c.Place(body.Position, body.Rotation));
             }
         }
 
-        foreach (var v in _volumes)
+        // What was inside and what was found now, merged in creation order of the volumes; the rest of
+        // the volumes were empty and still are, so they have nothing to report.
+        SortBySerial(_touched);
+        var occupiedNext = _occupiedNext;
+        int o = 0, n = 0;
+        while (o < _occupied.Count || n < _touched.Count)
         {
+            Collider v;
+            if (n >= _touched.Count || (o < _occupied.Count && _occupied[o].Serial <= _touched[n].Serial))
+            {
+                v = _occupied[o++];
+                if (n < _touched.Count && _touched[n] == v)
+                {
+                    n++;
+                }
+            }
+            else
+            {
+                v = _touched[n++];
+            }
+
             var found = v.Found;
             SortBySerial(found);
             MergeReports(v, v.Inside, found);
             v.Found = v.Inside;
             v.Inside = found;
+            v.Found.Clear();
+            if (found.Count > 0)
+            {
+                occupiedNext.Add(v);
+            }
+        }
+
+        _touched.Clear();
+        _occupied.Clear();
+        _occupiedNext = _occupied;
+        _occupied = occupiedNext;
+    }
+
+    private void FindStaticVolumes(Collider solid, in PlanarShape shape)
+    {
+        var bounds = shape.Bounds;
+        if (_grid.Cells(bounds, out var x0, out var x1, out var y0, out var y1))
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    foreach (var v in _grid.Cell(x, y))
+                    {
+                        if (!v.Roaming)
+                        {
+                            ConsiderStatic(v, solid, shape, bounds);
+                        }
+                    }
+                }
+            }
+        }
+
+        foreach (var v in _grid.Wide)
+        {
+            if (!v.Roaming)
+            {
+                ConsiderStatic(v, solid, shape, bounds);
+            }
+        }
+
+        foreach (var v in _roaming)
+        {
+            ConsiderStatic(v, solid, shape, bounds);
+        }
+    }
+
+    private void ConsiderStatic(Collider volume, Collider solid, in PlanarShape shape, in AABB bounds)
+    {
+        // Bounds first, inclusive so no pair that shares area is dropped; the exact test decides.
+        var placed = volume.Placed.Bounds;
+        if (volume.Listed && volume.Body is not null
+            && placed.LowerBound.X <= bounds.UpperBound.X && bounds.LowerBound.X <= placed.UpperBound.X
+            && placed.LowerBound.Y <= bounds.UpperBound.Y && bounds.LowerBound.Y <= placed.UpperBound.Y)
+        {
+            Consider(volume, solid, shape);
         }
     }
 
     private bool OnQuery(Fixture fixture)
     {
-        if (fixture.Tag is not Collider candidate)
-        {
-            return true;
-        }
-
-        if (_querySolid is { } solid)
-        {
-            if (candidate.IsTrigger && candidate.Listed && candidate.Owner is null && candidate.Body is not null)
-            {
-                Consider(candidate, solid, _querySolidShape);
-            }
-        }
-        else if (_queryVolume is { } volume && !candidate.IsTrigger && !candidate.Parked && candidate.Body is { } body)
+        if (fixture.Tag is Collider candidate && _queryVolume is { } volume && !candidate.IsTrigger && !candidate.Parked && candidate.Body is { } body)
         {
             Consider(volume, candidate, candidate.Place(body.Position, body.Rotation));
         }
@@ -615,16 +742,22 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    private static void Consider(Collider volume, Collider other, in PlanarShape otherShape)
+    private void Consider(Collider volume, Collider other, in PlanarShape otherShape)
     {
         if (other.IsTrigger || other.Body is null || other.Body == volume.Body || (other.Owner is null && volume.Owner is null))
         {
             return;
         }
 
-        if (PlanarShape.Overlap(volume.Placed, otherShape) && !volume.Found.Contains(other))
+        var found = volume.Found;
+        if (PlanarShape.Overlap(volume.Placed, otherShape) && !found.Contains(other))
         {
-            volume.Found.Add(other);
+            if (found.Count == 0)
+            {
+                _touched.Add(volume);
+            }
+
+            found.Add(other);
         }
     }
 
@@ -722,5 +855,12 @@ public sealed class PhysicsWorld
         {
             _reports.Clear();
         }
+    }
+
+    private struct StaticShape(Transform transform, Collider collider, int version)
+    {
+        public readonly Transform Transform = transform;
+        public readonly Collider Collider = collider;
+        public int Version = version;
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Gridline.Platform.Scenes;
+
+namespace Gridline.Platform.Tests.Physics;
+
+/// <summary>How a moving solid finds the static volumes around it: spread-out, mixed-size and moved volumes.</summary>
+public sealed class VolumeFindingTests
+{
+    [Theory]
+    [InlineData(0f, 0f, "Gate Zone")]
+    [InlineData(20f, 0f, "Turned Zone")]
+    [InlineData(20f, 3f, "Zone")] // inside the turned gate's bounds, beside the gate itself
+    [InlineData(50f, 50f, "Zone Row5")] // reported in creation order
+    [InlineData(55f, 50f, "Zone")] // between two of the row
+    [InlineData(100_000f, 0f, "Far")]
+    [InlineData(-5_000f, 0f, "")]
+    [InlineData(250_000f, -9_000f, "")]
+    public void A_car_is_reported_by_exactly_the_volumes_it_overlaps(float x, float z, string expected)
+    {
+        // A row of small volumes, a turned gate, one zone over the whole area and one far off.
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        h.Volume("Gate", Vector3.Zero, new Vector3(4, 1, 4), log);
+        var turned = h.Volume("Turned", new Vector3(20, 0, 0), new Vector3(10, 1, 1), log);
+        turned.Transform.Rotation = Transform.YawRotation(45f);
+        h.Volume("Zone", Vector3.Zero, new Vector3(3000, 1, 3000), log);
+        h.Volume("Far", new Vector3(100_000, 0, 0), new Vector3(4, 1, 4), log);
+        for (var i = 0; i < 40; i++)
+        {
+            h.Volume($"Row{i}", new Vector3(i * 10, 0, 50), new Vector3(2, 1, 2), log);
+        }
+
+        h.Body("Car", new Vector3(x, 0, z), Vector3.One);
+        h.Runtime.Frame();
+
+        var names = expected.Length == 0 ? [] : expected.Split(' ');
+        Assert.Equal(names.Select(n => $"{n}: enter Car"), log);
+    }
+
+    [Fact]
+    public void A_volume_moved_onto_a_car_every_step_keeps_reporting_it_while_other_volumes_switch_off_and_on()
+    {
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        var follower = h.Volume("Follow", new Vector3(0, 0, 40), new Vector3(4, 1, 4), log);
+        h.Volume("Pit", new Vector3(-30, 0, 0), new Vector3(6, 1, 6), log);
+        var lamp = h.Volume("Lamp", new Vector3(200, 0, 0), new Vector3(4, 1, 4), log);
+        var car = h.Body("Car", Vector3.Zero, Vector3.One, velocity: new Vector3(10, 0, 0));
+        h.Body("Parked", new Vector3(-30, 0, 0), Vector3.One);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            if (frame is 10 or 20)
+            {
+                lamp.SetActive(frame == 20); // the set of volumes changes under both
+            }
+
+            follower.Transform.Position = car.Transform.Position;
+            h.Runtime.Frame();
+        }
+
+        // The follower sits one step behind the car and keeps it; the pit's car never moved.
+        Assert.Equal(["Follow: enter Car", .. Enumerable.Repeat("Follow: stay Car", 29)], log.Where(l => l.StartsWith("Follow", StringComparison.Ordinal)));
+        Assert.Equal(["Pit: enter Parked", .. Enumerable.Repeat("Pit: stay Parked", 29)], log.Where(l => l.StartsWith("Pit", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log, l => l.StartsWith("Lamp", StringComparison.Ordinal));
+
+        // Left where it is, the car drives out of it once.
+        log.Clear();
+        h.Run(1f);
+        var followed = log.Where(l => l.StartsWith("Follow", StringComparison.Ordinal)).ToList();
+        Assert.Equal("Follow: exit Car", followed[^1]);
+        Assert.Single(followed, l => l.EndsWith("exit Car", StringComparison.Ordinal));
+        Assert.DoesNotContain(followed, l => l.EndsWith("enter Car", StringComparison.Ordinal));
+    }
+}
