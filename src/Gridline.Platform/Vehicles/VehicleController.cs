@@ -176,6 +176,13 @@ public sealed class VehicleController : Component, IFixedStep
 
         rb.SetHeld(false);
         ReadInput(dt);
+        if (!(body.Mass > 0f))
+        {
+            // A body no force moves (a kinematic stand-in): the car holds still; the forces below divide by the mass.
+            _barrier.Reset();
+            return;
+        }
+
         var wallSpin = _barrier.Apply(body, Throttle, Steer, _spec.Grip, dt);
         Drive(body, dt, wallSpin);
         _barrier.Remember(body);
