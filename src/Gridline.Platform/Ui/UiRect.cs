@@ -51,6 +51,36 @@ public sealed class UiRect : Component
         set => Set(ref _position, value);
     }
 
+    /// <summary>
+    /// Sets <see cref="Position"/> and moves what the last layout placed here (this rectangle and everything
+    /// inside it) along with it, without laying out the rest: for a widget that follows something every
+    /// frame (a minimap dot, a badge over a car). Where the last layout did not place it, or something else
+    /// changed since, this is the same as setting <see cref="Position"/>.
+    /// </summary>
+    public void MoveTo(Vector2 position)
+    {
+        if (_position == position)
+        {
+            return;
+        }
+
+        _position = position;
+        if (SceneObject?.Scene?.Runtime is { } runtime && !runtime.Ui.MoveLaidOut(this))
+        {
+            runtime.Ui.MarkLayoutDirty();
+        }
+    }
+
+    // Where the last layout placed this rectangle: that layout's number, the parent's rectangle and its own,
+    // and the span of the layout's elements and rectangles from here to the end of its subtree.
+    internal long LaidOutIn = -1;
+    internal RectF LaidOutParent;
+    internal RectF LaidOutRect;
+    internal int FirstElement;
+    internal int ElementEnd;
+    internal int RectIndex;
+    internal int RectEnd;
+
     /// <inheritdoc />
     public override void OnEnable() => Runtime.Ui.MarkLayoutDirty();
 

@@ -225,6 +225,8 @@ public sealed class UiSystem
     /// <summary>Something that places or shows a widget changed: the next layout request lays out again.</summary>
     internal void MarkLayoutDirty() => Layout.MarkDirty();
 
+    internal bool MoveLaidOut(UiRect rect) => Layout.Move(rect);
+
     /// <summary>Stage 1: turns this frame's pointer and keys into presses and changes.</summary>
     internal void ProcessInput()
     {

@@ -18,6 +18,7 @@ internal sealed class WidgetLayout
     private readonly List<UiElement> _elements = [];
     private readonly List<Canvas> _elementCanvas = [];
     private readonly List<(Button? Dims, bool OnButton)> _labels = [];
+    private readonly List<UiRect> _rects = [];
     private Vector2 _screenSize = new(UiLayout.ReferenceWidth, UiLayout.ReferenceHeight);
     private bool _dirty = true;
 
@@ -83,6 +84,7 @@ internal sealed class WidgetLayout
         _elements.Clear();
         _elementCanvas.Clear();
         _labels.Clear();
+        _rects.Clear();
         DrivingSeen = false;
         ModalSeen = false;
         _ui.Fields.BeginLayout();
@@ -106,6 +108,39 @@ internal sealed class WidgetLayout
 
         // What the walk itself changed (a list or field let go) is already in this layout.
         _dirty = false;
+    }
+
+    /// <summary>
+    /// Moves what the last layout placed for <paramref name="rect"/> to where its position puts it now: its
+    /// elements and every rectangle inside it shift together, as a layout would place them. False when the
+    /// layout must run instead (it is stale, or it did not place this rectangle).
+    /// </summary>
+    public bool Move(UiRect rect)
+    {
+        if (_dirty || rect.LaidOutIn != Runs || rect.RectIndex >= _rects.Count || _rects[rect.RectIndex] != rect)
+        {
+            return false;
+        }
+
+        var placed = UiLayout.Place(rect, rect.LaidOutParent, Scale);
+        var dx = placed.X - rect.LaidOutRect.X;
+        var dy = placed.Y - rect.LaidOutRect.Y;
+        rect.LaidOutRect = placed;
+        var elements = CollectionsMarshal.AsSpan(_elements);
+        for (var i = rect.FirstElement; i < rect.ElementEnd; i++)
+        {
+            ref var e = ref elements[i];
+            e = e with { Rect = e.Rect with { X = e.Rect.X + dx, Y = e.Rect.Y + dy } };
+        }
+
+        for (var i = rect.RectIndex + 1; i < rect.RectEnd; i++)
+        {
+            var inner = _rects[i];
+            inner.LaidOutParent = inner.LaidOutParent with { X = inner.LaidOutParent.X + dx, Y = inner.LaidOutParent.Y + dy };
+            inner.LaidOutRect = inner.LaidOutRect with { X = inner.LaidOutRect.X + dx, Y = inner.LaidOutRect.Y + dy };
+        }
+
+        return true;
     }
 
     /// <summary>True when element <paramref name="index"/> is on a canvas whose scene has run a frame.</summary>
@@ -186,6 +221,17 @@ internal sealed class WidgetLayout
         }
 
         var rect = isCanvasRoot || own is null ? parent : UiLayout.Place(own, parent, Scale);
+        var placed = isCanvasRoot ? null : own;
+        if (placed is not null)
+        {
+            placed.LaidOutIn = Runs;
+            placed.LaidOutParent = parent;
+            placed.LaidOutRect = rect;
+            placed.FirstElement = _elements.Count;
+            placed.RectIndex = _rects.Count;
+            _rects.Add(placed);
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Widget { IsActiveAndEnabled: true } w)
@@ -209,6 +255,12 @@ internal sealed class WidgetLayout
         for (var i = 0; i < children.Count; i++)
         {
             Visit(children[i], rect, canvas, button, ref openSeen);
+        }
+
+        if (placed is not null)
+        {
+            placed.ElementEnd = _elements.Count;
+            placed.RectEnd = _rects.Count;
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Gridline.Game.Scenes.Race;
 
 /// <summary>
 /// The minimap's dots: every frame each racer's marker (the world object the station markers glide
-/// along the track) is mapped into the minimap panel, so a dot per racer moves round the outline.
+/// along the track) is mapped into the minimap panel, so a dot per racer moves round the outline; a
+/// dot is moved where it is drawn, without laying the HUD out again.
 /// </summary>
 public sealed class MinimapView : Component
 {
@@ -38,7 +39,7 @@ public sealed class MinimapView : Component
         {
             if (Markers[i] is { } marker && Dots[i] is { } dot)
             {
-                dot.Position = Map(marker.Position, Centre, Scale, Size);
+                dot.MoveTo(Map(marker.Position, Centre, Scale, Size));
             }
         }
     }

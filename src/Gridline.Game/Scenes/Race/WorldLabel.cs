@@ -85,7 +85,7 @@ public sealed class WorldLabel : Component
             }
         }
 
-        _rect.Position = at;
+        _rect.MoveTo(at); // every frame: no relayout of the HUD for it
         Fade(alpha);
     }
 
