@@ -53,6 +53,11 @@ public sealed partial class PointRasie : Component, IClassWideState
     [Family("SST", 1, Others, Offset = 1)]
     private static int[] s_published = new int[Racers];
 
+    // The frame whose ranking is done. The ranking of a frame's progress is settled after one pass (a
+    // second pass over the same values changes no verdict), so the other volumes' turns are skipped;
+    // anything that rewrites the progress (a new race's volumes) opens the frame again.
+    private static long s_rankedFrame = -1;
+
     /// <summary>The progress value of racer <paramref name="racer"/>, 0..5 (<c>CarDs1</c>, <c>CarDs1st1</c> … <c>CarDs1st5</c>).</summary>
     public static ref int Progress(int racer) => ref s_progress[RacerSlot(racer)];
 
@@ -78,10 +83,15 @@ public sealed partial class PointRasie : Component, IClassWideState
         Array.Clear(s_flags);
         Array.Clear(s_places);
         Array.Clear(s_published);
+        s_rankedFrame = -1;
     }
 
     /// <summary>A new race: every racer back to progress 0 (verdicts and places carry over).</summary>
-    public override void Awake() => Array.Clear(s_progress);
+    public override void Awake()
+    {
+        Array.Clear(s_progress);
+        s_rankedFrame = -1;
+    }
 
     /// <inheritdoc />
     public override void OnTriggerEnter(SceneObject other)
@@ -90,12 +100,20 @@ public sealed partial class PointRasie : Component, IClassWideState
         if (racer >= 0)
         {
             s_progress[racer] = point; // the value of the last volume entered, not the best
+            s_rankedFrame = -1;
         }
     }
 
-    /// <summary>The ranking; every volume repeats it, with the same result.</summary>
+    /// <summary>The ranking; every volume repeats it, with the same result, so the first one's turn does it for the frame.</summary>
     public override void Update()
     {
+        var frame = Time.FrameCount;
+        if (frame == s_rankedFrame)
+        {
+            return;
+        }
+
+        s_rankedFrame = frame;
         for (var r = 0; r < Racers; r++)
         {
             var sum = 0;
