@@ -43,6 +43,15 @@ public sealed class RouteDriving
     private Transform? _lastTarget;
     private Vector3 _lastTargetPosition;
 
+    // The waypoints read in this step: one step asks for the same few many times over (where it is, the
+    // point ahead, the bends and corners ahead), and each read walks the scene. A slot holds waypoint
+    // index + 1 and the step it was read in.
+    private const int SeenSlots = 32;
+    private readonly Vector3[] _seen = new Vector3[SeenSlots];
+    private readonly int[] _seenIndex = new int[SeenSlots];
+    private readonly long[] _seenStep = new long[SeenSlots];
+    private long _step;
+
     /// <summary>What it heads for when set, before any route.</summary>
     public Transform? Target;
 
@@ -112,6 +121,7 @@ public sealed class RouteDriving
     /// <summary>This step's input for <paramref name="car"/>, keeping clear of the other <paramref name="traffic"/> where it can.</summary>
     public VehicleInput Decide(VehicleController car, float dt, IReadOnlyList<VehicleController>? traffic)
     {
+        _step++;
         var t = car.Transform;
         var position = WaypointRoute.Flat(t.Position);
         var forward = WaypointRoute.Flat(t.Forward);
@@ -249,7 +259,7 @@ public sealed class RouteDriving
             return;
         }
 
-        var off = WaypointRoute.DistanceToSegment(position, route.GetWaypoint(previous), route.GetWaypoint(CurrentWaypoint));
+        var off = WaypointRoute.DistanceToSegment(position, Waypoint(route, previous), Waypoint(route, CurrentWaypoint));
         var lost = MathF.Max(3f * ReachRadius, route.Width + ReachRadius);
         _offRouteTime = off > lost ? _offRouteTime + dt : 0f;
         if (_offRouteTime > 0.5f)
@@ -443,8 +453,8 @@ public sealed class RouteDriving
             return 0f;
         }
 
-        var a = WaypointRoute.Flat(route.GetWaypoint(previous));
-        var b = WaypointRoute.Flat(route.GetWaypoint(CurrentWaypoint));
+        var a = WaypointRoute.Flat(Waypoint(route, previous));
+        var b = WaypointRoute.Flat(Waypoint(route, CurrentWaypoint));
         var direction = b - a;
         if (direction.LengthSquared() < 1e-6f)
         {
@@ -461,13 +471,13 @@ public sealed class RouteDriving
         CurrentWaypoint = Math.Clamp(CurrentWaypoint, 0, count - 1);
         for (var guard = 0; guard < count; guard++)
         {
-            var waypoint = WaypointRoute.Flat(route.GetWaypoint(CurrentWaypoint));
+            var waypoint = WaypointRoute.Flat(Waypoint(route, CurrentWaypoint));
             var reached = Vector3.Distance(position, waypoint) < ReachRadius;
             var previous = route.Previous(CurrentWaypoint);
             if (!reached && previous >= 0)
             {
                 // Past the line through the waypoint across its segment: reached, even when cutting the corner wide.
-                var segment = waypoint - WaypointRoute.Flat(route.GetWaypoint(previous));
+                var segment = waypoint - WaypointRoute.Flat(Waypoint(route, previous));
                 reached = Vector3.Dot(position - waypoint, segment) > 0f;
             }
 
@@ -497,8 +507,8 @@ public sealed class RouteDriving
     {
         var index = CurrentWaypoint;
         var previous = route.Previous(index);
-        var target = WaypointRoute.Flat(route.GetWaypoint(index));
-        var from = previous >= 0 ? WaypointRoute.ClosestOnSegment(position, WaypointRoute.Flat(route.GetWaypoint(previous)), target) : position;
+        var target = WaypointRoute.Flat(Waypoint(route, index));
+        var from = previous >= 0 ? WaypointRoute.ClosestOnSegment(position, WaypointRoute.Flat(Waypoint(route, previous)), target) : position;
         var remaining = distance;
         along = Vector3.UnitZ;
         for (var guard = 0; guard <= route.Count; guard++)
@@ -524,7 +534,7 @@ public sealed class RouteDriving
 
             from = target;
             index = next;
-            target = WaypointRoute.Flat(route.GetWaypoint(index));
+            target = WaypointRoute.Flat(Waypoint(route, index));
         }
 
         return target;
@@ -539,14 +549,14 @@ public sealed class RouteDriving
         var previous = route.Previous(index);
         if (previous >= 0)
         {
-            previousLeg = WaypointRoute.Flat(route.GetWaypoint(index) - route.GetWaypoint(previous));
+            previousLeg = WaypointRoute.Flat(Waypoint(route, index) - Waypoint(route, previous));
         }
 
         var turn = 0f;
         var travelled = 0f;
         for (var guard = 0; guard < route.Count && travelled < distance; guard++)
         {
-            var to = WaypointRoute.Flat(route.GetWaypoint(index));
+            var to = WaypointRoute.Flat(Waypoint(route, index));
             travelled += Vector3.Distance(from, to);
             var next = route.Next(index);
             if (next < 0)
@@ -554,7 +564,7 @@ public sealed class RouteDriving
                 break;
             }
 
-            var leg = WaypointRoute.Flat(route.GetWaypoint(next)) - to;
+            var leg = WaypointRoute.Flat(Waypoint(route, next)) - to;
             if (previousLeg.LengthSquared() > 1e-6f && leg.LengthSquared() > 1e-6f)
             {
                 turn += MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(previousLeg), Vector3.Normalize(leg)), -1f, 1f));
@@ -568,13 +578,27 @@ public sealed class RouteDriving
         return turn;
     }
 
+    /// <summary>Where waypoint <paramref name="index"/> of <paramref name="route"/> is, read once per step.</summary>
+    private Vector3 Waypoint(WaypointRoute route, int index)
+    {
+        var slot = index & (SeenSlots - 1);
+        if (_seenStep[slot] != _step || _seenIndex[slot] != index + 1)
+        {
+            _seen[slot] = route.GetWaypoint(index);
+            _seenIndex[slot] = index + 1;
+            _seenStep[slot] = _step;
+        }
+
+        return _seen[slot];
+    }
+
     /// <summary>The fastest speed from which every corner ahead (and the end of an open route) can still be braked for.</summary>
     private float CornerLimit(WaypointRoute route, Vector3 position, VehicleTuning spec, float lookAhead)
     {
         var braking = BrakingGrip * MathF.Min(spec.BrakeDeceleration, spec.Grip * VehicleTuning.Gravity);
         var limit = float.MaxValue;
         var index = CurrentWaypoint;
-        var corner = WaypointRoute.Flat(route.GetWaypoint(index));
+        var corner = WaypointRoute.Flat(Waypoint(route, index));
         var distance = Vector3.Distance(position, corner);
         for (var k = 0; k < 6 && distance < 300f; k++)
         {
@@ -588,8 +612,8 @@ public sealed class RouteDriving
             }
             else
             {
-                var after = WaypointRoute.Flat(route.GetWaypoint(next));
-                var inbound = previous >= 0 ? corner - WaypointRoute.Flat(route.GetWaypoint(previous)) : corner - position;
+                var after = WaypointRoute.Flat(Waypoint(route, next));
+                var inbound = previous >= 0 ? corner - WaypointRoute.Flat(Waypoint(route, previous)) : corner - position;
                 var outbound = after - corner;
                 legOut = outbound.Length();
                 cornerSpeed = CornerSpeed(inbound, outbound, spec);

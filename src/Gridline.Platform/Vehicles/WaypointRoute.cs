@@ -19,10 +19,10 @@ public sealed class WaypointRoute : Component
     public float Width;
 
     /// <summary>The number of waypoints.</summary>
-    public int Count => SceneObject.Children.Count;
+    public int Count => SceneObject.ChildList.Count;
 
     /// <summary>Where waypoint <paramref name="index"/> is in the world.</summary>
-    public Vector3 GetWaypoint(int index) => SceneObject.Children[index].Transform.Position;
+    public Vector3 GetWaypoint(int index) => SceneObject.ChildList[index].Transform.Position;
 
     /// <summary>The waypoint after <paramref name="index"/>, or −1 at the end of an open route.</summary>
     public int Next(int index)
