@@ -51,20 +51,33 @@ public sealed class DesktopApp
         SceneRenderer? renderer = null;
         UiRenderer? ui = null;
         WheelPictures? wheelPictures = null;
+        Task<UiFontAtlas>? fontsWork = null;
+        Task<RaylibAudioOutput?>? audioWork = null;
+        Task<OpenedGame>? gameWork = null;
         var windowOpen = false;
         try
         {
-            if (!OpenWindow())
+            if (!DisplayUsable(out var held))
+            {
+                return ExitCodes.Failure;
+            }
+
+            // What needs no window is made on workers while the window opens (the longest single step
+            // of the start): the UI font's glyphs, the sound device, the profile and the runtime.
+            // raylib's log level first, so that no worker's raylib call prints below it.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            fontsWork = Task.Run(() => UiFontAtlas.Build(_log));
+            audioWork = Task.Run(() => RaylibAudioOutput.TryOpen(_log));
+            var profilePath = Path.Combine(_options.DataDir, SqliteProfile.FileName);
+            gameWork = Task.Run(() => OpenGame(profilePath));
+            if (!OpenWindow(held))
             {
                 return ExitCodes.Failure;
             }
 
             windowOpen = true;
-            audio = RaylibAudioOutput.TryOpen(_log);
-
-            var profilePath = Path.Combine(_options.DataDir, SqliteProfile.FileName);
-            profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
-            runtime = CreateRuntime(profile, out online);
+            audio = Take(ref audioWork);
+            (profile, runtime, online) = Take(ref gameWork);
             if (audio is not null)
             {
                 runtime.Services.Set<IAudioOutput>(audio);
@@ -78,7 +91,7 @@ public sealed class DesktopApp
             }
 
             // The UI is drawn after the 3D view, over it.
-            ui = new UiRenderer(_log);
+            ui = new UiRenderer(_log, Take(ref fontsWork));
             runtime.Ui.Pictures = Game.Content.GamePictures.Table;
             wheelPictures = new WheelPictures(Platform.Vehicles.ChangeableWheelList.Stock, ui.Pictures);
             // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
@@ -99,6 +112,14 @@ public sealed class DesktopApp
         }
         finally
         {
+            // Work a failed start left unclaimed is still closed in order.
+            audio ??= Leftover(audioWork);
+            if (Leftover(gameWork) is { } game)
+            {
+                (profile, runtime, online) = game;
+            }
+
+            Leftover(fontsWork)?.Dispose();
             runtime?.Dispose();
             online?.Dispose();
             profile?.Dispose();
@@ -112,6 +133,47 @@ public sealed class DesktopApp
             }
 
             shutdown.MarkFinished();
+        }
+    }
+
+    /// <summary>The profile and the runtime on it, with the online host: what a windowed start opens off the frame thread.</summary>
+    private sealed record OpenedGame(SqliteProfile Profile, GameRuntime Runtime, OnlineHost Online);
+
+    private OpenedGame OpenGame(string profilePath)
+    {
+        var profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
+        try
+        {
+            var runtime = CreateRuntime(profile, out var online);
+            return new OpenedGame(profile, runtime, online);
+        }
+        catch
+        {
+            profile.Dispose();
+            throw;
+        }
+    }
+
+    // A worker's result, or its exception as if the work had run here.
+    private static T Take<T>(ref Task<T>? work)
+    {
+        var result = work!.GetAwaiter().GetResult();
+        work = null;
+        return result;
+    }
+
+    // A worker's result nobody took because the start failed first; its own failure is not the one to report.
+    private static T? Leftover<T>(Task<T>? work)
+    {
+        try
+        {
+            return work is null ? default : work.GetAwaiter().GetResult();
+        }
+#pragma warning disable CA1031 // The start's own error is already logged; this one only means there is nothing to close.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            return default;
         }
     }
 
@@ -202,16 +264,20 @@ public sealed class DesktopApp
         }
     }
 
-    private bool OpenWindow()
+    private bool DisplayUsable(out IntPtr held)
     {
-        if (DisplayProbe.WhyNoDisplay(out var held) is { } reason)
+        if (DisplayProbe.WhyNoDisplay(out held) is { } reason)
         {
             _log.LogCritical("Could not open a window: {Reason}", reason);
             Console.Error.WriteLine($"gridline: could not open a window: {reason}");
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return true;
+    }
+
+    private bool OpenWindow(IntPtr held)
+    {
         // No window-wide multisampling: the 3D view is smoothed on its own, and the UI is drawn crisp.
         // The benchmarks' naive way turns it back on, for comparison.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;

@@ -18,8 +18,14 @@ public sealed class UiRenderer : IDisposable
 
     /// <summary>Loads the UI font; the window must already be open, and <see cref="Dispose"/> must run before it closes.</summary>
     public UiRenderer(ILogger log)
+        : this(log, UiFontAtlas.Build(log))
     {
-        _fonts = new UiFonts(log);
+    }
+
+    /// <summary>Takes the UI font's glyphs built beforehand (off the frame thread) and uploads them; the window must be open.</summary>
+    internal UiRenderer(ILogger log, UiFontAtlas fonts)
+    {
+        _fonts = new UiFonts(fonts, log);
         if (_fonts.IsBuiltIn)
         {
             _text.SpacingFactor = 0.1f;
