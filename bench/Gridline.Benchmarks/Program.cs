@@ -51,6 +51,13 @@ if (args.Contains("--window"))
     return;
 }
 
+// The program's start, to its first menu frame, a few times over (needs DISPLAY): dotnet run -c Release -- --startup [--runs N]
+if (args.Contains("--startup"))
+{
+    Gridline.Benchmarks.StartupBenchmark.Run(args, Console.Out);
+    return;
+}
+
 // A real-time minute of FreeDrive with the profile written every second: dotnet run -c Release -- --stalls
 if (args.Contains("--stalls"))
 {
