@@ -51,9 +51,11 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _roaming = [];
     private readonly VolumeGrid _grid = new();
 
-    // Static shapes, polled every step for teleports: kept dense so the poll reads little beyond the transforms.
+    // Static shapes, polled for teleports in a step after something placing one of them changed (or the
+    // shapes did): kept dense so the poll reads little beyond the transforms.
     private StaticShape[] _statics = [];
     private int _staticCount;
+    private bool _staticsMoved;
 
     // Volumes with something inside after the last step, in creation order, and those the queries of
     // this step found something in: only these can report, so a step never walks every volume.
@@ -97,6 +99,9 @@ public sealed class PhysicsWorld
     internal int NextSerial() => ++_serial;
 
     internal void MarkDirty() => _dirty = true;
+
+    /// <summary>A transform placing a static shape was set or reparented: look for teleports in the next step.</summary>
+    internal void StaticShapeMoved() => _staticsMoved = true;
 
     /// <summary>Stage 4: 0..n fixed steps for the frame time <paramref name="frameDelta"/>.</summary>
     internal void Simulate(float frameDelta)
@@ -331,6 +336,7 @@ public sealed class PhysicsWorld
         }
 
         _dirty = false;
+        _staticsMoved = true; // shapes back from being off may have moved meanwhile, unwatched
         _volumesNext.Clear();
         _staticCount = 0;
         if (_statics.Length < _colliders.Count)
@@ -564,12 +570,18 @@ public sealed class PhysicsWorld
             }
         }
 
+        if (!_staticsMoved)
+        {
+            return;
+        }
+
+        _staticsMoved = false;
         var statics = _statics.AsSpan(0, _staticCount);
         for (var i = 0; i < statics.Length; i++)
         {
             ref var entry = ref statics[i];
             var t = entry.Transform;
-            var version = PlanarMath.ChainVersion(t);
+            var version = PlanarMath.ChainVersion(t, watch: true); // a chain a reparent changed is marked again here
             if (version != entry.Version && entry.Collider.Body is { } body)
             {
                 var c = entry.Collider;

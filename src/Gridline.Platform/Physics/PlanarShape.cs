@@ -30,7 +30,7 @@ internal readonly struct PlanarShape
     {
         var (s, c) = MathF.SinCos(bodyAngle);
         var center = bodyPosition + new AVector2((c * localCenter.X) - (s * localCenter.Y), (s * localCenter.X) + (c * localCenter.Y));
-        var (s2, c2) = MathF.SinCos(bodyAngle + localAngle);
+        var (s2, c2) = localAngle == 0f ? (s, c) : MathF.SinCos(bodyAngle + localAngle); // most shapes sit square on their body
         return new PlanarShape(false, center, new AVector2(c2, s2), halfX, halfY);
     }
 

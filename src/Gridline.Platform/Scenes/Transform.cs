@@ -36,25 +36,29 @@ public sealed class Transform
     /// <summary>Grows whenever the position or rotation is set from outside; physics uses it to tell a teleport.</summary>
     public int Version { get; private set; }
 
+    // Set by physics on what places a static shape (its object and the ancestors): only a change to one
+    // of these sends physics looking for teleported scenery, so a step with none skips the look.
+    internal bool PlacesStaticShape;
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; Moved(); }
+        set { _localPosition = value; Version++; Moved(); StaticShapeMoved(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; Moved(); }
+        set { _localRotation = Quaternion.Normalize(value); Version++; Moved(); StaticShapeMoved(); }
     }
 
     /// <summary>Scale relative to the parent (used for drawing only).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; Moved(); }
+        set { _localScale = value; Version++; Moved(); StaticShapeMoved(); }
     }
 
     /// <summary>Position in the world.</summary>
@@ -164,7 +168,19 @@ public sealed class Transform
     }
 
     /// <summary>The parent changed: the world values follow the new chain.</summary>
-    internal void ParentChanged() => Moved();
+    internal void ParentChanged()
+    {
+        Moved();
+        StaticShapeMoved();
+    }
+
+    private void StaticShapeMoved()
+    {
+        if (PlacesStaticShape)
+        {
+            SceneObject.Scene?.Runtime?.Physics.StaticShapeMoved();
+        }
+    }
 
     // Marks this transform and everything below it stale; below a stale matrix everything is stale already.
     private void Moved()

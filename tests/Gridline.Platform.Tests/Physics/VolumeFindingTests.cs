@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gridline.Platform.Physics;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Platform.Tests.Physics;
@@ -71,5 +72,39 @@ public sealed class VolumeFindingTests
         Assert.Equal("Follow: exit Car", followed[^1]);
         Assert.Single(followed, l => l.EndsWith("exit Car", StringComparison.Ordinal));
         Assert.DoesNotContain(followed, l => l.EndsWith("enter Car", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_volume_under_a_parent_moves_with_it_and_after_a_reparent_with_the_new_parent()
+    {
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        var sign = Marker(h, "Sign", new Vector3(50, 0, 0));
+        var gate = sign.AddChild("Gate");
+        gate.AddComponent(new BoxCollider { Size = new Vector3(4, 1, 4), IsTrigger = true });
+        gate.AddComponent(new TriggerLog(log));
+        var gantry = Marker(h, "Gantry", new Vector3(100, 0, 0));
+        h.Body("Car", Vector3.Zero, Vector3.One);
+        h.Runtime.Frames(2);
+        Assert.Empty(log);
+
+        sign.Transform.Position = new Vector3(1, 0, 0); // the parent moves the volume onto the car
+        h.Runtime.Frames(2);
+        gate.SetParent(gantry); // now it sits where the gantry is
+        h.Runtime.Frames(2);
+        gantry.Transform.Position = new Vector3(-1, 0, 0); // a parent it did not have before brings it back
+        h.Runtime.Frame();
+        sign.Transform.Position = new Vector3(300, 0, 0); // the old parent no longer places it
+        h.Runtime.Frame();
+
+        Assert.Equal(["Gate: enter Car", "Gate: stay Car", "Gate: exit Car", "Gate: enter Car", "Gate: stay Car"], log);
+    }
+
+    private static SceneObject Marker(PhysicsHarness h, string name, Vector3 position)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        h.Scene.AddRoot(o);
+        return o;
     }
 }
