@@ -63,6 +63,83 @@ public sealed class LobbyTests : ClassWideTest
         Assert.Equal("", again.Component<Label>(OnlineNames.NameShown).Text);
     }
 
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void With_no_name_stored_typing_goes_to_the_name_and_Enter_saves_it_and_moves_on_to_Connect(string pad)
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Coin, 5000);
+        using var game = Launcher(profile);
+        game.Frames(2);
+        Assert.Equal(OnlineNames.NameInput, game.Ui.KeyboardFocus?.SceneObject.Name);
+
+        foreach (var c in "Ann")
+        {
+            game.Input.Type(c);
+        }
+
+        game.Frame();
+        Assert.Equal("Ann", game.Component<InputField>(OnlineNames.NameInput).Text);
+        if (pad == "gamepad")
+        {
+            // Leaving the field by the pad keeps the text unsaved; the d-pad walks on to Save name.
+            Tap(game, Key.GamepadDpadRight);
+            Tap(game, Key.GamepadDpadDown);
+            Assert.Equal("unset", profile.GetString(ProfileKeys.TheName, "unset"));
+            Assert.NotEqual(OnlineNames.NameInput, game.Ui.KeyboardFocus?.SceneObject.Name);
+            game.Ui.FocusOn(OnlineNames.StoreName);
+            Tap(game, Key.GamepadA);
+        }
+        else
+        {
+            Tap(game, Key.Enter);
+        }
+
+        Assert.Equal("Ann", profile.GetString(ProfileKeys.TheName, "unset"));
+        Assert.Equal("Ann", game.Component<Label>(OnlineNames.NameShown).Text);
+        if (pad == "keyboard")
+        {
+            Assert.Equal(OnlineNames.Connect, game.Ui.KeyboardFocus?.SceneObject.Name);
+        }
+    }
+
+    [Fact]
+    public void With_a_name_stored_the_field_shows_it_Connect_has_the_focus_and_keys_do_not_type()
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Coin, 5000);
+        profile.SetString(ProfileKeys.TheName, "Bea");
+        using var game = Launcher(profile);
+        game.Frames(2);
+        var field = game.Component<InputField>(OnlineNames.NameInput);
+        Assert.Equal("Bea", field.Text);
+        Assert.False(field.IsFocused);
+        Assert.Equal(OnlineNames.Connect, game.Ui.KeyboardFocus?.SceneObject.Name);
+
+        game.Input.Type('x');
+        game.Frame();
+        Assert.Equal("Bea", field.Text);
+
+        // Save name on the untouched field keeps the name.
+        game.PressButton(OnlineNames.StoreName);
+        game.Frame();
+        Assert.Equal("Bea", profile.GetString(ProfileKeys.TheName, "unset"));
+
+        // Enter on Connect connects: the start controls go away while it does.
+        game.Ui.FocusOn(OnlineNames.Connect);
+        Tap(game, Key.Enter);
+        Assert.Null(game.Scenes.Find(OnlineNames.Connect));
+    }
+
+    private static void Tap(GameRuntime game, Key key)
+    {
+        game.Input.SetKey(key, true);
+        game.Frame();
+        game.Input.SetKey(key, false);
+        game.Frame();
+    }
+
     [Fact]
     public void A_status_line_shows_its_marked_part_in_colour_and_plain_text_as_it_is()
     {

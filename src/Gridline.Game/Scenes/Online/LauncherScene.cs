@@ -25,7 +25,7 @@ public static class LauncherScene
         var lobby = logic.AddComponent<LobbyNetwork>();
 
         var canvas = UiFactory.Canvas(ctx.Scene, "Launcher_Canvas");
-        canvas.GetComponent<Canvas>()!.Help = "Type a name and store it, then connect: you join a room, or make one, on the map you chose";
+        canvas.GetComponent<Canvas>()!.Help = "Type a name and press Enter (or Save name) to keep it, then connect: you join a room, or make one, on the map you chose";
         UiFactory.Panel(canvas, "Launcher_Backdrop", UiTheme.Background, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var panel = UiFactory.Panel(canvas, "Launcher_Panel", UiTheme.Panel, new Vector2(720f, 600f), Vector2.Zero);
         UiFactory.Label(panel, "Launcher_Title", "ONLINE", UiTheme.TitleSize, new Vector2(640f, 64f), new Vector2(0f, 24f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
@@ -45,6 +45,12 @@ public static class LauncherScene
             UiTheme.PrimaryButton, UiAnchor.TopLeft));
         var gateText = UiFactory.Label(controls, OnlineNames.Gate, "", UiTheme.BodySize, new Vector2(640f, 32f), new Vector2(0f, 70f), TextAlign.Center, UiTheme.TextDim, UiAnchor.TopLeft);
         var gate = logic.AddComponent<playernameNetwrk>();
+        var focus = logic.AddComponent<NameEntryFocus>();
+        focus.Names = names;
+        focus.Field = field;
+        focus.FieldMark = MainAction.On(field).SceneObject.GetComponent<MainAction>();
+        focus.ConnectMark = connect.SceneObject.GetComponent<MainAction>();
+        focus.Connect = OnlineNames.Connect;
         gate.Buttonh = connect;
         gate.textrede = gateText;
         launcher.controlPanel = controls;
