@@ -98,6 +98,35 @@ public sealed class HelpAndHintTests : ClassWideTest
         Assert.Contains("C: camera", game.Component<Label>("HudHint").Text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("FreeDrive")]
+    [InlineData("Roster")]
+    [InlineData("Race")]
+    [InlineData("Level")]
+    public void Every_driving_hint_line_stands_on_a_dark_panel_that_holds_it_whole(string map)
+    {
+        var scene = map switch
+        {
+            "FreeDrive" => SceneTable.FreeDrive.Name,
+            "Roster" => SceneTable.Roster(1).Name,
+            "Level" => SceneTable.Level(1).Name,
+            _ => SceneTable.RaceCity.Name,
+        };
+        using var game = Start(new MemoryProfile(), scene);
+        game.Frames(3);
+        var hint = game.Component<Label>(Gridline.Game.Scenes.World.DrivingHud.HintName);
+        var back = hint.SceneObject.Parent!;
+        var panel = back.GetComponent<Image>();
+
+        // White crossings and lane lines pass under it: the panel is dark and mostly opaque.
+        Assert.NotNull(panel);
+        Assert.True(back.ActiveInHierarchy);
+        Assert.True(panel.Color.A >= 0.7f && panel.Color.R + panel.Color.G + panel.Color.B < 1f, $"panel colour {panel.Color}");
+        var outer = game.Ui.ScreenRect(back);
+        var inner = game.Ui.ScreenRect(hint.SceneObject);
+        Assert.True(inner.X >= outer.X && inner.Right <= outer.Right && inner.Y >= outer.Y && inner.Y + inner.Height <= outer.Y + outer.Height, $"{inner} outside {outer}");
+    }
+
     [Fact]
     public void F1_while_driving_lists_the_bound_keys_and_the_back_key_closes_it_without_leaving()
     {

@@ -24,12 +24,27 @@ public static class DrivingHud
         readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
         readout.Unit = UiFactory.Label(dial, "SpeedUnit", SpeedUnits.Labels[0], UiTheme.SmallSize, new Vector2(54f, 30f), new Vector2(-10f, 12f), TextAlign.Left, UiTheme.TextDim, UiAnchor.Right);
         readout.Gear = UiFactory.Label(dial, "SpeedGear", "", UiTheme.HeadingSize, new Vector2(54f, 36f), new Vector2(-10f, -14f), TextAlign.Left, UiTheme.Accent, UiAnchor.Right);
-        // Over the road the dim menu grey sinks into the tarmac and the lane lines: full text colour with a shadow.
-        var hintLabel = UiFactory.Label(canvas, "HudHint", hint, UiTheme.SmallSize, new Vector2(760f, 26f), new Vector2(24f, -24f), TextAlign.Left, UiTheme.Text, UiAnchor.BottomLeft);
-        hintLabel.Shadow = true;
-        KeyHint.On(hintLabel, hint);
+        KeyHint.On(HintLine(canvas, HintName, hint), hint);
         return canvas;
     }
+
+    /// <summary>The hint line's label object.</summary>
+    public const string HintName = "HudHint";
+
+    /// <summary>
+    /// A line of text at the bottom left of a driving screen on a dark backing panel, so it reads over
+    /// white road crossings and lane lines as well as over the tarmac; returns the label.
+    /// </summary>
+    public static Label HintLine(SceneObject canvas, string name, string text)
+    {
+        var back = UiFactory.Panel(canvas, name + "_Back", UiTheme.Panel.WithAlpha(0.78f), new Vector2(HintWidth + (2f * HintPad), 34f), new Vector2(24f, -24f), UiAnchor.BottomLeft);
+        var label = UiFactory.Label(back, name, text, UiTheme.SmallSize, new Vector2(HintWidth, 26f), new Vector2(HintPad, 0f), TextAlign.Left, UiTheme.Text, UiAnchor.Left);
+        label.ShrinkToFit = true; // a long binding name shrinks the line rather than run past its panel
+        return label;
+    }
+
+    private const float HintWidth = 640f;
+    private const float HintPad = 10f;
 
     /// <summary>A "back to menu" component on its own object: the back key works whatever is on screen.</summary>
     public static BackToMenu BackKey(SceneBuildContext ctx) => ctx.Create("BackToMenu").AddComponent<BackToMenu>();
