@@ -25,6 +25,14 @@ public sealed class HelpAndHintTests : ClassWideTest
         return texts;
     }
 
+    private static string DrivingScene(string map) => map switch
+    {
+        "FreeDrive" => SceneTable.FreeDrive.Name,
+        "Roster" => SceneTable.Roster(1).Name,
+        "Level" => SceneTable.Level(1).Name,
+        _ => SceneTable.RaceCity.Name,
+    };
+
     public static TheoryData<string, string, string?> Screens => new()
     {
         { SceneTable.Garage.Name, "OrbitHint", "PAINT, WHEELS, WHEEL PAINT" },
@@ -87,13 +95,7 @@ public sealed class HelpAndHintTests : ClassWideTest
     [InlineData("Race")]
     public void Every_driving_maps_hint_names_the_camera_switch(string map)
     {
-        var scene = map switch
-        {
-            "FreeDrive" => SceneTable.FreeDrive.Name,
-            "Roster" => SceneTable.Roster(1).Name,
-            _ => SceneTable.RaceCity.Name,
-        };
-        using var game = Start(new MemoryProfile(), scene);
+        using var game = Start(new MemoryProfile(), DrivingScene(map));
         game.Frames(3);
         Assert.Contains("C: camera", game.Component<Label>("HudHint").Text, StringComparison.Ordinal);
     }
@@ -105,14 +107,7 @@ public sealed class HelpAndHintTests : ClassWideTest
     [InlineData("Level")]
     public void Every_driving_hint_line_stands_on_a_dark_panel_that_holds_it_whole(string map)
     {
-        var scene = map switch
-        {
-            "FreeDrive" => SceneTable.FreeDrive.Name,
-            "Roster" => SceneTable.Roster(1).Name,
-            "Level" => SceneTable.Level(1).Name,
-            _ => SceneTable.RaceCity.Name,
-        };
-        using var game = Start(new MemoryProfile(), scene);
+        using var game = Start(new MemoryProfile(), DrivingScene(map));
         game.Frames(3);
         var hint = game.Component<Label>(Gridline.Game.Scenes.World.DrivingHud.HintName);
         var back = hint.SceneObject.Parent!;
