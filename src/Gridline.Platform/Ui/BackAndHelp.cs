@@ -32,15 +32,18 @@ internal sealed class BackAndHelp
 
         var sorted = _ui.Layout.Sorted;
         string? screenHelp = null;
-        for (var i = sorted.Count - 1; i >= 0 && screenHelp is null; i--)
+        (string What, string Keys)[]? screenKeys = null;
+        for (var i = sorted.Count - 1; i >= 0; i--)
         {
+            // A layer over a screen (a briefing card) may bring its own lines and keep the screen's keys.
             if (sorted[i].IsActiveAndEnabled)
             {
-                screenHelp = sorted[i].Help;
+                screenHelp ??= sorted[i].Help;
+                screenKeys ??= sorted[i].HelpKeys;
             }
         }
 
-        _help = HelpOverlay.Build(_runtime.Scenes.Persistent, screenHelp, _ui.DrivingScreen, _runtime.Input.Bindings, ToggleHelp);
+        _help = HelpOverlay.Build(_runtime.Scenes.Persistent, screenHelp, screenKeys, _ui.DrivingScreen, _runtime.Input.Bindings, ToggleHelp);
     }
 
     public void HandleBack(InputState input)

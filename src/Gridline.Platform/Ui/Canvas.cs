@@ -46,6 +46,9 @@ public sealed class Canvas : Component
     /// <summary>Help lines of this screen for the F1 overlay, beside the navigation and driving keys.</summary>
     public string? Help;
 
+    /// <summary>Keys of this screen's own for the F1 overlay's table, each a row of what it does and the keys, after the common rows.</summary>
+    public (string What, string Keys)[]? HelpKeys;
+
     /// <summary>The control that had the focus last on this canvas, to come back to when it is uncovered again.</summary>
     internal Widget? LastFocus;
 

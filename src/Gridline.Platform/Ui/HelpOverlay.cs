@@ -6,7 +6,7 @@ namespace Gridline.Platform.Ui;
 /// <summary>
 /// The controls of the current screen, over everything: F1 opens and closes it (a menu may open it from
 /// the gamepad too). It lists the screen's own help, then the menu keys or, on a driving screen, the
-/// driving keys as the player bound them, and the gamepad's. It lives in the engine's persistent scene
+/// driving keys as the player bound them, and the gamepad's, then the screen's own keys. It lives in the engine's persistent scene
 /// and is modal: the back key closes it and nothing behind it sees that key.
 /// </summary>
 internal static class HelpOverlay
@@ -18,7 +18,7 @@ internal static class HelpOverlay
     private const float Width = 820f;
     private const float RowHeight = 34f;
 
-    public static SceneObject Build(Scene scene, string? screenHelp, bool driving, KeyBindings keys, Action close)
+    public static SceneObject Build(Scene scene, string? screenHelp, (string What, string Keys)[]? screenKeys, bool driving, KeyBindings keys, Action close)
     {
         var rows = new List<(string What, string Keys)>();
         if (driving)
@@ -38,6 +38,11 @@ internal static class HelpOverlay
             rows.Add(("Change a setting", "Left and Right"));
             rows.Add(("Back", keys.Describe(InputAction.PauseBack) + "  \u00B7  B"));
             rows.Add(("Mouse", "point and click, as ever"));
+        }
+
+        if (screenKeys is not null)
+        {
+            rows.AddRange(screenKeys);
         }
 
         rows.Add(("Window", "F11 fullscreen  \u00B7  F3 frame times"));

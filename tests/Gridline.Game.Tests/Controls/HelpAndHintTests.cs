@@ -105,6 +105,27 @@ public sealed class HelpAndHintTests : ClassWideTest
     [InlineData("Roster")]
     [InlineData("Race")]
     [InlineData("Level")]
+    public void F1_on_every_driving_map_has_a_row_for_the_camera_switch_and_C_switches_it(string map)
+    {
+        using var game = Start(new MemoryProfile(), DrivingScene(map));
+        game.Frames(3);
+        var camera = game.Component<Platform.Vehicles.ChaseCamera>(Platform.Scenes.RenderRegistry.MainCameraTag);
+        var near = camera.Near;
+        Tap(game, Key.C);
+        Assert.NotEqual(near, camera.Near);
+
+        Tap(game, Key.F1);
+        var texts = HelpTexts(game);
+        var row = texts.IndexOf("Camera: near or far");
+        Assert.True(row >= 0, "no camera row in " + string.Join(" | ", texts));
+        Assert.Equal("C  \u00B7  X", texts[row + 1]);
+    }
+
+    [Theory]
+    [InlineData("FreeDrive")]
+    [InlineData("Roster")]
+    [InlineData("Race")]
+    [InlineData("Level")]
     public void Every_driving_hint_line_stands_on_a_dark_panel_that_holds_it_whole(string map)
     {
         using var game = Start(new MemoryProfile(), DrivingScene(map));

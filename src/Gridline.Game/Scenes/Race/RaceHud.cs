@@ -33,7 +33,7 @@ public static class RaceHud
     public static RaceScreens Build(SceneBuildContext ctx, Track track, TrackDesign design)
     {
         var canvas = DrivingHud.Build(ctx, RaceNames.Hud, "{Drive}: drive \u00B7 {Handbrake}: handbrake \u00B7 {PauseBack}: pause \u00B7 " + DrivingHud.CameraHint + " \u00B7 F1: help");
-        canvas.GetComponent<Canvas>()!.Help = "One lap from the grid to the chequered line \u00B7 the yellow arrow over your car points at the leading opponent\nC or the gamepad's X: near or far camera \u00B7 the end panel pays your place's coins once";
+        canvas.GetComponent<Canvas>()!.Help = "One lap from the grid to the chequered line \u00B7 the yellow arrow over your car points at the leading opponent\nThe end panel pays your place's coins once";
         var pause = ctx.Create("RacePause").AddComponent<RacePause>();
         pause.MenuBuildIndex = SceneTable.MainMenu.Index;
 

@@ -11,6 +11,9 @@ public static class DrivingHud
     /// <summary>The hint line's entry for the chase camera's view switch (C, or X on a gamepad), on every map that has it.</summary>
     public const string CameraHint = "C: camera";
 
+    /// <summary>The F1 help's row for the view switch, on every driving screen (each has the chase camera).</summary>
+    public static readonly (string What, string Keys) CameraHelp = ("Camera: near or far", "C  \u00B7  X");
+
     /// <summary>
     /// Builds the HUD canvas; returns it so a scene can add its own panels. The hint may name the bound keys
     /// with <see cref="KeyHint"/>'s placeholders ("{Drive}", "{Handbrake}", "{PauseBack}" …).
@@ -18,7 +21,9 @@ public static class DrivingHud
     public static SceneObject Build(SceneBuildContext ctx, string canvasName, string hint)
     {
         var canvas = UiFactory.Canvas(ctx.Scene, canvasName);
-        canvas.GetComponent<Canvas>()!.DrivingScreen = true; // the arrows and Space drive here, not the menu focus
+        var hud = canvas.GetComponent<Canvas>()!;
+        hud.DrivingScreen = true; // the arrows and Space drive here, not the menu focus
+        hud.HelpKeys = [CameraHelp];
         var dial = UiFactory.Panel(canvas, "Speedometer", UiTheme.Panel.WithAlpha(0.8f), new Vector2(200f, 92f), new Vector2(-24f, -24f), UiAnchor.BottomRight);
         var readout = dial.AddComponent<SpeedReadout>();
         readout.Value = UiFactory.Label(dial, "SpeedValue", "0", UiTheme.TitleSize, new Vector2(118f, 64f), new Vector2(12f, 0f), TextAlign.Right, UiTheme.Text, UiAnchor.Left);
