@@ -133,7 +133,8 @@ public static class RaceScene
     // Puts stuck cars (and the player's, on the reset key) back on the road behind a short fade of the view.
     private static void AddRecovery(SceneBuildContext ctx, Track track)
     {
-        var canvas = UiFactory.Canvas(ctx.Scene, RaceNames.RecoveryFade, 5);
+        // Under the HUD (order 0): only the view of the world fades, the places and speed stay readable.
+        var canvas = UiFactory.Canvas(ctx.Scene, RaceNames.RecoveryFade, -1);
         var fade = UiFactory.Image(canvas, "RecoveryFade_Cover", Color4.Black, Vector2.Zero, Vector2.Zero, raycastTarget: false, anchor: UiAnchor.Stretch);
         fade.Roundness = 0f;
         var recovery = ctx.Create(RaceNames.Recovery).AddComponent<CarRecovery>();

@@ -76,6 +76,42 @@ public sealed class CarRecoveryTests : ClassWideTest
         Assert.Equal(0, recovery.Recoveries[0]);
     }
 
+    [Fact]
+    public void The_fade_darkens_the_view_of_the_world_and_leaves_the_HUD_drawn_over_it()
+    {
+        using var game = RaceDriving.Start(TrackCatalog.RaceCity.Name, autodrive: true);
+        var recovery = RaceDriving.Recovery(game);
+        game.Frames(60 * 8);
+        Tap(game, Key.R);
+        game.RunUntil(() => recovery.Fade!.Color.A >= 1f, 60, "the view faded out");
+
+        // The cover is the whole window in black; the place and the speed are drawn after it.
+        var cover = -1;
+        var place = -1;
+        var speed = -1;
+        var commands = game.Ui.DrawList.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            var c = commands[i];
+            if (c.Rect == game.Ui.ScreenBounds && c.Color.A >= 1f && c.Color.R + c.Color.G + c.Color.B == 0f)
+            {
+                cover = i;
+            }
+            else if (c.Text == game.Component<Platform.Ui.Label>("SpeedValue").Text)
+            {
+                speed = i;
+            }
+            else if (c.Text == "POS")
+            {
+                place = i;
+            }
+        }
+
+        Assert.True(cover >= 0, "no fade cover drawn");
+        Assert.True(speed > cover, $"the speed at {speed} is under the fade at {cover}");
+        Assert.True(place > cover, $"the place at {place} is under the fade at {cover}");
+    }
+
     private static void Tap(GameRuntime game, Key key)
     {
         game.Input.SetKey(key, true);
