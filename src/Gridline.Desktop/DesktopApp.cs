@@ -99,6 +99,13 @@ public sealed class DesktopApp
             _log.LogInformation(
                 "Gridline started: scene '{Scene}', window {Width}x{Height}, profile {Profile}",
                 _options.Scene, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), profilePath);
+            if (_options.Seed is not null)
+            {
+                // Scenes build inside the frame here: the loading screen is drawn between the build's steps.
+                var present = new LoadingPresenter(runtime, ui);
+                runtime.Scenes.PresentDuringBuild = present.Present;
+            }
+
             runtime.Start(_options.Scene);
 
             return Loop(runtime, renderer, ui, wheelPictures, audio, shutdown);

@@ -48,7 +48,19 @@ public sealed class GoSceneName : Component
 
     private IEnumerator LoadRoutine(string scenename)
     {
-        var operation = Scenes.LoadSceneAsync(scenename);
+        // Built inside the frame (a seeded run in a window), the scene reports its steps before this
+        // routine's next one: they are shown as they come.
+        SceneLoad operation;
+        Scenes.InlineBuildProgress += ShowBuildStep;
+        try
+        {
+            operation = Scenes.LoadSceneAsync(scenename);
+        }
+        finally
+        {
+            Scenes.InlineBuildProgress -= ShowBuildStep;
+        }
+
         LoadingScreen?.SetActive(true);
 
         while (!operation.IsDone)
@@ -63,6 +75,12 @@ public sealed class GoSceneName : Component
         {
             LoadingScreen?.SetActive(false);
         }
+    }
+
+    private void ShowBuildStep(float progress)
+    {
+        LoadingScreen?.SetActive(true);
+        ShowProgress(BarFraction(progress));
     }
 
     private void ShowProgress(float p)

@@ -46,7 +46,14 @@ public sealed class SceneLoad
 
     internal Exception? Error { get; private set; }
 
-    internal void ReportBuild(float fraction) => _progress = Math.Clamp(fraction, 0f, 1f) * 0.9f;
+    /// <summary>Told each step of a build that runs inside the frame, while a window shows it.</summary>
+    internal Action<float>? InlineSteps { get; set; }
+
+    internal void ReportBuild(float fraction)
+    {
+        _progress = Math.Clamp(fraction, 0f, 1f) * 0.9f;
+        InlineSteps?.Invoke(_progress);
+    }
 
     internal void CompleteBuild(Scene scene)
     {

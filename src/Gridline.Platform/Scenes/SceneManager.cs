@@ -47,6 +47,20 @@ public sealed class SceneManager
     /// <summary>Raised on the frame loop when a scene has joined the world, after its components awoke.</summary>
     public event Action<Scene>? SceneAttached;
 
+    /// <summary>
+    /// Set by a window: called on the frame loop while a replacing scene is built inside the frame
+    /// (<see cref="SceneLoading.Inline"/>), at the build's start and at each step it reports, after
+    /// <see cref="InlineBuildProgress"/>; it draws what stands, so the loading screen moves while the
+    /// frame waits. It must change nothing the game reads.
+    /// </summary>
+    public Action? PresentDuringBuild { get; set; }
+
+    /// <summary>
+    /// Raised, only while <see cref="PresentDuringBuild"/> is set, with the progress (0..0.9) of a
+    /// replacing scene built inside the frame, before each present: a loading screen shows it.
+    /// </summary>
+    public event Action<float>? InlineBuildProgress;
+
     /// <summary>Loads the scene at <paramref name="buildIndex"/>; it takes effect at the end of the frame.</summary>
     public void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single) => LoadSceneAsync(buildIndex, mode);
 
@@ -177,10 +191,23 @@ public sealed class SceneManager
         }
         else
         {
+            if (mode == LoadSceneMode.Single && PresentDuringBuild is not null)
+            {
+                load.InlineSteps = ShowInlineStep;
+                ShowInlineStep(0f);
+            }
+
             RunBuilder(load);
+            load.InlineSteps = null;
         }
 
         return load;
+    }
+
+    private void ShowInlineStep(float progress)
+    {
+        InlineBuildProgress?.Invoke(progress);
+        PresentDuringBuild?.Invoke();
     }
 
     private void RunBuilder(SceneLoad load)

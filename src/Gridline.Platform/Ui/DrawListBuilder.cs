@@ -16,7 +16,7 @@ internal sealed class DrawListBuilder
 
     public DrawListBuilder(UiSystem ui) => _ui = ui;
 
-    public void Build(UiDrawList list, double time, long frame)
+    public void Build(UiDrawList list, double time, long frame, bool focusRing = true)
     {
         list.Clear();
         list.Frame = frame;
@@ -50,7 +50,7 @@ internal sealed class DrawListBuilder
             }
         }
 
-        if (_ui.ShowsKeyboardFocus)
+        if (focusRing && _ui.ShowsKeyboardFocus)
         {
             AddFocusRing(list, _ui.KeyboardFocusRect, _ui.KeyboardFocusRingColor);
         }

@@ -253,6 +253,17 @@ public sealed class UiSystem
         _drawing.Build(DrawList, _runtime.Time.Time, _runtime.Time.FrameCount);
     }
 
+    /// <summary>
+    /// Lays out what stands and makes <see cref="DrawList"/> again, the focus left as it is and its ring
+    /// not drawn (it settles only at the end of the frame): for a window that draws the loading screen
+    /// while a scene builds inside the frame.
+    /// </summary>
+    public void RefreshDrawList()
+    {
+        EnsureLayout();
+        _drawing.Build(DrawList, _runtime.Time.Time, _runtime.Time.FrameCount, focusRing: false);
+    }
+
     internal void Register(Canvas canvas) => Layout.Register(canvas);
 
     internal void Unregister(Canvas canvas) => Layout.Unregister(canvas);

@@ -53,6 +53,32 @@ public sealed class LoadingScreenTests : ClassWideTest
         Assert.Equal("Quick", game.ActiveScene);
     }
 
+    [Fact]
+    public void A_window_that_draws_while_a_scene_builds_inside_the_frame_sees_the_loading_screen_at_each_step()
+    {
+        using var game = new LoadingFixture(SceneLoading.Inline, 0.5f);
+        var seen = new List<(bool Shown, float Bar, string Label, bool Drawn)>();
+        game.Runtime.Scenes.PresentDuringBuild = () =>
+        {
+            game.Runtime.Ui.RefreshDrawList();
+            var drawn = false;
+            foreach (var c in game.Runtime.Ui.DrawList.Commands)
+            {
+                drawn |= c.Text == game.Label.Text;
+            }
+
+            seen.Add((game.Screen.ActiveInHierarchy, game.Bar.Value, game.Label.Text, drawn));
+        };
+        game.Release(); // the build runs at the press, on this thread
+
+        Assert.True(game.Runtime.Press("Btn_Held"));
+        Assert.Equal([(true, 0f, "0%", true), (true, 0.5f, "50%", true)], seen);
+
+        // The scene arrives at the end of the frame of the press, as it does with nothing drawn.
+        game.Runtime.Frame();
+        Assert.Equal("Held", game.ActiveScene);
+    }
+
     [Theory]
     [InlineData(SceneLoading.Inline, "Btn_Nowhere")]
     [InlineData(SceneLoading.Background, "Btn_Nowhere")]
