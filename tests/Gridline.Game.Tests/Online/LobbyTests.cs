@@ -3,6 +3,7 @@ using Gridline.Game.Profile;
 using Gridline.Game.Scenes;
 using Gridline.Game.Scenes.Online;
 using Gridline.Game.Tests.Support;
+using Gridline.Net.Protocol;
 using Gridline.Platform.Net;
 using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
@@ -138,6 +139,30 @@ public sealed class LobbyTests : ClassWideTest
         game.Frame();
         game.Input.SetKey(key, false);
         game.Frame();
+    }
+
+    [Fact]
+    public void A_stored_name_longer_than_the_panel_is_drawn_inside_it()
+    {
+        var profile = new MemoryProfile();
+        var name = string.Concat(Enumerable.Repeat("\u202EZ", 5000));
+        profile.SetString(ProfileKeys.TheName, name);
+        using var game = Launcher(profile);
+        game.Frames(2);
+
+        var panel = game.Ui.ScreenRect(game.Scenes.Find("Launcher_Panel")!);
+        var drawn = false;
+        foreach (var c in game.Ui.DrawList.Commands)
+        {
+            if (c.Text == name)
+            {
+                drawn = true;
+                Assert.True(c.ShrinkToFit && c.Rect.X >= panel.X && c.Rect.Right <= panel.Right, $"{c.Rect} runs out of {panel}");
+            }
+        }
+
+        Assert.True(drawn, "the stored name is not shown");
+        Assert.Equal(ProtocolLimits.MaxNameChars, game.Component<InputField>(OnlineNames.NameInput).Text.Length);
     }
 
     [Fact]

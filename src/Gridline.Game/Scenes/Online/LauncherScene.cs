@@ -36,6 +36,7 @@ public static class LauncherScene
             "Your name", anchor: UiAnchor.TopLeft);
         UiFactory.Button(panel, OnlineNames.StoreName, "Save name", new Vector2(220f, 48f), new Vector2(460f, 110f), names.StoreName, UiTheme.SecondaryButton, UiAnchor.TopLeft);
         var shown = UiFactory.Label(panel, OnlineNames.NameShown, "", UiTheme.BodySize, new Vector2(640f, 32f), new Vector2(40f, 166f), TextAlign.Left, UiTheme.Accent, UiAnchor.TopLeft);
+        shown.ShrinkToFit = true; // a stored name may be longer than anything the field lets one type
         names.inputField = field.SceneObject;
         names.textGet = shown.SceneObject;
 
