@@ -38,6 +38,26 @@ public sealed class VolumeFindingTests
         Assert.Equal(names.Select(n => $"{n}: enter Car"), log);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e15f)]
+    [InlineData(1e30f)]
+    [InlineData(-3e38f)]
+    public void A_volume_at_an_absurd_place_hides_no_other_volume(float stray)
+    {
+        using var h = new PhysicsHarness();
+        var log = new List<string>();
+        h.Volume("Stray", new Vector3(stray, 0, stray), new Vector3(4, 1, 4), log);
+        h.Volume("Gate", Vector3.Zero, new Vector3(4, 1, 4), log);
+        h.Volume("Exit", new Vector3(30, 0, 0), new Vector3(4, 1, 4), log);
+        var car = h.Body("Car", Vector3.Zero, Vector3.One);
+        h.Runtime.Frame();
+        car.Transform.Position = new Vector3(30, 0, 0);
+        h.Runtime.Frame();
+
+        Assert.Equal(["Gate: enter Car", "Gate: exit Car", "Exit: enter Car"], log);
+    }
+
     [Fact]
     public void A_volume_moved_onto_a_car_every_step_keeps_reporting_it_while_other_volumes_switch_off_and_on()
     {
