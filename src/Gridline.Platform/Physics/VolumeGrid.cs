@@ -10,7 +10,9 @@ namespace Gridline.Platform.Physics;
 /// </summary>
 internal sealed class VolumeGrid
 {
-    // Fewer cells than this keep the grid small however spread out a level is.
+    // At most this many cells a volume (and never more than MaxCells): a rebuild then costs about what the
+    // volumes do, however spread out a level is, and a cell holds a few volumes.
+    private const int CellsPerVolume = 4;
     private const int MaxCells = 1 << 16;
 
     // A volume over more cells than this (a level-wide zone) is checked by every query instead.
@@ -53,7 +55,8 @@ internal sealed class VolumeGrid
 
         var width = MathF.Max(maxX - minX, 1f);
         var height = MathF.Max(maxY - minY, 1f);
-        var cell = MathF.Max(1f, MathF.Max(extents / volumes.Count, MathF.Sqrt(width * height / MaxCells)));
+        var budget = Math.Clamp(CellsPerVolume * volumes.Count, 64, MaxCells);
+        var cell = MathF.Max(1f, MathF.Max(extents / volumes.Count, MathF.Sqrt(width * height / budget)));
         if (!float.IsFinite(cell) || !float.IsFinite(width * height))
         {
             // Volumes placed at absurd coordinates: one cell, every query tests them all.
@@ -64,8 +67,8 @@ internal sealed class VolumeGrid
         _originX = minX;
         _originY = minY;
         _inverseCell = 1f / cell;
-        _columns = Math.Clamp((int)MathF.Ceiling(width / cell), 1, MaxCells);
-        _rows = Math.Clamp((int)MathF.Ceiling(height / cell), 1, MaxCells / _columns);
+        _columns = Math.Clamp((int)MathF.Ceiling(width / cell), 1, budget);
+        _rows = Math.Clamp((int)MathF.Ceiling(height / cell), 1, budget / _columns);
 
         // Counting pass, then placement: one flat array of entries, each cell a run in it.
         var cells = _columns * _rows;

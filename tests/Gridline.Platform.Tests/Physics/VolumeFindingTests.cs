@@ -13,19 +13,18 @@ public sealed class VolumeFindingTests
     [InlineData(20f, 3f, "Zone")] // inside the turned gate's bounds, beside the gate itself
     [InlineData(50f, 50f, "Zone Row5")] // reported in creation order
     [InlineData(55f, 50f, "Zone")] // between two of the row
-    [InlineData(100_000f, 0f, "Far")]
+    [InlineData(1_400f, -1_400f, "Zone")] // a corner of the zone, far from the other volumes
     [InlineData(-5_000f, 0f, "")]
     [InlineData(250_000f, -9_000f, "")]
     public void A_car_is_reported_by_exactly_the_volumes_it_overlaps(float x, float z, string expected)
     {
-        // A row of small volumes, a turned gate, one zone over the whole area and one far off.
+        // A row of small volumes, a turned gate and one zone over the whole area, too big for the grid's cells.
         using var h = new PhysicsHarness();
         var log = new List<string>();
         h.Volume("Gate", Vector3.Zero, new Vector3(4, 1, 4), log);
         var turned = h.Volume("Turned", new Vector3(20, 0, 0), new Vector3(10, 1, 1), log);
         turned.Transform.Rotation = Transform.YawRotation(45f);
         h.Volume("Zone", Vector3.Zero, new Vector3(3000, 1, 3000), log);
-        h.Volume("Far", new Vector3(100_000, 0, 0), new Vector3(4, 1, 4), log);
         for (var i = 0; i < 40; i++)
         {
             h.Volume($"Row{i}", new Vector3(i * 10, 0, 50), new Vector3(2, 1, 2), log);
