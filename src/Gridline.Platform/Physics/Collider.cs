@@ -65,6 +65,7 @@ public abstract class Collider : Component
     internal Fixture? Fixture;
     internal Rigidbody? Owner;
     internal int SyncedVersion;
+    internal StaticWatch? Watch;
     internal AVector2 LocalCenter;
     internal float LocalAngle;
 

@@ -51,11 +51,15 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _roaming = [];
     private readonly VolumeGrid _grid = new();
 
-    // Static shapes, polled for teleports in a step after something placing one of them changed (or the
-    // shapes did): kept dense so the poll reads little beyond the transforms.
+    // Static shapes, checked for teleports when their transforms were told of a move (all of them after the
+    // list was built again): kept dense so a check reads little beyond the transforms.
     private StaticShape[] _statics = [];
+
+    // The static shapes whose transforms moved since the last step, and whether every one must be looked
+    // at (after the list was built again).
+    private readonly List<Collider> _movedStatics = [];
+    private bool _checkAllStatics = true;
     private int _staticCount;
-    private bool _staticsMoved;
 
     // Volumes with something inside after the last step, in creation order, and those the queries of
     // this step found something in: only these can report, so a step never walks every volume.
@@ -99,9 +103,6 @@ public sealed class PhysicsWorld
     internal int NextSerial() => ++_serial;
 
     internal void MarkDirty() => _dirty = true;
-
-    /// <summary>A transform placing a static shape was set or reparented: look for teleports in the next step.</summary>
-    internal void StaticShapeMoved() => _staticsMoved = true;
 
     /// <summary>Stage 4: 0..n fixed steps for the frame time <paramref name="frameDelta"/>.</summary>
     internal void Simulate(float frameDelta)
@@ -336,8 +337,12 @@ public sealed class PhysicsWorld
         }
 
         _dirty = false;
-        _staticsMoved = true; // shapes back from being off may have moved meanwhile, unwatched
         _volumesNext.Clear();
+        for (var i = 0; i < _staticCount; i++)
+        {
+            _statics[i].Collider.Watch!.Index = -1;
+        }
+
         _staticCount = 0;
         if (_statics.Length < _colliders.Count)
         {
@@ -382,6 +387,9 @@ public sealed class PhysicsWorld
 
             if (c.Owner is null && c.Body is not null)
             {
+                var watch = c.Watch ??= new StaticWatch(c, _movedStatics);
+                watch.Attach(c.Transform);
+                watch.Index = _staticCount;
                 _statics[_staticCount++] = new StaticShape(c.Transform, c, c.SyncedVersion);
             }
         }
@@ -411,6 +419,8 @@ public sealed class PhysicsWorld
         _volumes.Clear();
         _volumes.AddRange(_volumesNext);
         Array.Clear(_statics, _staticCount, _statics.Length - _staticCount);
+        _checkAllStatics = true;
+        _movedStatics.EnsureCapacity(_staticCount); // a watch is queued once a step at most: no growth mid-race
         _movingVolumes.Clear();
         _staticVolumes.Clear();
         _roaming.Clear();
@@ -482,6 +492,13 @@ public sealed class PhysicsWorld
             center = PlanarMath.ToPlane(c.Offset);
             angle = 0f;
             c.SyncedVersion = PlanarMath.ChainVersion(t);
+            if (c.IsTrigger)
+            {
+                // A static volume is found by the cars through the grid of volumes, never through the
+                // library's broad phase: out of it, a volume that rides on a car (moved every step) costs
+                // the library no tree moves, and the tree the cars and their queries walk is smaller.
+                body.Enabled = false;
+            }
         }
         else
         {
@@ -570,35 +587,73 @@ public sealed class PhysicsWorld
             }
         }
 
-        if (!_staticsMoved)
+        // Only the static shapes whose transforms moved can have been teleported; after the list was built
+        // again, all of them. In list order either way, so the library sees the same moves in the same order.
+        var statics = _statics.AsSpan(0, _staticCount);
+        if (_checkAllStatics)
+        {
+            _checkAllStatics = false;
+            ClearMovedStatics();
+            for (var i = 0; i < statics.Length; i++)
+            {
+                SyncStatic(ref statics[i], told: false);
+            }
+
+            return;
+        }
+
+        var moved = _movedStatics;
+        if (moved.Count == 0)
         {
             return;
         }
 
-        _staticsMoved = false;
-        var statics = _statics.AsSpan(0, _staticCount);
-        for (var i = 0; i < statics.Length; i++)
+        SortBySerial(moved); // the list's order
+        for (var i = 0; i < moved.Count; i++)
         {
-            ref var entry = ref statics[i];
-            var t = entry.Transform;
-            var version = PlanarMath.ChainVersion(t, watch: true); // a chain a reparent changed is marked again here
-            if (version != entry.Version && entry.Collider.Body is { } body)
+            SyncStatic(ref statics[moved[i].Watch!.Index], told: true);
+        }
+
+        ClearMovedStatics();
+    }
+
+    // A shape whose transform was told of a move is put where it is now even when the versions up its
+    // chain happen to add up as before (a new parent whose versions sum to the old one's).
+    private void SyncStatic(ref StaticShape entry, bool told)
+    {
+        var t = entry.Transform;
+        var version = PlanarMath.ChainVersion(t);
+        if ((told || version != entry.Version) && entry.Collider.Body is { } body)
+        {
+            var c = entry.Collider;
+            body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
+            c.SyncedVersion = version;
+            entry.Version = version;
+            if (c.IsTrigger)
             {
-                var c = entry.Collider;
-                body.SetTransform(PlanarMath.ToPlane(t.Position), PlanarMath.AngleFromYaw(t.Yaw));
-                c.SyncedVersion = version;
-                entry.Version = version;
-                if (c.IsTrigger)
+                PlaceStatic(c);
+                if (!c.Roaming)
                 {
-                    PlaceStatic(c);
-                    if (!c.Roaming)
-                    {
-                        c.Roaming = true; // its cells are where it was
-                        _roaming.Add(c);
-                    }
+                    c.Roaming = true; // its cells are where it was
+                    _roaming.Add(c);
                 }
             }
         }
+        else
+        {
+            // Read the pose all the same: a watch is told of the next move only once the pose is fresh.
+            _ = t.Position;
+        }
+    }
+
+    private void ClearMovedStatics()
+    {
+        for (var i = 0; i < _movedStatics.Count; i++)
+        {
+            _movedStatics[i].Watch!.Queued = false;
+        }
+
+        _movedStatics.Clear();
     }
 
     private static void PlaceStatic(Collider volume)

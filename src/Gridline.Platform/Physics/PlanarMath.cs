@@ -35,20 +35,12 @@ internal static class PlanarMath
         return new AVector2(c, s);
     }
 
-    /// <summary>
-    /// Sum of the transform versions up the parent chain: it grows whenever anything placing the object is
-    /// set. With <paramref name="watch"/> every transform in the chain is marked as placing a static shape.
-    /// </summary>
-    public static int ChainVersion(Scenes.Transform t, bool watch = false)
+    /// <summary>Sum of the transform versions up the parent chain: it grows whenever anything placing the object is set.</summary>
+    public static int ChainVersion(Scenes.Transform t)
     {
         var v = 0;
         for (var x = t; x is not null; x = x.Parent)
         {
-            if (watch)
-            {
-                x.PlacesStaticShape = true;
-            }
-
             unchecked
             {
                 v += x.Version;

@@ -25,6 +25,9 @@ public sealed class Transform
     private bool _poseStale = true;
     private bool _matrixStale = true;
 
+    // What rests on this transform and is told of its moves (physics' static shapes).
+    internal TransformWatch? Watches;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     /// <summary>The object this transform places.</summary>
@@ -36,29 +39,25 @@ public sealed class Transform
     /// <summary>Grows whenever the position or rotation is set from outside; physics uses it to tell a teleport.</summary>
     public int Version { get; private set; }
 
-    // Set by physics on what places a static shape (its object and the ancestors): only a change to one
-    // of these sends physics looking for teleported scenery, so a step with none skips the look.
-    internal bool PlacesStaticShape;
-
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Version++; Moved(); StaticShapeMoved(); }
+        set { _localPosition = value; Version++; Moved(); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Version++; Moved(); StaticShapeMoved(); }
+        set { _localRotation = Quaternion.Normalize(value); Version++; Moved(); }
     }
 
     /// <summary>Scale relative to the parent (used for drawing only).</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Version++; Moved(); StaticShapeMoved(); }
+        set { _localScale = value; Version++; Moved(); }
     }
 
     /// <summary>Position in the world.</summary>
@@ -168,24 +167,17 @@ public sealed class Transform
     }
 
     /// <summary>The parent changed: the world values follow the new chain.</summary>
-    internal void ParentChanged()
-    {
-        Moved();
-        StaticShapeMoved();
-    }
-
-    private void StaticShapeMoved()
-    {
-        if (PlacesStaticShape)
-        {
-            SceneObject.Scene?.Runtime?.Physics.StaticShapeMoved();
-        }
-    }
+    internal void ParentChanged() => Moved();
 
     // Marks this transform and everything below it stale; below a stale matrix everything is stale already.
     private void Moved()
     {
         _poseStale = true;
+        if (Watches is not null)
+        {
+            TransformWatch.Tell(Watches);
+        }
+
         if (_matrixStale)
         {
             return;
