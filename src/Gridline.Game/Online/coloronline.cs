@@ -132,7 +132,8 @@ public sealed partial class coloronline : Component
 
     private void Settle(int coins, SceneObject? panel)
     {
-        Coin += coins;
+        // Saturating: a damaged stored balance near either end must not wrap round into the other.
+        Coin = (int)Math.Clamp((long)Coin + coins, int.MinValue, int.MaxValue);
         Log.LogInformation("Match settled: {Coins} coins, balance {Balance}", coins > 0 ? "+" + coins.ToString(CultureInfo.InvariantCulture) : coins.ToString(CultureInfo.InvariantCulture), Coin);
         timemaksb = 1;
         panel?.SetActive(true);

@@ -24,7 +24,9 @@ public sealed class playernameNetwrk : Component
     /// <summary>The coins missing to <see cref="EntryCoins"/>.</summary>
     public int coinmains;
 
-    private int _shownMissing = int.MinValue;
+    private int _shownMissing;
+    private bool _shownReady;
+    private bool _shown;
 
     /// <inheritdoc />
     public override void Awake()
@@ -39,7 +41,8 @@ public sealed class playernameNetwrk : Component
     /// <inheritdoc />
     public override void Update()
     {
-        coinmains = EntryCoins - Coinh;
+        // Saturating: a damaged stored balance far below 0 must not wrap round into a negative shortfall.
+        coinmains = (int)Math.Min((long)EntryCoins - Coinh, int.MaxValue);
         var ready = Coinh >= EntryCoins;
         if (Buttonh is not null)
         {
@@ -52,10 +55,11 @@ public sealed class playernameNetwrk : Component
         }
 
         // The text is built only when it changes.
-        var shown = ready ? int.MaxValue : coinmains;
-        if (shown != _shownMissing)
+        if (!_shown || ready != _shownReady || (!ready && coinmains != _shownMissing))
         {
-            _shownMissing = shown;
+            _shown = true;
+            _shownReady = ready;
+            _shownMissing = coinmains;
             textrede.Text = ready ? "ready" : "Lack of " + coinmains.ToString(CultureInfo.InvariantCulture) + " coins to start";
         }
     }

@@ -23,6 +23,7 @@ public sealed class LobbyTests : ClassWideTest
     [InlineData(0, false, "Lack of 500 coins to start")]
     [InlineData(-100, false, "Lack of 3100 coins to start")]
     [InlineData(null, false, "Lack of 500 coins to start")]
+    [InlineData(int.MinValue, false, "Lack of 2147483647 coins to start")] // a damaged balance: the shortfall stops at the top, never wraps negative
     public void The_gate_opens_at_3000_coins_read_when_the_lobby_opened(int? coins, bool open, string text)
     {
         var profile = new MemoryProfile();

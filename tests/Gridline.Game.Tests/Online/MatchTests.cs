@@ -15,11 +15,13 @@ public sealed class MatchTests : ClassWideTest
 {
     private const int SecondsFrames = 60;
 
-    [Fact]
-    public void Lasting_180_seconds_pays_2000_once_and_the_profile_holds_it_at_once()
+    [Theory]
+    [InlineData(3500, 5500)]
+    [InlineData(int.MaxValue - 100, int.MaxValue)] // a damaged balance stops at the top instead of wrapping below 0
+    public void Lasting_180_seconds_pays_2000_once_and_the_profile_holds_it_at_once(int balance, int after)
     {
         var profile = new MemoryProfile();
-        profile.SetInt(ProfileKeys.Coin, 3500);
+        profile.SetInt(ProfileKeys.Coin, balance);
         using var game = Arena(profile);
         game.Frames(2);
         var match = game.Component<coloronline>("Match");
@@ -28,7 +30,7 @@ public sealed class MatchTests : ClassWideTest
 
         match.Startmy();
         game.RunUntil(() => match.timemaksb == 1, (int)(coloronline.MatchSeconds + 2) * SecondsFrames, "the match to time out");
-        Assert.Equal(5500, profile.GetInt(ProfileKeys.Coin, -1));
+        Assert.Equal(after, profile.GetInt(ProfileKeys.Coin, -1));
         Assert.True(game.Object("foz").ActiveSelf);
         Assert.False(game.Object("Hsara").ActiveSelf);
         Assert.Equal(0, match.holSert);
@@ -37,13 +39,14 @@ public sealed class MatchTests : ClassWideTest
         match.Startmy();
         PlayerManager.tdmerfenash2 = 1;
         game.Frames(SecondsFrames);
-        Assert.Equal(5500, match.Coin);
-        Assert.Equal("Coin :5500", game.Component<Label>("iCoin").Text);
+        Assert.Equal(after, match.Coin);
+        Assert.Equal("Coin :" + after.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Component<Label>("iCoin").Text);
     }
 
     [Theory]
     [InlineData(5000, 2000)]
     [InlineData(3000, 0)]
+    [InlineData(int.MinValue + 100, int.MinValue)] // a damaged balance stops at the bottom instead of wrapping into a fortune
     public void A_car_destroyed_before_the_time_is_up_costs_3000_once(int balance, int after)
     {
         var profile = new MemoryProfile();
