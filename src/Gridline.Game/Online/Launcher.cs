@@ -22,6 +22,9 @@ public sealed class Launcher : Component, IRoomCallbacks, IClassWideState
     /// <summary>The map choice that loads "Cairo NET Poles".</summary>
     public const int MapCairoNetPoles = 20;
 
+    /// <summary>The scenes a room may take this client to: the online maps, and nothing else a room's master may name.</summary>
+    public static readonly string[] RoomScenes = [SceneTable.CairoNet.Name, SceneTable.CairoNetPoles.Name];
+
     /// <summary>The online map: 1 "Cairo NET", 20 "Cairo NET Poles", anything else none.</summary>
     public static int maptag;
 
@@ -58,6 +61,7 @@ public sealed class Launcher : Component, IRoomCallbacks, IClassWideState
         OnlineTemplates.Register(Runtime);
         Client.AutoJoinLobby = false;
         Client.AutomaticallySyncScene = true;
+        Client.RoomScenes = RoomScenes;
     }
 
     /// <summary>Starts online play: joins a random room when connected, otherwise connects first.</summary>

@@ -99,6 +99,12 @@ public sealed class RoomClient : IDisposable
     /// <summary>When on, the master's scene loads reach this client, also on joining a room that has a scene.</summary>
     public bool AutomaticallySyncScene { get; set; }
 
+    /// <summary>
+    /// The scenes a room may bring this client to (the game's online maps); empty: any scene. A room
+    /// whose master names another scene (a lying peer or server) is not followed there.
+    /// </summary>
+    public IReadOnlyCollection<string> RoomScenes { get; set; } = [];
+
     /// <summary>The name sent to the others on connecting.</summary>
     public string NickName { get; set; } = string.Empty;
 
@@ -545,7 +551,7 @@ public sealed class RoomClient : IDisposable
 
                 return true;
             case MessageType.SceneLoaded when SceneLoad.TryRead(ref r, out var load):
-                if (CurrentRoom is not null)
+                if (CurrentRoom is not null && MayFollow(load.SceneName))
                 {
                     CurrentRoom.Scene = load.SceneName;
                     DestroyRemote();
@@ -612,12 +618,32 @@ public sealed class RoomClient : IDisposable
 
         CurrentRoom = room;
         DestroyRemote();
-        if (AutomaticallySyncScene && room.Scene.Length > 0 && !string.Equals(_runtime.Scenes.ActiveScene?.Name, room.Scene, StringComparison.Ordinal))
+        if (AutomaticallySyncScene && room.Scene.Length > 0 && MayFollow(room.Scene)
+            && !string.Equals(_runtime.Scenes.ActiveScene?.Name, room.Scene, StringComparison.Ordinal))
         {
             _runtime.Scenes.LoadScene(room.Scene);
         }
 
         Report(static (c, _) => c.OnJoinedRoom(), 0);
+    }
+
+    private bool MayFollow(string scene)
+    {
+        if (RoomScenes.Count == 0)
+        {
+            return true;
+        }
+
+        foreach (var allowed in RoomScenes)
+        {
+            if (string.Equals(allowed, scene, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        _runtime.Log.LogWarning("The room asks for the scene '{Scene}', which is no room scene; staying here", scene);
+        return false;
     }
 
     // The room is on another server of the cluster: leave this one without a report and knock there with the ticket.

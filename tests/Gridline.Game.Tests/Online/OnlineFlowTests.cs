@@ -99,6 +99,33 @@ public sealed class OnlineFlowTests : ClassWideTest
     }
 
     [Fact]
+    public void A_room_whose_master_names_a_scene_that_is_no_online_map_is_not_followed_there()
+    {
+        Launcher.maptag = 0;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        using var master = WireTestClient.Connect(game.Server.Port, "Mallory");
+        master.JoinOrCreate();
+        master.LoadScene(SceneTable.MainMenu.Name);
+        master.WaitUntil(() => ServerTook(game, SceneTable.MainMenu.Name), "the server to take the master's first load");
+
+        // Joining a room said to be on the main menu: the client stays in the launcher.
+        game.ConnectAndJoin();
+        game.Runtime.Frames(3);
+        Assert.Equal(SceneTable.Launcher.Name, game.ActiveScene);
+
+        master.LoadScene(SceneTable.CairoNet.Name);
+        game.Until(() => game.ActiveScene == SceneTable.CairoNet.Name, "following the master to an online map");
+
+        // A later load of a scene that is no online map leaves the client on the map.
+        var warnings = RefusedLoads(game);
+        master.LoadScene(SceneTable.MainMenu.Name);
+        game.Until(() => RefusedLoads(game) > warnings, "the client to refuse the second load");
+        game.Runtime.Frames(3);
+        Assert.Equal(SceneTable.CairoNet.Name, game.ActiveScene);
+        Assert.True(game.Client.InRoom);
+    }
+
+    [Fact]
     public void Leaving_returns_to_the_launcher_and_the_lobby_button_goes_to_the_online_menu()
     {
         Launcher.maptag = 1;
@@ -205,6 +232,33 @@ public sealed class OnlineFlowTests : ClassWideTest
         game.Until(() => !game.Client.IsConnected, "the disconnection");
         Assert.False(game.Client.InRoom);
         Assert.True(game.Runtime.Object(OnlineNames.ControlPanel).ActiveSelf);
+    }
+
+    private static bool ServerTook(OnlineGame game, string scene)
+    {
+        foreach (var line in game.ServerLog.Lines)
+        {
+            if (line.EndsWith("loads '" + scene + "'", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int RefusedLoads(OnlineGame game)
+    {
+        var n = 0;
+        foreach (var line in game.Log.Lines)
+        {
+            if (line.Contains("which is no room scene", StringComparison.Ordinal))
+            {
+                n++;
+            }
+        }
+
+        return n;
     }
 
     private static string Status(OnlineGame game) => game.Runtime.Scenes.FindAny("Status2")!.GetComponent<Label>()!.Text;

@@ -29,7 +29,8 @@ internal sealed class OnlineGame : IDisposable
         Profile = new MemoryProfile();
         Profile.SetInt(ProfileKeys.Coin, coins);
         Profile.SetString(ProfileKeys.TheName, "Ann");
-        var list = new BuildList().Add(SceneTable.Launcher).Add(SceneTable.OnlineMenu).Add(SceneTable.CairoNet).Add(SceneTable.CairoNetPoles);
+        // The main menu is in the list as a scene a room must never bring the client to.
+        var list = new BuildList().Add(SceneTable.MainMenu).Add(SceneTable.Launcher).Add(SceneTable.OnlineMenu).Add(SceneTable.CairoNet).Add(SceneTable.CairoNetPoles);
         var servers = new List<ServerAddress>();
         for (var i = 0; i < deadServers; i++)
         {
