@@ -22,6 +22,9 @@ const string Usage = """
        Gridline.ProfileProbe race <profile-file> [countdown|finished|claimed|restarting|leaving]
       races the first track with the autopilot up to the moment (default claimed: the place stored
       under "probePlace", the reward claimed), prints the moment, then runs on until killed
+       Gridline.ProfileProbe match <profile-file> <port> [joining|running|won|lost]
+      plays the online match through the room server on the loopback port up to the moment, prints
+      it, then runs on until killed
        Gridline.ProfileProbe read <profile-file> <key>
       opens the profile, prints the int under <key>, then "saving" or "not saving: <reason>", and exits
     """;
@@ -39,6 +42,11 @@ if (args.Length > 0 && args[0] == PaintMode.Name)
 if (args.Length > 0 && args[0] == RaceMode.Name)
 {
     return RaceMode.Run(args);
+}
+
+if (args.Length > 0 && args[0] == MatchMode.Name)
+{
+    return MatchMode.Run(args);
 }
 
 if (args.Length > 0 && args[0] == ReadMode.Name)

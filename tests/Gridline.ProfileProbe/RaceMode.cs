@@ -116,7 +116,7 @@ internal static class RaceMode
         return RunOn(moment, Step);
     }
 
-    private static int? Until(Action step, Func<bool> done, string never)
+    internal static int? Until(Action step, Func<bool> done, string never)
     {
         for (var frame = 0; !done(); frame++)
         {
@@ -132,7 +132,7 @@ internal static class RaceMode
         return null;
     }
 
-    private static int RunOn(string moment, Action step)
+    internal static int RunOn(string moment, Action step)
     {
         Console.Out.WriteLine(moment);
         Console.Out.Flush();

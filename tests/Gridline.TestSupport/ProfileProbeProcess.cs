@@ -37,6 +37,13 @@ public sealed class ProfileProbeProcess : IDisposable
     public static ProfileProbeProcess StartRace(string profilePath, string moment = "claimed") => Run(["race", profilePath, moment]);
 
     /// <summary>
+    /// Starts the probe in its match mode: the online match through the room server on <paramref name="port"/> up to
+    /// <paramref name="moment"/> ("joining", "running", "won" or "lost"), which it prints, then on until the probe is killed.
+    /// </summary>
+    public static ProfileProbeProcess StartMatch(string profilePath, int port, string moment) =>
+        Run(["match", profilePath, port.ToString(System.Globalization.CultureInfo.InvariantCulture), moment]);
+
+    /// <summary>
     /// Starts the probe in its read mode: it prints the int under <paramref name="key"/>, then whether it
     /// saves, and exits. With <paramref name="userName"/> (the caller must be root) it runs as that user.
     /// </summary>
@@ -96,6 +103,14 @@ public sealed class ProfileProbeProcess : IDisposable
 
         await _process.WaitForExitAsync();
         throw new InvalidOperationException($"the probe ended (exit {_process.ExitCode}) before printing '{line}': {await _process.StandardError.ReadToEndAsync()}");
+    }
+
+    /// <summary>Waits until the probe prints <paramref name="line"/>, lets <paramref name="delay"/> pass, then kills it.</summary>
+    public async Task KillAfterAsync(string line, TimeSpan delay, TimeSpan timeout)
+    {
+        await WaitForLineAsync(line, timeout);
+        await Task.Delay(delay);
+        Kill();
     }
 
     /// <summary>Ends the probe at once: SIGKILL on Linux, so nothing in it runs any more.</summary>

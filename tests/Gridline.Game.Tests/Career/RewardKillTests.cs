@@ -46,9 +46,7 @@ public sealed class RewardKillTests : IDisposable
 
         using (var probe = ProfileProbeProcess.StartRace(path, moment))
         {
-            await probe.WaitForLineAsync(moment, TimeSpan.FromMinutes(3));
-            await Task.Delay(delay);
-            probe.Kill();
+            await probe.KillAfterAsync(moment, delay, TimeSpan.FromMinutes(3));
         }
 
         var when = $"killed {delay.TotalMilliseconds} ms after '{moment}'";
