@@ -134,6 +134,31 @@ public sealed class CareerScenesTests : ClassWideTest, IDisposable
         Assert.Equal((4, 1), (profile2.GetInt(ProfileKeys.ONCar, 0), profile2.GetInt(ProfileKeys.Level, 0)));
     }
 
+    [Theory]
+    [InlineData(83.44f, "Best 1:23.4")]
+    [InlineData(0f, "Not won yet")]
+    [InlineData(-5f, "Not won yet")]
+    [InlineData(float.NaN, "Not won yet")]
+    [InlineData(float.PositiveInfinity, "Not won yet")]
+    [InlineData(float.MaxValue, "Not won yet")] // no clock runs that long: a damaged record
+    [InlineData(1e9f, "Not won yet")]
+    public void A_cards_best_line_shows_a_stored_time_and_a_damaged_one_as_none(float stored, string shown)
+    {
+        var profile = new MemoryProfile();
+        profile.SetFloat(ProfileKeys.LevelBest(2), stored);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile);
+        game.Frames(2);
+        Assert.Equal(shown, game.Component<Label>(MissionNames.CardBest(2)).Text);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, "0:00.0")]
+    [InlineData(-3f, "0:00.0")]
+    [InlineData(61.24f, "1:01.2")]
+    [InlineData(float.MaxValue, "1440:00.0")]
+    public void A_result_time_out_of_any_range_is_written_within_a_day(float seconds, string text) =>
+        Assert.Equal(text, TimeText.Result(seconds));
+
     [Fact]
     public void The_menus_missions_button_opens_the_career()
     {

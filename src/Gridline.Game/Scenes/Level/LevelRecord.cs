@@ -1,3 +1,5 @@
+using Gridline.Game.Profile;
+using Gridline.Platform.Profile;
 using Gridline.Platform.Scenes;
 
 namespace Gridline.Game.Scenes.Level;
@@ -19,6 +21,16 @@ public sealed class LevelRecord : IClassWideState
 
     /// <summary>The best winning time of that level, 0 for none.</summary>
     public static float Best;
+
+    /// <summary>
+    /// The best winning time stored for <paramref name="level"/>, 0 for none. A stored value that is no
+    /// time (no number, below 0, longer than any clock shows) is a damaged record and counts as none.
+    /// </summary>
+    public static float StoredBest(IProfileStore profile, int level)
+    {
+        var best = profile.GetFloat(ProfileKeys.LevelBest(level), 0f);
+        return best is > 0f and <= TimeText.Longest ? best : 0f;
+    }
 
     /// <inheritdoc />
     public static void ResetClassWide()

@@ -203,17 +203,11 @@ public sealed class LevelRun : Component
     private void Record(bool won)
     {
         _over = true;
-        var key = ProfileKeys.LevelBest(Level);
-        var best = Profile.GetFloat(key, 0f);
-        if (!float.IsFinite(best) || best < 0f)
-        {
-            best = 0f; // a damaged record counts as none
-        }
-
+        var best = LevelRecord.StoredBest(Profile, Level); // a damaged record counts as none
         if (won && (best <= 0f || _elapsed < best))
         {
-            best = _elapsed;
-            Profile.SetFloat(key, best);
+            best = MathF.Min(_elapsed, TimeText.Longest);
+            Profile.SetFloat(ProfileKeys.LevelBest(Level), best);
         }
 
         LevelRecord.Level = Level;

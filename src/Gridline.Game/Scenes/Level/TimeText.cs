@@ -5,20 +5,23 @@ namespace Gridline.Game.Scenes.Level;
 /// <summary>Times as the level screens write them, "m:ss"; whole seconds come from a table made once, so a running clock builds no text.</summary>
 public static class TimeText
 {
+    /// <summary>The longest time the screens write, seconds (a day); longer ones show as this.</summary>
+    public const float Longest = 24f * 3600f;
+
     private const int Tabled = 3600;
     private static readonly string[] Whole = Build();
 
-    /// <summary>"m:ss" for <paramref name="seconds"/> (rounded down, clamped at 0).</summary>
+    /// <summary>"m:ss" for <paramref name="seconds"/> (rounded down, clamped to 0 … <see cref="Longest"/>).</summary>
     public static string Clock(float seconds)
     {
-        var s = seconds <= 0f ? 0 : (int)seconds;
+        var s = seconds > 0f ? (int)MathF.Min(seconds, Longest) : 0;
         return s < Tabled ? Whole[s] : Format(s);
     }
 
-    /// <summary>"m:ss.s" for a result.</summary>
+    /// <summary>"m:ss.s" for a result (clamped to 0 … <see cref="Longest"/>; no number reads as 0).</summary>
     public static string Result(float seconds)
     {
-        var s = MathF.Max(0f, seconds);
+        var s = float.IsNaN(seconds) ? 0f : Math.Clamp(seconds, 0f, Longest);
         var minutes = (int)(s / 60f);
         return string.Create(CultureInfo.InvariantCulture, $"{minutes}:{s - (minutes * 60):00.0}");
     }

@@ -1,4 +1,3 @@
-using Gridline.Game.Profile;
 using Gridline.Game.Scenes.Level;
 using Gridline.Platform.Scenes;
 using Gridline.Platform.Ui;
@@ -14,8 +13,8 @@ public sealed class BestTimeLine : Component
     /// <inheritdoc />
     public override void Awake()
     {
-        var best = Profile.GetFloat(ProfileKeys.LevelBest(Level), 0f);
-        var text = float.IsFinite(best) && best > 0f ? "Best " + TimeText.Result(best) : "Not won yet";
+        var best = LevelRecord.StoredBest(Profile, Level);
+        var text = best > 0f ? "Best " + TimeText.Result(best) : "Not won yet";
         GetComponent<Label>()?.SetText(text);
     }
 }
