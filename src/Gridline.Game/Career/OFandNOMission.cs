@@ -28,6 +28,8 @@ public sealed partial class OFandNOMission : Component
     [Family("Imeg", 1, CareerGames.GameCount)]
     private readonly SceneObject?[] _images = new SceneObject?[CareerGames.GameCount];
 
+    private bool _handOverSaved;
+
     // Working state
 
     /// <summary>The current game, 1..15.</summary>
@@ -91,6 +93,12 @@ public sealed partial class OFandNOMission : Component
         ShowGame();
         ShowLevel();
         ApplyReset();
+        if (!_handOverSaved && Leve1.SaveL1 != 0)
+        {
+            // A finished level reaches the profile only here: on disk at once, so a crash just after the finish does not take it back.
+            _handOverSaved = true;
+            Profile.Flush();
+        }
     }
 
     /// <summary>Button: ask for a career reset.</summary>

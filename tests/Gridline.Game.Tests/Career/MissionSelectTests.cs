@@ -107,6 +107,27 @@ public sealed class MissionSelectTests : ClassWideTest
     }
 
     [Theory]
+    [InlineData(1, 5, 1)]   // a level handed over is on disk after the select's first frame, and flushed once only
+    [InlineData(0, 0, 0)]   // a select opened from the menu leaves the writes to the profile's own timing
+    public void A_handed_over_level_is_flushed_once_in_the_selects_first_frame(int saveL1, int levelL1, int flushes)
+    {
+        var profile = new RecordingProfile().With(ProfileKeys.Level, 4);
+        Leve1.SaveL1 = saveL1;
+        Leve1.LevelL1 = levelL1;
+        var (game, _) = Select(profile);
+        using (game)
+        {
+            game.Frame();
+            var shown = saveL1 == 0 ? 4 : levelL1;
+            var stored = profile.Calls.IndexOf(ProfileKeys.Level + "=" + shown.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.InRange(stored, 0, int.MaxValue);
+            Assert.Equal(flushes, profile.Calls.Skip(stored).Count(c => c == "flush"));
+            game.Frames(5);
+            Assert.Equal(flushes, profile.Calls.Count(c => c == "flush"));
+        }
+    }
+
+    [Theory]
     [InlineData(5, true)]   // a reset brings game 1 and level 1, and stands until DONE
     [InlineData(7, false)]  // on a reward level the offer overwrites the reset first
     public void A_reset_shows_level_1_except_on_a_reward_level(int level, bool resets)
