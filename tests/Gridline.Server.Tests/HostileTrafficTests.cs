@@ -11,8 +11,12 @@ namespace Gridline.Server.Tests;
 /// The room server under hostile traffic while an honest room plays: garbage and truncated datagrams
 /// from strangers' sockets, and a connected peer that keeps coming back with cut-off messages.
 /// </summary>
+[Collection(Alone)]
 public class HostileTrafficTests
 {
+    /// <summary>The flood would take loopback datagrams from tests running beside it: this class runs on its own.</summary>
+    public const string Alone = "hostile traffic, alone";
+
     private const int StrangerSockets = 16;
     private const int GarbageDatagrams = 20_000;
     private const int LiarVisits = 12;
@@ -50,8 +54,7 @@ public class HostileTrafficTests
                 liar.WaitUntil(() => liar.Disconnected, "the liar to be dropped on visit " + visit);
 
                 // Meanwhile the honest car moves, and the other honest player sees it.
-                master.Move(car, new Pose(new Vector3(visit, 0f, 0f), Quaternion.Identity));
-                joiner.Expect(MessageType.ObjectPose);
+                PoseGetsThrough(master, joiner, car, visit);
             }
         }
         finally
@@ -66,13 +69,28 @@ public class HostileTrafficTests
         // The honest pair is untouched: connected, still the same room and master, and a newcomer joins them.
         Assert.False(master.Disconnected);
         Assert.False(joiner.Disconnected);
-        master.Move(car, new Pose(new Vector3(99f, 0f, 0f), Quaternion.Identity));
-        joiner.Expect(MessageType.ObjectPose);
+        PoseGetsThrough(master, joiner, car, 99f);
         using var newcomer = WireTestClient.Connect(server.Port, "Cy");
         var joined = newcomer.JoinOrCreate();
         Assert.Equal((room.RoomId, room.Actor, 3), (joined.RoomId, joined.Master, joined.Players.Length));
         Assert.Equal(3, server.Server.ClientCount);
         Assert.Equal(1, server.Server.RoomCount);
+    }
+
+    // Poses are sent unreliably: one may be lost in the flood, as on any busy link, so the car keeps sending at its rate until one arrives.
+    private static void PoseGetsThrough(WireTestClient master, WireTestClient joiner, int car, float x)
+    {
+        for (var tries = 0; tries < 40; tries++)
+        {
+            master.Move(car, new Pose(new Vector3(x, 0f, 0f), Quaternion.Identity));
+            if (joiner.Receives(MessageType.ObjectPose, TimeSpan.FromMilliseconds(1000 / ProtocolLimits.TransformRate)))
+            {
+                joiner.Expect(MessageType.ObjectPose);
+                return;
+            }
+        }
+
+        Assert.Fail("no pose of the honest car reached the other player in 2 s of sending at " + ProtocolLimits.TransformRate + " Hz");
     }
 
     // Every request a client may send, whole; any strict prefix of one is malformed.
@@ -153,3 +171,7 @@ public class HostileTrafficTests
         return w.Written.ToArray();
     }
 }
+
+/// <summary>Keeps <see cref="HostileTrafficTests"/> from running beside the other tests.</summary>
+[CollectionDefinition(HostileTrafficTests.Alone, DisableParallelization = true)]
+public sealed class HostileTrafficAlone;

@@ -7,8 +7,11 @@ namespace Gridline.Server.Tests.Cluster;
 /// <summary>The room directory's rules on three silos: joins fill rooms before new ones open, the limit holds under a crowd, silent servers' rooms leave.</summary>
 public sealed class RoomDirectoryTests(DirectoryCluster cluster) : IClassFixture<DirectoryCluster>
 {
-    private const string Version = ProtocolLimits.GameVersion;
     private readonly string _prefix = Guid.NewGuid().ToString("N")[..8] + "-";
+
+    // The directory is shared by the class's tests, and a random join picks from every open room of a version:
+    // each test's own version keeps another test's rooms out of its joins.
+    private string Version => _prefix + ProtocolLimits.GameVersion;
 
     private IRoomDirectoryGrain Directory => cluster.Grains.GetGrain<IRoomDirectoryGrain>(0);
 
