@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gridline.Platform.Scenes;
 using Microsoft.Extensions.Logging;
 using Raylib_cs;
@@ -38,22 +39,14 @@ public sealed class SceneRenderer : IDisposable
     private static readonly Color4 DefaultSky = Color4.FromHex(0x8FB8DE);
     private static readonly Color4 DefaultSurface = new(0.62f, 0.62f, 0.62f);
 
-    // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded;
-    // see-through draws back to front so glass blends over what lies behind it. Comparisons, not
-    // IComparers: List.Sort wraps a comparer in a new delegate on every call.
-    private static readonly Comparison<DrawItem> NearestFirst = static (x, y) => x.DistanceSquared.CompareTo(y.DistanceSquared);
-
-    private static readonly Comparison<DrawItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
-
     private readonly LitShader? _lit;
     private readonly LitShader? _corner;
     private readonly EdgeSmoothing? _edges;
     private readonly BlobShadow _shadow = new();
     private readonly MeshCache _meshes = new();
     private readonly ViewTarget _target = new();
-    private readonly PartFolding _folding = new();
     private readonly PassTiming? _passes = PassTiming.FromEnvironment();
-    private IReadOnlyList<MeshRenderer> _renderers = [];
+    private readonly RendererStates _states;
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _transparent = [];
     private readonly List<DrawItem> _shadowCasters = [];
@@ -75,6 +68,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer(ILogger log, bool naive = false)
     {
         Naive = naive;
+        _states = new RendererStates(naive);
         _lit = LitShader.TryLoad();
         if (_lit is null)
         {
@@ -114,6 +108,9 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Meshes on the GPU.</summary>
     public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Frames in which the parts' folds and meshes were worked out afresh (something listed changed), for tests and benchmarks.</summary>
+    internal long Refreshes => _states.Refreshes;
 
     /// <summary>The per-pass GPU timing GRIDLINE_PASS_TIMING=1 asks for, or null.</summary>
     internal PassTiming? Passes => _passes;
@@ -210,12 +207,12 @@ public sealed class SceneRenderer : IDisposable
     // made when the scene arrives (a frame or two spread), not when the part first turns into view.
     private void WarmUp()
     {
-        for (var i = 0; i < _renderers.Count; i++)
+        for (var i = 0; i < _states.Count; i++)
         {
-            var r = _renderers[i];
-            if (r.Mesh is { } mesh && (Naive || !_folding.IsFolded(r)))
+            ref readonly var state = ref _states[i];
+            if (state.Near is { } mesh && !state.Folded)
             {
-                _meshes.Warm(Naive ? mesh : _folding.MeshFor(r, mesh), r.SceneObject.Scene, _frame);
+                _meshes.Warm(mesh, state.Renderer.SceneObject.Scene, _frame);
             }
         }
     }
@@ -225,7 +222,7 @@ public sealed class SceneRenderer : IDisposable
         // The registry holds what is live in attached scenes; nothing here walks a scene tree.
         var registry = runtime.Rendering;
         _camera = registry.MainCamera;
-        _renderers = registry.Renderers;
+        _states.Refresh(registry);
     }
 
     private void SetUpView(int width, int height)
@@ -259,25 +256,19 @@ public sealed class SceneRenderer : IDisposable
         var viewPixels = Math.Max(1f, _height * _scale);
         var pixelsPerRadian = viewPixels / (2f * MathF.Tan(halfY));
 
-        if (!Naive)
+        for (var i = 0; i < _states.Count; i++)
         {
-            _folding.Find(_renderers);
-        }
-
-        for (var i = 0; i < _renderers.Count; i++)
-        {
-            var r = _renderers[i];
-            if (r.Mesh is not { } own || (!Naive && _folding.IsFolded(r)))
+            ref var state = ref _states[i];
+            if (state.Near is not { } mesh || state.Folded)
             {
                 continue;
             }
 
-            var mesh = Naive ? own : _folding.MeshFor(r, own);
-
-            var world = r.Transform.LocalToWorld;
-            var (min, max) = mesh.Bounds;
-            var center = Vector3.Transform((min + max) * 0.5f, world);
-            var radius = ((max - min) * 0.5f).Length() * MaxScale(world);
+            var r = state.Renderer;
+            state.World = r.Transform.LocalToWorld;
+            ref readonly var world = ref state.World;
+            var center = Vector3.Transform(state.LocalCenter, world);
+            var radius = state.LocalRadius * MaxScale(world);
             var toCenter = center - eye;
             var distance = toCenter.Length();
 
@@ -295,20 +286,21 @@ public sealed class SceneRenderer : IDisposable
 
             if (!Naive && radius * pixelsPerRadian < FarPartPixels * distance)
             {
-                mesh = _folding.FarMeshFor(r, own);
+                mesh = _states.FarMesh(ref state);
             }
 
-            var item = new DrawItem(r, mesh, world, distance * distance, LitAtCorners(radius, distance, pixelsPerRadian));
-            var alpha = LitShader.OpacityOf(r.Material);
-            (alpha < 0.999f ? _transparent : _opaque).Add(item);
+            var item = new DrawItem(i, mesh, distance * distance, LitAtCorners(radius, distance, pixelsPerRadian));
+            (state.Opacity < 0.999f ? _transparent : _opaque).Add(item);
             if (r.CastsShadow)
             {
                 _shadowCasters.Add(item);
             }
         }
 
-        _opaque.Sort(NearestFirst);
-        _transparent.Sort(FarthestFirst);
+        // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded;
+        // see-through draws back to front so glass blends over what lies behind it.
+        SortByDistance(CollectionsMarshal.AsSpan(_opaque), nearestFirst: true);
+        SortByDistance(CollectionsMarshal.AsSpan(_transparent), nearestFirst: false);
     }
 
     private void DrawView()
@@ -343,7 +335,7 @@ public sealed class SceneRenderer : IDisposable
             foreach (var item in _shadowCasters)
             {
                 var (min, max) = item.Mesh.Bounds;
-                _shadow.Draw(item.World, min, max);
+                _shadow.Draw(_states[item.State].World, min, max);
                 DrawCalls++;
             }
 
@@ -363,13 +355,15 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawItemNow(in DrawItem item)
     {
-        var gpu = _meshes.Get(item.Mesh, item.Renderer.SceneObject.Scene, _frame);
+        ref readonly var state = ref _states[item.State];
+        var gpu = _meshes.Get(item.Mesh, state.Renderer.SceneObject.Scene, _frame);
         if (gpu is null)
         {
             return;
         }
 
-        var m = item.Renderer.Material;
+        var m = state.Material;
+        var opacity = state.Opacity;
         var color = m?.Color ?? DefaultSurface;
         RlMaterial material;
         if (_lit is not null)
@@ -377,7 +371,6 @@ public sealed class SceneRenderer : IDisposable
             // Read by property id (an array index), not by name.
             var metallic = m?.Metallic ?? 0f;
             var gloss = m?.Glossiness ?? 0.3f;
-            var opacity = LitShader.OpacityOf(m);
             var corner = item.CornerLit || LitShader.IsMatteSurface(metallic, gloss, opacity, gpu.FullyPainted);
             var shader = !Naive && _corner is not null && corner ? _corner : _lit;
             shader.SetSurface(color, metallic, gloss, m?.Smoothness ?? 0.3f, opacity);
@@ -396,10 +389,10 @@ public sealed class SceneRenderer : IDisposable
         // An opaque mesh that says which side is its front hides its back faces behind the front ones:
         // culling them saves shading what is covered anyway. A mirroring matrix turns the winding round.
         // The naive way (the benchmark's yardstick) shades every surface fully and draws both faces, as drawing did before.
-        Cull(!Naive && gpu.OneSided && LitShader.OpacityOf(m) >= 0.999f && item.World.GetDeterminant() > 0f);
+        Cull(!Naive && gpu.OneSided && opacity >= 0.999f && state.World.GetDeterminant() > 0f);
 
         // raylib's matrices are column-vector: the transpose of System.Numerics' row-vector matrices.
-        var transform = Matrix4x4.Transpose(item.World);
+        var transform = Matrix4x4.Transpose(state.World);
         foreach (var part in gpu.Parts)
         {
             Raylib.DrawMesh(part, material, transform);
@@ -407,7 +400,7 @@ public sealed class SceneRenderer : IDisposable
             Indices += part.TriangleCount * 3;
         }
 
-        _passes?.Mark(LitShader.OpacityOf(m) < 0.999f ? PassTiming.Pass.Glass : material.Shader.Id == _corner?.Shader.Id ? PassTiming.Pass.Corner : PassTiming.Pass.Paint);
+        _passes?.Mark(opacity < 0.999f ? PassTiming.Pass.Glass : material.Shader.Id == _corner?.Shader.Id ? PassTiming.Pass.Corner : PassTiming.Pass.Paint);
     }
 
     private void Cull(bool backFaces)
@@ -438,6 +431,25 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     internal static bool LitAtCorners(float radius, float distance, float pixelsPerRadian) =>
         radius >= SceneryRadius || radius * pixelsPerRadian < CornerLitPixels * distance;
+
+    // A few dozen items: an insertion sort on the key, stable, beats the general sort's calls through a comparison.
+    private static void SortByDistance(Span<DrawItem> items, bool nearestFirst)
+    {
+        var sign = nearestFirst ? 1f : -1f;
+        for (var i = 1; i < items.Length; i++)
+        {
+            var item = items[i];
+            var key = item.DistanceSquared * sign;
+            var j = i - 1;
+            while (j >= 0 && items[j].DistanceSquared * sign > key)
+            {
+                items[j + 1] = items[j];
+                j--;
+            }
+
+            items[j + 1] = item;
+        }
+    }
 
     private static float MaxScale(in Matrix4x4 m)
     {

@@ -51,6 +51,9 @@ public sealed class Material
 
     private static readonly Lock IdsLock = new();
 
+    // Every material's changes together: a renderer that has seen this count unchanged knows no material changed.
+    private static int _changes;
+
     private Color4[] _colors = new Color4[SmoothnessId + 1];
     private float[] _floats = new float[SmoothnessId + 1];
     private bool[] _hasColor = new bool[SmoothnessId + 1];
@@ -71,6 +74,9 @@ public sealed class Material
 
     /// <summary>Grows with every change, so a renderer can tell when to re-read.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Grows with every change to any material (on any thread), so a renderer can tell without visiting each one that none changed.</summary>
+    public static int Changes => Volatile.Read(ref _changes);
 
     /// <summary>The base colour ("_Color").</summary>
     public Color4 Color => _colors[ColorId];
@@ -115,6 +121,7 @@ public sealed class Material
         _colors[id] = value;
         _hasColor[id] = true;
         Version++;
+        Interlocked.Increment(ref _changes);
     }
 
     /// <summary>A colour property, or black when never set.</summary>
@@ -138,6 +145,7 @@ public sealed class Material
         _floats[id] = value;
         _hasFloat[id] = true;
         Version++;
+        Interlocked.Increment(ref _changes);
     }
 
     /// <summary>A float property, or 0 when never set.</summary>

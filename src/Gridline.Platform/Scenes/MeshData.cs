@@ -60,8 +60,23 @@ public sealed class MeshData
     /// <summary>Local bounds (min, max).</summary>
     public (Vector3 Min, Vector3 Max) Bounds { get; }
 
+    // Every mesh's version changes together: a renderer that has seen this count unchanged knows no mesh changed.
+    private static int _changes;
+    private int _version;
+
     /// <summary>Grows when the geometry is replaced in place.</summary>
-    public int Version { get; set; }
+    public int Version
+    {
+        get => _version;
+        set
+        {
+            _version = value;
+            Interlocked.Increment(ref _changes);
+        }
+    }
+
+    /// <summary>Grows whenever any mesh's <see cref="Version"/> is set (on any thread).</summary>
+    public static int Changes => Volatile.Read(ref _changes);
 
     private static (Vector3, Vector3) ComputeBounds(Vector3[] p)
     {

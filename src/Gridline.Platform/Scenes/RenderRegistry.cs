@@ -25,6 +25,9 @@ public sealed class RenderRegistry
     /// <summary>Live mesh renderers; the order changes as renderers come and go.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Grows whenever a renderer joins or leaves the list, so a reader can tell the list is the one it saw.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Live cameras in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -58,6 +61,7 @@ public sealed class RenderRegistry
 
         renderer.RegistryIndex = _renderers.Count;
         _renderers.Add(renderer);
+        Version++;
     }
 
     internal void Remove(MeshRenderer renderer)
@@ -75,6 +79,7 @@ public sealed class RenderRegistry
         moved.RegistryIndex = index;
         _renderers.RemoveAt(last);
         renderer.RegistryIndex = -1;
+        Version++;
     }
 
     internal void Add(Camera camera)

@@ -28,7 +28,13 @@ public sealed class Transform
     // What rests on this transform and is told of its moves (physics' static shapes).
     internal TransformWatch? Watches;
 
+    // Every object's changes of parent together, for readers that cache what hangs under what.
+    private static int _parentChanges;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>Grows whenever any object anywhere changes parent (on any thread).</summary>
+    public static int ParentChanges => Volatile.Read(ref _parentChanges);
 
     /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; }
@@ -167,7 +173,11 @@ public sealed class Transform
     }
 
     /// <summary>The parent changed: the world values follow the new chain.</summary>
-    internal void ParentChanged() => Moved();
+    internal void ParentChanged()
+    {
+        Interlocked.Increment(ref _parentChanges);
+        Moved();
+    }
 
     // Marks this transform and everything below it stale; below a stale matrix everything is stale already.
     private void Moved()
