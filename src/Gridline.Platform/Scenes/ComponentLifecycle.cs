@@ -15,6 +15,10 @@ public sealed class ComponentLifecycle
     private readonly List<Component> _updating = [];
     private readonly List<Component> _toStart = [];
     private readonly List<Component> _starting = [];
+
+    // Set when something may start next frame: a component created, or one waiting for its first enable
+    // turned on. Otherwise the waiting ones (hidden panels) stay as they are and stage 3 costs nothing.
+    private bool _startPending;
     private int _ended;
 
     internal ComponentLifecycle(GameRuntime runtime) => _runtime = runtime;
@@ -44,6 +48,7 @@ public sealed class ComponentLifecycle
         }
 
         _toStart.Add(c);
+        _startPending = true;
         Guard(c, static x => x.Awake());
     }
 
@@ -63,6 +68,7 @@ public sealed class ComponentLifecycle
         c.EnabledAndActive = now;
         if (now)
         {
+            _startPending |= !c.Started;
             Guard(c, static x => x.OnEnable());
         }
         else
@@ -95,10 +101,12 @@ public sealed class ComponentLifecycle
     /// <summary>Stage 3: Start for components created since the last frame, if enabled on an active object.</summary>
     internal void RunStarts()
     {
-        if (_toStart.Count == 0)
+        if (!_startPending || _toStart.Count == 0)
         {
             return;
         }
+
+        _startPending = false;
 
         // Components created by a Start wait for the next frame, as for any other creation.
         _starting.AddRange(_toStart);
