@@ -82,7 +82,6 @@ internal sealed class RendererStates
         }
     }
 
-    /// <summary>The mesh <paramref name="state"/>'s renderer draws from afar (a folded wheel as a disc in its tyre); its near mesh for the naive way.</summary>
-    public MeshData FarMesh(ref RendererState state) =>
-        _naive ? state.Near! : state.Far ??= _folding.FarMeshFor(state.Renderer, state.Own!);
+    /// <summary>Finds, once, the mesh <paramref name="state"/>'s renderer draws from afar (a folded wheel as a disc in its tyre), into <see cref="RendererState.Far"/>.</summary>
+    public void FindFar(ref RendererState state) => state.Far ??= _folding.FarMeshFor(state.Renderer, state.Own!);
 }

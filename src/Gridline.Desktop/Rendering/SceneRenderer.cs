@@ -259,7 +259,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < _states.Count; i++)
         {
             ref var state = ref _states[i];
-            if (state.Near is not { } mesh || state.Folded)
+            if (state.Near is null || state.Folded)
             {
                 continue;
             }
@@ -284,19 +284,19 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            if (!Naive && radius * pixelsPerRadian < FarPartPixels * distance)
+            var far = !Naive && radius * pixelsPerRadian < FarPartPixels * distance;
+            if (far)
             {
-                mesh = _states.FarMesh(ref state);
+                _states.FindFar(ref state);
             }
 
-            var item = new DrawItem(i, mesh, distance * distance, LitAtCorners(radius, distance, pixelsPerRadian));
+            var item = new DrawItem(i, distance * distance, LitAtCorners(radius, distance, pixelsPerRadian), far);
             (state.Opacity < 0.999f ? _transparent : _opaque).Add(item);
             if (r.CastsShadow)
             {
                 _shadowCasters.Add(item);
             }
         }
-
         // Opaque draws go front to back, so the depth test rejects hidden pixels before they are shaded;
         // see-through draws back to front so glass blends over what lies behind it.
         SortByDistance(CollectionsMarshal.AsSpan(_opaque), nearestFirst: true);
@@ -334,7 +334,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DisableDepthMask();
             foreach (var item in _shadowCasters)
             {
-                var (min, max) = item.Mesh.Bounds;
+                var (min, max) = MeshOf(item).Bounds;
                 _shadow.Draw(_states[item.State].World, min, max);
                 DrawCalls++;
             }
@@ -356,7 +356,7 @@ public sealed class SceneRenderer : IDisposable
     private void DrawItemNow(in DrawItem item)
     {
         ref readonly var state = ref _states[item.State];
-        var gpu = _meshes.Get(item.Mesh, state.Renderer.SceneObject.Scene, _frame);
+        var gpu = _meshes.Get(MeshOf(item), state.Renderer.SceneObject.Scene, _frame);
         if (gpu is null)
         {
             return;
@@ -432,7 +432,8 @@ public sealed class SceneRenderer : IDisposable
     internal static bool LitAtCorners(float radius, float distance, float pixelsPerRadian) =>
         radius >= SceneryRadius || radius * pixelsPerRadian < CornerLitPixels * distance;
 
-    // A few dozen items: an insertion sort on the key, stable, beats the general sort's calls through a comparison.
+    // A few dozen plain items: an insertion sort on the key beats the general sort's calls through a
+    // comparer. It is stable, so equal distances keep the entries' order.
     private static void SortByDistance(Span<DrawItem> items, bool nearestFirst)
     {
         var sign = nearestFirst ? 1f : -1f;
@@ -449,6 +450,12 @@ public sealed class SceneRenderer : IDisposable
 
             items[j + 1] = item;
         }
+    }
+
+    private MeshData MeshOf(in DrawItem item)
+    {
+        ref readonly var state = ref _states[item.State];
+        return item.Far ? state.Far! : state.Near!;
     }
 
     private static float MaxScale(in Matrix4x4 m)
