@@ -136,9 +136,10 @@ public static class MissionsScene
         dialog.GetComponent<Canvas>()!.Modal = true;
         UiFactory.Panel(dialog, "ResetDialog_Veil", UiTheme.Veil, Vector2.Zero, Vector2.Zero, UiAnchor.Stretch);
         var card = UiFactory.Panel(dialog, "ResetDialog_Card", UiTheme.Panel, new Vector2(560f, 220f), Vector2.Zero);
-        UiFactory.Label(card, "ResetDialog_Text", "Start the career again from level 1?", UiTheme.BodySize, new Vector2(520f, 40f), new Vector2(0f, 30f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
+        view.ResetQuestion = UiFactory.Label(card, "ResetDialog_Text", MissionsView.ResetAsked, UiTheme.BodySize, new Vector2(520f, 40f), new Vector2(0f, 30f), TextAlign.Center, UiTheme.Text, UiAnchor.Top);
+        view.ResetQuestion.ShrinkToFit = true;
         UiFactory.Label(card, "ResetDialog_Note", "Cars you bought or won stay in your garage.", UiTheme.SmallSize, new Vector2(520f, 30f), new Vector2(0f, 76f), TextAlign.Center, UiTheme.TextDim, UiAnchor.Top);
-        UiFactory.Button(card, MissionNames.ResetYes, "RESET", new Vector2(200f, 50f), new Vector2(-110f, -24f), () =>
+        view.ResetYes = UiFactory.Button(card, MissionNames.ResetYes, "RESET", new Vector2(200f, 50f), new Vector2(-110f, -24f), () =>
         {
             mission.ReseT();
             dialog.SetActive(false);

@@ -135,6 +135,25 @@ public sealed class CareerScenesTests : ClassWideTest, IDisposable
     }
 
     [Theory]
+    [InlineData(5, true)]
+    [InlineData(7, false)] // the reward level's offer would overwrite the reset in the same frame
+    public void The_reset_question_offers_RESET_only_where_a_reset_can_stand(int level, bool resets)
+    {
+        var profile = new MemoryProfile();
+        profile.SetInt(ProfileKeys.Level, level);
+        using var game = TestRuntime.Start(GameBuildList.Create(), SceneTable.Missions.Name, profile);
+        game.Frames(2);
+        Assert.True(game.Press(MissionNames.Reset));
+        game.Frame();
+
+        Assert.Equal(resets ? MissionsView.ResetAsked : MissionsView.ResetHeld, game.Component<Label>("ResetDialog_Text").Text);
+        Assert.Equal(resets, game.Press(MissionNames.ResetYes));
+        game.Frames(2);
+        Assert.Equal(resets ? 1 : level, profile.GetInt(ProfileKeys.Level, -1));
+        Assert.Equal(!resets, game.Object(MissionNames.ResetDialog).ActiveSelf); // still open, for KEEP PLAYING
+    }
+
+    [Theory]
     [InlineData(83.44f, "Best 1:23.4")]
     [InlineData(0f, "Not won yet")]
     [InlineData(-5f, "Not won yet")]

@@ -13,13 +13,22 @@ namespace Gridline.Game.Scenes.Missions;
 /// </summary>
 public sealed class MissionsView : Component
 {
+    /// <summary>The reset question.</summary>
+    public const string ResetAsked = "Start the career again from level 1?";
+
+    /// <summary>Said instead on a reward level, where the offer is made again every frame and a reset cannot stand.</summary>
+    public const string ResetHeld = "No reset on a reward level: play on to the next level first.";
+
     private int _openUpTo = -1;
+    private int _resetHeld = -1;
 
     // Configured in the scene
     public OFandNOMission? Mission;
     public UiManager? Reached;
     public Button?[] Cards = new Button?[CareerGames.LevelCount];
     public SceneObject? ResetBanner;
+    public Label? ResetQuestion;
+    public Button? ResetYes;
     public SceneObject? Result;
     public Label? ResultTitle;
     public Label? ResultTimes;
@@ -47,6 +56,22 @@ public sealed class MissionsView : Component
         }
     }
 
+    // A confirmed reset on a reward level would do nothing, so the dialog says why and offers no RESET there.
+    private void ShowResetHeld(int held)
+    {
+        if (held == _resetHeld)
+        {
+            return;
+        }
+
+        _resetHeld = held;
+        ResetQuestion?.SetText(held == 1 ? ResetHeld : ResetAsked);
+        if (ResetYes is not null)
+        {
+            ResetYes.Interactable = held == 0;
+        }
+    }
+
     /// <summary>Button: closes the result panel.</summary>
     public void CloseResult()
     {
@@ -58,6 +83,7 @@ public sealed class MissionsView : Component
     public override void Update()
     {
         ResetBanner?.SetActive(Mission is { Reset50: OFandNOMission.ResetRequested });
+        ShowResetHeld(Mission is { } mission && CareerGames.RewardGameAt(mission.Levels) != 0 ? 1 : 0);
         var current = Mission is { Levels: >= 1 and <= CareerGames.LevelCount } m ? m.Levels : 1;
         var openUpTo = Math.Max(current, Reached?.LevelReached ?? 0);
         if (openUpTo == _openUpTo)
