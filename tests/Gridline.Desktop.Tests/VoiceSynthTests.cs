@@ -146,7 +146,13 @@ public sealed class VoiceSynthTests
 
         synth.Volume = 0f;
         Render(synth, 0.1f);
-        Assert.Equal(0, Rms(Render(synth, 0.2f)), 5.0);
+        Assert.All(Render(synth, 0.2f), sample => Assert.Equal(0, sample));
+
+        // Back from silence it sounds again, rising from nothing rather than jumping in.
+        synth.Volume = 1f;
+        var back = Render(synth, 0.5f);
+        Assert.True(Math.Abs((int)back[0]) < 400, $"{kind} jumps in at {back[0]}");
+        Assert.True(Rms(back.AsSpan(back.Length / 2)) > 1500, $"{kind} stays quiet after silence");
     }
 
     [Fact]

@@ -26,6 +26,11 @@ public sealed class VoiceSynth
     public const float SirenCycleSeconds = 1.6f;
 
     private const float Dt = 1f / SampleRate;
+    private const float Scale = 26000f;
+
+    // No kind's raw signal goes beyond this (the scrape's band-passed grind comes nearest): below
+    // 1 / (Scale × Peak) a voice's samples all round to 0.
+    private const float Peak = 4f;
     private const float ClickSeconds = 0.06f;
     private const float ImpactSeconds = 0.35f;
     private const float BeepSeconds = 0.22f;
@@ -85,6 +90,15 @@ public sealed class VoiceSynth
             _volume = target;
         }
 
+        if (target == 0f && _volume * Scale * Peak < 1f)
+        {
+            // Faded out and staying out (the scrape and the squeal wait so most of a race): every sample is
+            // 0, so none is worked out; the tone picks up where it stopped when the volume comes back.
+            _volume = 0f;
+            samples.Clear();
+            return;
+        }
+
         for (var i = 0; i < samples.Length; i++)
         {
             // About 5 ms to follow a volume change.
@@ -100,7 +114,7 @@ public sealed class VoiceSynth
                 _ => Impact(pitch),
             };
             _time += Dt;
-            samples[i] = (short)Math.Clamp((int)(s * _volume * 26000f), short.MinValue, short.MaxValue);
+            samples[i] = (short)Math.Clamp((int)(s * _volume * Scale), short.MinValue, short.MaxValue);
         }
     }
 
