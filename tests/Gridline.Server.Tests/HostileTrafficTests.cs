@@ -96,12 +96,12 @@ public class HostileTrafficTests
     // Every request a client may send, whole; any strict prefix of one is malformed.
     private static byte[][] ValidMessages(int car) =>
     [
-        Bytes((ref WireWriter w) => new ObjectSpawn(car + 1, 0, "playerPrefab5", 0, Start).Write(ref w, MessageType.CreateObject)),
-        Bytes((ref WireWriter w) => new ObjectPose(car, Start).Write(ref w)),
-        Bytes((ref WireWriter w) => new SceneLoad("Cairo NET").Write(ref w, MessageType.LoadScene)),
-        Bytes((ref WireWriter w) => new CreateRoom(4).Write(ref w)),
-        Bytes((ref WireWriter w) => new Rejoin(1).Write(ref w)),
-        Bytes((ref WireWriter w) => new LeaveRoom(true).Write(ref w)),
+        WireBytes.Of((ref WireWriter w) => new ObjectSpawn(car + 1, 0, "playerPrefab5", 0, Start).Write(ref w, MessageType.CreateObject)),
+        WireBytes.Of((ref WireWriter w) => new ObjectPose(car, Start).Write(ref w)),
+        WireBytes.Of((ref WireWriter w) => new SceneLoad("Cairo NET").Write(ref w, MessageType.LoadScene)),
+        WireBytes.Of((ref WireWriter w) => new CreateRoom(4).Write(ref w)),
+        WireBytes.Of((ref WireWriter w) => new Rejoin(1).Write(ref w)),
+        WireBytes.Of((ref WireWriter w) => new LeaveRoom(true).Write(ref w)),
     ];
 
     // Random bytes, short headers and long tails from many source ports, until told to stop and at least the planned count.
@@ -161,15 +161,6 @@ public class HostileTrafficTests
         return n;
     }
 
-    private delegate void WriteMessage(ref WireWriter w);
-
-    private static byte[] Bytes(WriteMessage write)
-    {
-        var buffer = new byte[ProtocolLimits.MaxMessageBytes];
-        var w = new WireWriter(buffer);
-        write(ref w);
-        return w.Written.ToArray();
-    }
 }
 
 /// <summary>Keeps <see cref="HostileTrafficTests"/> from running beside the other tests.</summary>

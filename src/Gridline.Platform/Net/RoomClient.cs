@@ -512,13 +512,18 @@ public sealed class RoomClient : IDisposable
             case MessageType.Redirect when Redirect.TryRead(ref r, out var redirect):
                 FollowRedirect(redirect);
                 return true;
-            case MessageType.JoinedRoom when JoinedRoom.TryRead(ref r, out var joined):
+            case MessageType.JoinedRoom when JoinedRoom.TryRead(ref r, out var joined) && Plausible(joined!):
                 OnJoined(joined!);
                 return true;
             case MessageType.PlayerEntered when PlayerEvent.TryRead(ref r, out var entered):
                 if (CurrentRoom is { } room)
                 {
                     var player = room.Find(entered.Actor);
+                    if (player is null && room.Players.Count >= room.MaxPlayers)
+                    {
+                        return false; // a player more than the room holds
+                    }
+
                     if (player is null)
                     {
                         player = new NetPlayer(entered.Actor, TextRules.CleanName(entered.Name), false);
@@ -565,6 +570,11 @@ public sealed class RoomClient : IDisposable
             case MessageType.ObjectCreated when ObjectSpawn.TryRead(ref r, out var spawn):
                 if (CurrentRoom is not null && spawn.Owner != _localActor)
                 {
+                    if (!Plausible(CurrentRoom, spawn))
+                    {
+                        return false;
+                    }
+
                     _remote[spawn.Id] = new RemoteObject(spawn.Id, spawn.Owner, spawn.Template, spawn.Pose);
                 }
 
@@ -597,6 +607,46 @@ public sealed class RoomClient : IDisposable
             default:
                 return false;
         }
+    }
+
+    // What the server itself enforces, checked again: a room within its limit, with this client in it.
+    private static bool Plausible(JoinedRoom joined)
+    {
+        if (joined.MaxPlayers == 0 || joined.Players.Length > joined.MaxPlayers)
+        {
+            return false;
+        }
+
+        foreach (var p in joined.Players)
+        {
+            if (p.Actor == joined.Actor)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Another player's object: its owner is in the room, its id is in the owner's range, and the owner holds no more than a player may.
+    private bool Plausible(RoomInfo room, ObjectSpawn spawn)
+    {
+        var number = spawn.Id - (spawn.Owner * ProtocolLimits.ObjectIdsPerActor);
+        if (room.Find(spawn.Owner) is null || number is < 1 or >= ProtocolLimits.ObjectIdsPerActor)
+        {
+            return false;
+        }
+
+        var owned = 0;
+        foreach (var o in _remote.Values)
+        {
+            if (o.Owner == spawn.Owner && o.Id != spawn.Id)
+            {
+                owned++;
+            }
+        }
+
+        return owned < ProtocolLimits.MaxObjectsPerPlayer;
     }
 
     private void OnJoined(JoinedRoom joined)
