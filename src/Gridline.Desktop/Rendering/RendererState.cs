@@ -15,6 +15,9 @@ internal struct RendererState
     /// <summary>The renderer this entry follows.</summary>
     public MeshRenderer Renderer;
 
+    /// <summary>The renderer's transform (an object keeps its transform for life): one hop less a frame.</summary>
+    public Transform Transform;
+
     /// <summary>The renderer's own mesh when last seen.</summary>
     public MeshData? Own;
 
@@ -50,14 +53,16 @@ internal struct RendererState
     {
         var mesh = r.Mesh;
         var material = r.Material;
-        var t = r.Transform;
+        var same = ReferenceEquals(Renderer, r);
+        var t = same ? Transform : r.Transform;
         var atOrigin = t.LocalPosition == Vector3.Zero && t.LocalRotation == Quaternion.Identity && t.LocalScale == Vector3.One;
-        if (ReferenceEquals(Renderer, r) && ReferenceEquals(Own, mesh) && ReferenceEquals(Material, material) && AtParentOrigin == atOrigin)
+        if (same && ReferenceEquals(Own, mesh) && ReferenceEquals(Material, material) && AtParentOrigin == atOrigin)
         {
             return true;
         }
 
         Renderer = r;
+        Transform = t;
         Own = mesh;
         Material = material;
         AtParentOrigin = atOrigin;

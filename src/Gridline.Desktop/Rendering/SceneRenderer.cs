@@ -265,7 +265,7 @@ public sealed class SceneRenderer : IDisposable
             }
 
             var r = state.Renderer;
-            state.World = r.Transform.LocalToWorld;
+            state.World = state.Transform.LocalToWorld;
             ref readonly var world = ref state.World;
             var center = Vector3.Transform(state.LocalCenter, world);
             var radius = state.LocalRadius * MaxScale(world);
