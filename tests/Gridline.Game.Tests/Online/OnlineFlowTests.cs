@@ -62,6 +62,12 @@ public sealed class OnlineFlowTests : ClassWideTest
         Assert.Equal((OnlineTemplates.Name(17), 0f, 0f), (created.Template, created.Pose.Position.X, created.Pose.Position.Z));
 
         game.Until(() => game.Runtime.Component<Label>(OnlineNames.PlayerCount).Text == "Player,2", "the player count to show 2");
+        using (var third = WireTestClient.Connect(game.Server.Port, "Cy"))
+        {
+            third.JoinOrCreate();
+            game.Until(() => game.Runtime.Component<Label>(OnlineNames.PlayerCount).Text == "Player,3", "the player count to show 3");
+        }
+
         car.Transform.Position = new Vector3(30f, 0f, 12f);
         game.Runtime.Frames(10);
         game.Until(() => other.Receives(MessageType.ObjectPose, TimeSpan.FromMilliseconds(20)), "a pose to reach the other player");
@@ -173,12 +179,20 @@ public sealed class OnlineFlowTests : ClassWideTest
         var panel = game.Runtime.Object(OnlineNames.StartPanel);
         Assert.True(panel.ActiveSelf);
 
+        // Not started: the hunters wait with their drivers off, and the time label is as built.
+        var match = game.Runtime.Component<coloronline>(OnlineNames.Match);
+        var time = game.Runtime.Component<Label>(OnlineNames.Time).Text;
+        game.Runtime.Frames(30);
+        Assert.Equal(0, DriversOn(match));
+        Assert.Equal(time, game.Runtime.Component<Label>(OnlineNames.Time).Text);
+
         game.Runtime.Input.SetKey(Key.Enter, true);
         game.Runtime.Frames(1);
         game.Runtime.Input.SetKey(Key.Enter, false);
         game.Runtime.Frames(1);
         Assert.False(panel.ActiveSelf);
         Assert.Equal(SceneTable.CairoNet.Name, game.ActiveScene);
+        game.Until(() => DriversOn(match) == coloronline.BolesCount, "the hunters to set off once the player's car is in the match volume");
     }
 
     [Fact]
@@ -232,6 +246,20 @@ public sealed class OnlineFlowTests : ClassWideTest
         game.Until(() => !game.Client.IsConnected, "the disconnection");
         Assert.False(game.Client.InRoom);
         Assert.True(game.Runtime.Object(OnlineNames.ControlPanel).ActiveSelf);
+    }
+
+    private static int DriversOn(coloronline match)
+    {
+        var on = 0;
+        for (var n = 1; n <= coloronline.BolesCount; n++)
+        {
+            if (match.Boles(n)?.GetComponent<Gridline.Platform.Vehicles.ComputerDriver>() is { Enabled: true })
+            {
+                on++;
+            }
+        }
+
+        return on;
     }
 
     private static bool ServerTook(OnlineGame game, string scene)
