@@ -131,6 +131,37 @@ public sealed class OnlineFlowTests : ClassWideTest
         Assert.True(game.Client.InRoom);
     }
 
+    [Theory]
+    [InlineData(3e38f)]
+    [InlineData(-1e30f)]
+    [InlineData(1e12f)]
+    public void A_remote_car_sent_to_an_absurd_place_troubles_nothing_here(float far)
+    {
+        Launcher.maptag = 20;
+        using var game = new OnlineGame(SceneTable.Launcher.Name);
+        using var master = WireTestClient.Connect(game.Server.Port, "Bo");
+        var room = master.JoinOrCreate();
+        master.LoadScene(SceneTable.CairoNet.Name);
+        var id = (room.Actor * ProtocolLimits.ObjectIdsPerActor) + 1;
+        master.CreateObject(id, OnlineTemplates.Name(3), new Gridline.Net.Protocol.Pose(new Vector3(20f, 0f, 0f), Quaternion.Identity));
+        master.WaitUntil(() => game.Server.RoomCount == 1, "the room");
+        game.ConnectAndJoin();
+        game.Until(() => game.ActiveScene == SceneTable.CairoNet.Name, "following the master to its map");
+        game.Until(() => ReplicaX(game) > 1f, "the master's car");
+        for (var i = 0; i < 20; i++)
+        {
+            master.Move(id, new Gridline.Net.Protocol.Pose(new Vector3(far, far, far), Quaternion.Identity));
+            game.Runtime.Frames(3);
+            Thread.Sleep(20);
+        }
+
+        game.Runtime.Frames(60);
+        Assert.InRange(ReplicaX(game) / far, 0.999f, 1.001f); // it is there, as its owner says
+        Assert.Equal(0, game.Runtime.ErrorCount);
+        var car = NetworkObject.LocalPlayerInstance!;
+        Assert.True(float.IsFinite(car.Transform.Position.X));
+    }
+
     [Fact]
     public void Leaving_returns_to_the_launcher_and_the_lobby_button_goes_to_the_online_menu()
     {
