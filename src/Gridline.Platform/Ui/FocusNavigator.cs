@@ -191,7 +191,9 @@ internal sealed class FocusNavigator
     public void AfterLayout()
     {
         Collect();
-        if (_ui.OpenDropdown is null && !_capture.IsCapturing)
+        // A key capture never pins the focus (its screen may close meanwhile); an open list keeps it on its
+        // dropdown even where the list covers it, unless the focused control was hidden or disabled since.
+        if (_ui.OpenDropdown is null || (_focus is not null && !Shown(_focus)))
         {
             KeepFocusValid();
         }
@@ -235,6 +237,8 @@ internal sealed class FocusNavigator
         InputField f => f.Interactable,
         _ => false,
     };
+
+    private static bool Shown(Widget w) => !w.SceneObject.IsDestroyed && w.IsActiveAndEnabled && Usable(w);
 
     private void KeepFocusValid()
     {

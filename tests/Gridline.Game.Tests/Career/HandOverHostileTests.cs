@@ -45,8 +45,9 @@ public sealed class HandOverHostileTests : ClassWideTest
         Assert.Equal([1], Enumerable.Range(1, CareerGames.GameCount).Where(g => game.Object(MissionNames.Game(g)).ActiveSelf));
         Assert.True(game.Ui.KeyboardFocus is { } focus && focus.SceneObject.ActiveInHierarchy, "the focus stands on something shown");
 
-        // The monkey may leave the select for any screen; what counts here is that nothing faults or logs an error.
+        // The monkey may leave the select for any screen; what counts here is that nothing faults, logs an error or leaves the focus on a hidden control.
         run.Monkey(400);
+        Assert.True(run.FrameFaults.Count == 0, string.Join("\n", run.FrameFaults) + "\n" + run.Report());
         Assert.True(run.Log.Errors.Count == 0, run.Report());
     }
 }

@@ -100,6 +100,30 @@ public sealed class SettingsScreenTests : ClassWideTest
     }
 
     [Fact]
+    public void A_second_key_chosen_while_one_waits_is_called_off_with_the_screen_and_the_focus_leaves_the_hidden_screen()
+    {
+        // As random input found it: the focus on Reset keys, two key buttons pressed one after the other, then Back.
+        var profile = new MemoryProfile();
+        using var game = OpenSettings(profile);
+        Assert.True(game.Ui.FocusOn(MenuNames.ResetBindings));
+        Assert.True(game.Press(MenuNames.KeyButton(InputAction.ResetCar, 1)));
+        game.Frame();
+        Assert.True(game.Press(MenuNames.KeyButton(InputAction.BrakeReverse, 0)));
+        game.Frame();
+        Assert.True(game.Ui.IsCapturingKey);
+
+        Assert.True(game.Press(MenuNames.SettingsBack));
+        game.Frame();
+        Assert.False(game.Object(MenuNames.SettingsCanvas).ActiveSelf);
+        Assert.False(game.Ui.IsCapturingKey, "the wait for a key outlived the settings screen");
+        Assert.True(game.Ui.KeyboardFocus is { } focus && focus.SceneObject.ActiveInHierarchy, "focus on " + Focus(game));
+
+        Tap(game, Key.H); // a key pressed on the menu binds nothing
+        Assert.Equal(KeyBindings.DefaultKey(InputAction.BrakeReverse, 0), game.Input.Bindings.Get(InputAction.BrakeReverse, 0));
+        Assert.Equal("", profile.GetString(ProfileKeys.KeyBinding(InputAction.BrakeReverse, 0), ""));
+    }
+
+    [Fact]
     public void The_key_just_bound_to_pause_back_does_not_also_go_back_but_its_next_press_does()
     {
         var profile = new MemoryProfile();

@@ -120,15 +120,15 @@ internal sealed class HostileRun : IDisposable
 
     /// <summary>
     /// What went wrong in some frame of the monkey's play, the first time each kind was seen: the keyboard
-    /// focus on a control that is gone or hidden, or game time stopped with no paused race to resume it.
+    /// focus on a control that is gone, hidden or disabled, or game time stopped with no paused race to resume it.
     /// </summary>
     public List<string> FrameFaults { get; } = [];
 
     private void CheckFrame()
     {
-        if (Game.Ui.KeyboardFocus is { } focus && (focus.SceneObject.IsDestroyed || !focus.SceneObject.ActiveInHierarchy))
+        if (FocusFault() is { } fault)
         {
-            Note($"frame {_frame}: keyboard focus on {focus.SceneObject.Name}, which is gone or hidden, in {Game.Scenes.ActiveScene?.Name}");
+            Note($"frame {_frame}: {fault}, in {Game.Scenes.ActiveScene?.Name}");
         }
 
         if (Game.Time.TimeScale != 1f && !AnyPausedRace())
@@ -161,7 +161,7 @@ internal sealed class HostileRun : IDisposable
 
     /// <summary>
     /// What is wrong with the state the monkey left, once its keys are up: game time stopped without a
-    /// paused race to resume it, the keyboard focus on a control that is gone or hidden, or a screen
+    /// paused race to resume it, the keyboard focus on a control that is gone, hidden or disabled, or a screen
     /// with controls that Tab cannot reach.
     /// </summary>
     public List<string> Stranded()
@@ -173,9 +173,9 @@ internal sealed class HostileRun : IDisposable
             wrong.Add(FormattableString.Invariant($"time scale {Game.Time.TimeScale} with no paused race"));
         }
 
-        if (Game.Ui.KeyboardFocus is { } focus && (focus.SceneObject.IsDestroyed || !focus.SceneObject.ActiveInHierarchy))
+        if (FocusFault() is { } fault)
         {
-            wrong.Add($"keyboard focus on {focus.SceneObject.Name}, which is gone or hidden");
+            wrong.Add(fault);
         }
 
         if (Game.Ui.Focusable.Count > 0 && !Game.Ui.IsCapturingKey)
@@ -191,6 +191,31 @@ internal sealed class HostileRun : IDisposable
         }
 
         return wrong;
+    }
+
+    /// <summary>What is wrong with the keyboard focus, or null when it is on nothing or on a shown control that takes presses.</summary>
+    private string? FocusFault()
+    {
+        if (Game.Ui.KeyboardFocus is not { } focus)
+        {
+            return null;
+        }
+
+        var o = focus.SceneObject;
+        if (o.IsDestroyed || !o.ActiveInHierarchy || !focus.IsActiveAndEnabled)
+        {
+            return $"keyboard focus on {o.Name}, which is gone or hidden";
+        }
+
+        var enabled = focus switch
+        {
+            Button b => b.Interactable,
+            Slider sl => sl.Interactable,
+            Dropdown d => d.Interactable,
+            InputField f => f.Interactable,
+            _ => true,
+        };
+        return enabled ? null : $"keyboard focus on {o.Name}, which is disabled";
     }
 
     private bool AnyPausedRace()

@@ -174,6 +174,52 @@ public sealed class FocusNavigationTests
         Assert.True(game.Ui.FocusOn("Covered"));
     }
 
+    [Theory]
+    [InlineData("hidden", false, false)]
+    [InlineData("disabled", false, false)]
+    [InlineData("destroyed", false, false)]
+    [InlineData("hidden", true, false)]  // a key capture still waiting
+    [InlineData("disabled", true, false)]
+    [InlineData("hidden", false, true)]  // another dropdown's list open
+    [InlineData("disabled", false, true)]
+    public void The_focus_leaves_a_control_hidden_disabled_or_destroyed_under_it_even_while_a_key_waits_or_a_list_is_open(
+        string how, bool capturing, bool listOpen)
+    {
+        var captured = new List<Key>();
+        using var game = StartGrid([]);
+        TapAll(game, "Up Right");
+        Assert.Equal("B02", FocusName(game));
+        if (capturing)
+        {
+            game.Ui.CaptureKey(captured.Add);
+        }
+
+        if (listOpen)
+        {
+            game.Find<Dropdown>("Units").IsOpen = true;
+        }
+
+        game.Runtime.Frame();
+        var b02 = game.Find<Button>("B02");
+        switch (how)
+        {
+            case "hidden":
+                b02.SceneObject.SetActive(false);
+                break;
+            case "disabled":
+                b02.Interactable = false;
+                break;
+            default:
+                b02.SceneObject.Destroy();
+                break;
+        }
+
+        game.Runtime.Frame();
+        Assert.Equal("B01", FocusName(game)); // the nearest shown control, in the same frame
+        Assert.Equal(capturing, game.Ui.IsCapturingKey); // the wait itself belongs to whoever started it
+        Assert.Equal(listOpen, game.Ui.OpenDropdown is not null);
+    }
+
     [Fact]
     public void Left_and_right_change_a_focused_slider_and_dropdown_and_an_open_list_is_walked_by_keys()
     {

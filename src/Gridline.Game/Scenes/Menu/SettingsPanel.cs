@@ -123,7 +123,8 @@ public sealed class SettingsPanel : Component
 
     private void Capture(int slot)
     {
-        _capturing = slot;
+        // A wait already running is called off inside CaptureKey, and its callback clears _capturing, so the
+        // new slot is noted after it: otherwise leaving the screen would not call off the new wait.
         Runtime.Ui.CaptureKey(key =>
         {
             _capturing = -1;
@@ -133,6 +134,7 @@ public sealed class SettingsPanel : Component
                 StoredSettings.WriteBindings(Profile, Bindings);
             }
         });
+        _capturing = slot;
     }
 
     private void ShowBindings()
