@@ -17,13 +17,20 @@ internal sealed unsafe class LitShader : IDisposable
     private static readonly Vector3 SunColor = new(1.0f, 0.95f, 0.86f);
     private static readonly Vector3 GroundColor = new(0.32f, 0.29f, 0.25f);
 
+    // The daylight the reflections and the ambient start from, before the backdrop tints them.
+    private static readonly Vector3 DaylightSky = new(0.62f, 0.70f, 0.82f);
+    private static readonly Vector3 DaylightAmbient = new(0.60f, 0.66f, 0.75f);
+
     private readonly int _baseColor;
     private readonly int _paint;
     private readonly int _viewPos;
     private readonly int _sunDir;
     private readonly int _sunColor;
-    private readonly int _skyColor;
     private readonly int _groundColor;
+    private readonly int _zenithColor;
+    private readonly int _horizonColor;
+    private readonly int _floorColor;
+    private readonly int _ambientSky;
     private readonly int _reflectStrength;
     private readonly int _fogColor;
     private readonly int _fogRange;
@@ -37,8 +44,11 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         _sunDir = Raylib.GetShaderLocation(shader, "sunDir");
         _sunColor = Raylib.GetShaderLocation(shader, "sunColor");
-        _skyColor = Raylib.GetShaderLocation(shader, "skyColor");
         _groundColor = Raylib.GetShaderLocation(shader, "groundColor");
+        _zenithColor = Raylib.GetShaderLocation(shader, "zenithColor");
+        _horizonColor = Raylib.GetShaderLocation(shader, "horizonColor");
+        _floorColor = Raylib.GetShaderLocation(shader, "floorColor");
+        _ambientSky = Raylib.GetShaderLocation(shader, "ambientSky");
         _reflectStrength = Raylib.GetShaderLocation(shader, "reflectStrength");
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
@@ -79,8 +89,14 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPos, viewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDir, SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, SunColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _skyColor, skyColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _groundColor, GroundColor, ShaderUniformDataType.Vec3);
+        // The sky the surfaces reflect and the ambient's upper half: the same for every pixel of the view,
+        // so they are mixed here once instead of at every pixel.
+        var reflectedSky = Vector3.Lerp(DaylightSky, skyColor, 0.3f);
+        Raylib.SetShaderValue(Shader, _zenithColor, reflectedSky * new Vector3(0.72f, 0.84f, 1f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _horizonColor, Vector3.Lerp(reflectedSky, Vector3.One, 0.45f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _floorColor, Vector3.Lerp(GroundColor, reflectedSky, 0.45f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ambientSky, Vector3.Lerp(DaylightAmbient, skyColor, 0.25f), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _reflectStrength, Unit(reflections, 0f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _fogColor, skyColor, ShaderUniformDataType.Vec3);
         // The shaders fog by clamp(depth * x + y, 0, 1), squared: no division per pixel, and none at all without fog.

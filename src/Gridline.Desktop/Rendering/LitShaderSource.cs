@@ -11,13 +11,15 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        out vec3 fragToEye;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
             fragColor = vertexColor;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            // From the surface to the eye: linear across a triangle, so interpolating it is exact.
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -34,33 +36,37 @@ internal static class LitShaderSource
     private const string Surface = """
         uniform vec4 baseColor;
         uniform vec3 paint;
-        uniform vec3 viewPos;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform vec3 skyColor;
         uniform vec3 groundColor;
+        uniform vec3 zenithColor;
+        uniform vec3 horizonColor;
+        uniform vec3 floorColor;
+        uniform vec3 ambientSky;
         uniform float reflectStrength;
 
         // What shiny surfaces reflect: a daylight sky tinted by the scene's backdrop (a dark showroom
         // still has its lights), with a long bright strip overhead that polished paint shows as a streak.
+        // Its colours stay the same for the whole view and are worked out once on the CPU.
         vec3 envAt(vec3 dir)
         {
-            vec3 sky = mix(vec3(0.62, 0.70, 0.82), skyColor, 0.3);
-            vec3 zenith = sky * vec3(0.72, 0.84, 1.0);
-            vec3 horizon = mix(sky, vec3(1.0), 0.45);
-            vec3 floorLight = mix(groundColor, sky, 0.45);
-            vec3 c = dir.y >= 0.0 ? mix(horizon, zenith, sqrt(dir.y)) : mix(horizon, floorLight, min(1.0, -dir.y * 3.0));
+            vec3 c = dir.y >= 0.0 ? mix(horizonColor, zenithColor, sqrt(dir.y)) : mix(horizonColor, floorColor, min(1.0, -dir.y * 3.0));
             float strip = smoothstep(0.50, 0.58, dir.y) * (1.0 - smoothstep(0.68, 0.76, dir.y));
             return c + vec3(0.9 * strip);
         }
 
-        // The lit colour and how much it covers (alpha) of a surface point at position p with normal n
-        // (not necessarily of unit length) and vertex colour vc, before fog.
-        vec4 shade(vec3 p, vec3 n, vec4 vc)
+        // The lit colour and how much it covers (alpha) of a surface point seen along toEye (the eye
+        // minus the point) with normal n (neither of unit length) and vertex colour vc, before fog.
+        vec4 shade(vec3 toEye, vec3 n, vec4 vc)
         {
             n = normalize(n);
-            vec3 v = normalize(viewPos - p);
-            if (dot(n, v) < 0.0) n = -n;
+            vec3 v = normalize(toEye);
+            float ndv = dot(n, v);
+            if (ndv < 0.0)
+            {
+                n = -n;
+                ndv = -ndv;
+            }
 
             // Merged meshes carry each part's colour per vertex; alpha says how far the material's
             // colour and paint apply (a painted body 1, its black trim 0). Unmerged meshes are white, 1.
@@ -71,11 +77,11 @@ internal static class LitShaderSource
             vec3 base = vc.rgb * mix(vec3(1.0), baseColor.rgb, painted);
             float alpha = baseColor.a;
 
-            vec3 l = normalize(-sunDir);
+            // The sun's direction is of unit length already.
+            vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
             // A fixed daylight hemisphere, tinted a little by the backdrop: a dark showroom must not turn the ambient black.
-            vec3 skyAmbient = mix(vec3(0.60, 0.66, 0.75), skyColor, 0.25);
-            vec3 ambient = mix(groundColor, skyAmbient, n.y * 0.5 + 0.5) * 0.6;
+            vec3 ambient = mix(groundColor, ambientSky, n.y * 0.5 + 0.5) * 0.6;
             vec3 diffuse = base * (1.0 - 0.5 * metallic) * (ambient + sunColor * ndl);
 
             // Highlight: sharpness from smoothness, strength from gloss (energy kept roughly even as it narrows).
@@ -84,18 +90,21 @@ internal static class LitShaderSource
             float specAmount = mix(0.03, 1.2, gloss) * (shininess + 8.0) / 96.0;
             vec3 specTint = mix(vec3(1.0), base, metallic);
             float ndh = max(dot(n, h), 0.0);
-            vec3 spec = specTint * sunColor * pow(ndh, shininess) * specAmount * ndl;
-            // Metal flake: a broad glow in the paint's own colour around the highlight.
-            spec += base * sunColor * pow(ndh, 10.0) * 0.55 * metallic * ndl;
+            // Metal flake: a broad glow in the paint's own colour around the highlight (ndh to the tenth).
+            float ndh2 = ndh * ndh;
+            float ndh10 = ndh2 * ndh2;
+            ndh10 *= ndh10 * ndh2;
+            vec3 spec = sunColor * ndl * (specTint * pow(ndh, shininess) * specAmount + base * (ndh10 * 0.55 * metallic));
 
             // Reflection: a clear sky on a smooth surface, the blurred (ambient) sky on a rough one,
             // strongest at grazing angles; metal reflects at every angle and in its own colour.
             // A metal's look is its reflection, so the quality preset dims only the sheen of non-metals.
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 3.0);
+            float grazing = 1.0 - ndv;
+            float fresnel = grazing * grazing * grazing;
             float facing = mix(0.1, 0.9, metallic);
             float mirror = mix(reflectStrength, 1.0, metallic) * gloss * clamp(facing + (1.0 - facing) * fresnel * (0.35 + 0.65 * smoothness), 0.0, 0.95);
             vec3 sharp = envAt(reflect(-v, n));
-            vec3 env = mix(skyAmbient * 1.1, sharp, smoothness);
+            vec3 env = mix(ambientSky * 1.1, sharp, smoothness);
             // Metal shows its surroundings with more contrast (deep where they are dark, bright where lit),
             // and a polished one keeps a whitish core where it mirrors the light strip.
             env = mix(env, env * env * 1.5, metallic);
@@ -114,7 +123,7 @@ internal static class LitShaderSource
 
     public const string Fragment = """
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragToEye;
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform vec3 fogColor;
@@ -125,7 +134,7 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 lit = shade(fragPosition, fragNormal, fragColor);
+            vec4 lit = shade(fragToEye, fragNormal, fragColor);
             float fog = clamp(fogRange.x / gl_FragCoord.w + fogRange.y, 0.0, 1.0);
             finalColor = vec4(mix(lit.rgb, fogColor, fog * fog), lit.a);
         }
@@ -145,14 +154,15 @@ internal static class LitShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 viewPos;
         out vec4 litColor;
 
         """ + Surface + """
 
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
-            litColor = shade(position, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor);
+            vec3 toEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
+            litColor = shade(toEye, vec3(matNormal * vec4(vertexNormal, 0.0)), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
