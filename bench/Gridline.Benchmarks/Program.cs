@@ -82,10 +82,7 @@ if (args.Length >= 2 && args[0] == "--draw-list")
 // The room server relaying rooms of four at 20 Hz, latency, CPU and memory: dotnet run -c Release -- --rooms [N] [--seconds S]
 if (args.Contains("--rooms"))
 {
-    var at = Array.IndexOf(args, "--rooms");
-    var rooms = at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 250;
-    var secondsAt = Array.IndexOf(args, "--seconds");
-    var seconds = secondsAt >= 0 && secondsAt + 1 < args.Length ? int.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    var (rooms, seconds) = RoomsAndSeconds("--rooms");
     Gridline.Benchmarks.RoomServerBenchmark.RunLoad(Console.Out, rooms, seconds);
     return;
 }
@@ -93,10 +90,7 @@ if (args.Contains("--rooms"))
 // Three servers sharing one room directory, after one server alone in the same run: dotnet run -c Release -- --cluster-rooms [N per server] [--seconds S]
 if (args.Contains("--cluster-rooms"))
 {
-    var at = Array.IndexOf(args, "--cluster-rooms");
-    var rooms = at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 250;
-    var secondsAt = Array.IndexOf(args, "--seconds");
-    var seconds = secondsAt >= 0 && secondsAt + 1 < args.Length ? int.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    var (rooms, seconds) = RoomsAndSeconds("--cluster-rooms");
     Gridline.Benchmarks.RoomServerBenchmark.RunLoad(Console.Out, rooms, seconds);
     Gridline.Benchmarks.ClusterBenchmark.Run(Console.Out, rooms, seconds);
     return;
@@ -113,3 +107,13 @@ if (args.Contains("--fuzz"))
 
 // Pick benchmarks on the command line, e.g. --filter '*Profile*' --job short.
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+
+// "FLAG [N] [--seconds S]": N rooms, default 250, for S seconds, default 60.
+(int Rooms, int Seconds) RoomsAndSeconds(string flag)
+{
+    var at = Array.IndexOf(args, flag);
+    var rooms = at + 1 < args.Length && int.TryParse(args[at + 1], out var r) ? r : 250;
+    var secondsAt = Array.IndexOf(args, "--seconds");
+    var seconds = secondsAt >= 0 && secondsAt + 1 < args.Length ? int.Parse(args[secondsAt + 1], System.Globalization.CultureInfo.InvariantCulture) : 60;
+    return (rooms, seconds);
+}

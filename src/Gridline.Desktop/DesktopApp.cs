@@ -93,7 +93,7 @@ public sealed class DesktopApp
             // The UI is drawn after the 3D view, over it.
             ui = new UiRenderer(_log, Take(ref fontsWork));
             runtime.Ui.Pictures = Game.Content.GamePictures.Table;
-            wheelPictures = new WheelPictures(Platform.Vehicles.ChangeableWheelList.Stock, ui.Pictures);
+            wheelPictures = new WheelPictures(Platform.Vehicles.ChangeableWheelList.Stock, ui.Pictures, renderer.Lit);
             // The stored quality, keys, volumes and window take effect before the first scene, not only on the settings screen.
             _windowAndSound = WindowAndSound.Start(runtime, _options, audio, _log);
             _log.LogInformation(
@@ -226,8 +226,7 @@ public sealed class DesktopApp
         try
         {
             var profilePath = Path.Combine(_options.DataDir, SqliteProfile.FileName);
-            profile = new SqliteProfile(profilePath, _loggerFactory.CreateLogger("Gridline.Profile"));
-            runtime = CreateRuntime(profile, out online);
+            (profile, runtime, online) = OpenGame(profilePath);
             runtime.Input.ScreenSize = new System.Numerics.Vector2(_options.Width, _options.Height);
             _log.LogInformation("Gridline started headless: scene '{Scene}', profile {Profile}", _options.Scene, profilePath);
             runtime.Start(_options.Scene);

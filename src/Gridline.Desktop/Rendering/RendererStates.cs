@@ -50,8 +50,12 @@ internal sealed class RendererStates
             changed |= !_states[i].StillSees(renderers[i]);
         }
 
-        // Entries past the list hold no renderer alive.
-        Array.Clear(_states, count, _states.Length - count);
+        // Entries past the list hold no renderer alive: those the list gave up are cleared (the rest already are).
+        if (count < Count)
+        {
+            Array.Clear(_states, count, Count - count);
+        }
+
         Count = count;
         _seen = counts;
         if (!changed)

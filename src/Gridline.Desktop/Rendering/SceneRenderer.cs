@@ -112,6 +112,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Frames in which the parts' folds and meshes were worked out afresh (something listed changed), for tests and benchmarks.</summary>
     internal long Refreshes => _states.Refreshes;
 
+    /// <summary>The paint shader, or null when it did not compile; shared with the wheel shop's pictures.</summary>
+    internal LitShader? Lit => _lit;
+
     /// <summary>The per-pass GPU timing GRIDLINE_PASS_TIMING=1 asks for, or null.</summary>
     internal PassTiming? Passes => _passes;
 

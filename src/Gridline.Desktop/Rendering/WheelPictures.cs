@@ -24,19 +24,21 @@ internal sealed class WheelPictures : IDisposable
     private readonly ChangeableWheelList _wheels;
     private readonly UiPictures _into;
     private readonly RenderTexture2D[] _pictures;
-    private LitShader? _lit;
+    private readonly LitShader? _lit;
     private MeshCache? _meshes;
     private int _drawn;
     private bool _failed;
 
     /// <summary>
     /// Pictures of every entry of <paramref name="wheels"/>, drawn by <see cref="DrawNext"/> and each
-    /// given to <paramref name="into"/> under the id the game's picture table gives its wheel; nothing is drawn yet.
+    /// given to <paramref name="into"/> under the id the game's picture table gives its wheel, through the
+    /// scene renderer's own paint shader <paramref name="lit"/> (null: none compiled); nothing is drawn yet.
     /// </summary>
-    public WheelPictures(ChangeableWheelList wheels, UiPictures into)
+    public WheelPictures(ChangeableWheelList wheels, UiPictures into, LitShader? lit)
     {
         _wheels = wheels;
         _into = into;
+        _lit = lit;
         _pictures = new RenderTexture2D[wheels.Count];
     }
 
@@ -53,16 +55,11 @@ internal sealed class WheelPictures : IDisposable
 
         if (_lit is null)
         {
-            _lit = LitShader.TryLoad();
-            if (_lit is null)
-            {
-                _failed = true;
-                return;
-            }
-
-            _meshes = new MeshCache();
+            _failed = true;
+            return;
         }
 
+        _meshes ??= new MeshCache();
         _pictures[_drawn] = Raylib.LoadRenderTexture(Size, Size);
         Draw(_lit, _meshes!, _wheels[_drawn].Model, _pictures[_drawn]);
         if (GamePictures.WheelId(_drawn) is var id and > 0)
@@ -91,10 +88,9 @@ internal sealed class WheelPictures : IDisposable
 
     private void FreeDrawing()
     {
+        // The shader is the scene renderer's: it stays.
         _meshes?.Dispose();
-        _lit?.Dispose();
         _meshes = null;
-        _lit = null;
     }
 
     private static void Draw(LitShader lit, MeshCache meshes, WheelModel model, RenderTexture2D target)

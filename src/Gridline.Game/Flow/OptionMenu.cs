@@ -36,6 +36,7 @@ public sealed class OptionMenu : Component
     public override void Update()
     {
         // Low, medium, high, then Auto: each applies and stores its preset while chosen.
+        var chosen = IsOffered(Quality);
         for (var slot = 0; slot < Offered.Count; slot++)
         {
             var preset = Offered[slot];
@@ -48,7 +49,7 @@ public sealed class OptionMenu : Component
             }
             else
             {
-                Show(highlight, false, slot == 0 && !Chosen());
+                Show(highlight, false, slot == 0 && !chosen);
             }
         }
     }
@@ -60,11 +61,12 @@ public sealed class OptionMenu : Component
         highlight?.Parent?.GetComponent<MainAction>()?.Enabled = start;
     }
 
-    private bool Chosen()
+    /// <summary>True when <paramref name="preset"/> is one of the presets this screen offers, Auto among them.</summary>
+    public static bool IsOffered(int preset)
     {
         for (var slot = 0; slot < Offered.Count; slot++)
         {
-            if (Quality == Offered[slot])
+            if (preset == Offered[slot])
             {
                 return true;
             }

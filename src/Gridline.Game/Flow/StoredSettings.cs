@@ -43,16 +43,7 @@ public static class StoredSettings
     public static bool HasQualityPreset(IProfileStore profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        var stored = profile.GetInt(ProfileKeys.Quality, -1);
-        foreach (var preset in OptionMenu.Offered)
-        {
-            if (stored == preset)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        return OptionMenu.IsOffered(profile.GetInt(ProfileKeys.Quality, -1));
     }
 
     /// <summary>Sets every binding of <paramref name="bindings"/> from the profile; a slot never stored keeps its default.</summary>

@@ -230,8 +230,7 @@ public static class MissionsScene
     private static void StartLevel(GoSceneName loading, int level)
     {
         LevelSetup.LevelRequested();
-        LegChoice.SecondLegOf = 0;
-        LegChoice.FirstLegSeconds = 0f;
+        LegChoice.ResetClassWide();
         loading.colorPlay();
         loading.GOTOSecen(SceneTable.Level(level).Name);
     }

@@ -36,8 +36,7 @@ public sealed class MissionsView : Component
     /// <summary>Shows the last finish's result, once; a new start of a transfer level begins on its first leg.</summary>
     public override void Awake()
     {
-        LegChoice.SecondLegOf = 0;
-        LegChoice.FirstLegSeconds = 0f;
+        LegChoice.ResetClassWide();
         var level = LevelRecord.Level;
         var shown = Gridline.Game.Profile.Family.Has(level, CareerGames.LevelCount);
         Result?.SetActive(shown);
